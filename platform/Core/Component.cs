@@ -1,0 +1,111 @@
+using System.Collections;
+using MelonGuard.Platform.Routines;
+
+namespace MelonGuard.Platform;
+
+/// <summary>
+/// A piece of behaviour on a scene object. The engine calls, in this order:
+/// <list type="number">
+/// <item><see cref="Awake"/> once, the first time the object is active in the hierarchy (templates never wake);</item>
+/// <item><see cref="OnEnable"/> each time the component becomes enabled on an active object;</item>
+/// <item><see cref="Start"/> once, before the first frame call, if the component is enabled then;</item>
+/// <item>each physics step (0.02 s of game time): <see cref="IFixedUpdate.FixedUpdate"/>, then the bodies move,
+/// then trigger contacts arrive through <see cref="ITriggerHandler"/> (begin, stay, end);</item>
+/// <item>once per frame: <see cref="IUpdate.Update"/> in ascending <see cref="UpdateOrder"/> (ties in the order
+/// the components were enabled), then routines resume, then tweens advance, then <see cref="ILateUpdate.LateUpdate"/>;</item>
+/// <item><see cref="OnDisable"/> when disabled or its object leaves the active hierarchy;</item>
+/// <item><see cref="OnDestroy"/> once, when its object is removed at the end of the frame it was destroyed in.</item>
+/// </list>
+/// Frame calls are opt-in through the interfaces. An exception thrown from any of these calls is logged and
+/// the frame goes on for every other component.
+/// </summary>
+public abstract class Component
+{
+    private bool _enabled = true;
+    internal bool Awoken;
+    internal bool Started;
+    internal bool EnabledCalled;
+    internal long EnableSequence;
+
+    /// <summary>The object this component sits on; set before <see cref="Awake"/>.</summary>
+    public GameObject GameObject { get; internal set; } = null!;
+
+    public Transform Transform => GameObject.Transform;
+
+    public World World => GameObject.World;
+
+    public string Name => GameObject.Name;
+
+    public string Tag => GameObject.Tag;
+
+    public bool CompareTag(string tag) => GameObject.Tag == tag;
+
+    /// <summary>Lower runs earlier in the frame; controllers that others read (input, world) run first.</summary>
+    public virtual int UpdateOrder => 0;
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            GameObject?.World.Lifecycle.RefreshEnabled(this);
+        }
+    }
+
+    public bool IsActiveAndEnabled => _enabled && GameObject is { ActiveInHierarchy: true, IsDestroyed: false };
+
+    protected internal virtual void Awake() { }
+
+    protected internal virtual void OnEnable() { }
+
+    protected internal virtual void Start() { }
+
+    protected internal virtual void OnDisable() { }
+
+    protected internal virtual void OnDestroy() { }
+
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
+
+    public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
+
+    /// <summary>Starts a resumable routine owned by this component; it ends when the object is deactivated or destroyed.</summary>
+    public Routine StartRoutine(IEnumerator routine) => World.Routines.Start(this, routine);
+
+    public void StopRoutine(Routine? routine) => routine?.Stop();
+
+    public void StopAllRoutines() => World.Routines.StopAll(this);
+
+    /// <summary>A copy of this component for a cloned object; reference fields are remapped by the cloner.</summary>
+    internal Component CloneShallow()
+    {
+        var copy = (Component)MemberwiseClone();
+        copy.Awoken = false;
+        copy.Started = false;
+        copy.EnabledCalled = false;
+        copy.EnableSequence = 0;
+        copy.GameObject = null!;
+        return copy;
+    }
+}
+
+/// <summary>Opt-in per-frame call.</summary>
+public interface IUpdate
+{
+    void Update();
+}
+
+/// <summary>Opt-in call after every frame call, routine and tween of the frame.</summary>
+public interface ILateUpdate
+{
+    void LateUpdate();
+}
+
+/// <summary>Opt-in call once per physics step, before bodies move.</summary>
+public interface IFixedUpdate
+{
+    void FixedUpdate();
+}

@@ -1,0 +1,211 @@
+namespace MelonGuard.Platform;
+
+/// <summary>
+/// A scene object: a name, a tag, a layer, its own activation, a transform and its components.
+/// A template is an object kept outside every scene; it never runs and is cloned into fresh objects.
+/// </summary>
+public sealed class GameObject
+{
+    public const string Untagged = "Untagged";
+
+    private readonly List<Component> _components = new();
+    private bool _activeSelf = true;
+    private bool _activeInHierarchy;
+
+    public GameObject(World world, string name, Transform? parent = null, Func<GameObject, Transform>? transformFactory = null)
+    {
+        World = world;
+        Name = name;
+        Transform = transformFactory?.Invoke(this) ?? new Transform(this);
+        if (parent is not null)
+        {
+            IsTemplate = parent.GameObject.IsTemplate;
+            Scene = parent.GameObject.Scene;
+            Transform.SetParent(parent, worldPositionStays: false);
+        }
+        else if (!IsTemplate)
+        {
+            Scene = world.Scenes.CurrentBuildScene;
+            Scene.AddRoot(this);
+        }
+        _activeInHierarchy = ComputeActiveInHierarchy();
+    }
+
+    private GameObject(World world, string name, bool template, Func<GameObject, Transform>? transformFactory)
+    {
+        World = world;
+        Name = name;
+        IsTemplate = template;
+        Transform = transformFactory?.Invoke(this) ?? new Transform(this);
+    }
+
+    /// <summary>A template object: outside every scene, never active, for cloning.</summary>
+    public static GameObject CreateTemplate(World world, string name, Func<GameObject, Transform>? transformFactory = null) =>
+        new(world, name, template: true, transformFactory);
+
+    public World World { get; }
+
+    public string Name { get; set; }
+
+    public string Tag { get; set; } = Untagged;
+
+    /// <summary>The physics and input layer, 0..31.</summary>
+    public int Layer { get; set; }
+
+    public Transform Transform { get; }
+
+    public Scene? Scene { get; private set; }
+
+    public bool IsTemplate { get; }
+
+    public bool IsDestroyed { get; internal set; }
+
+    internal bool DestroyQueued { get; set; }
+
+    public bool ActiveSelf => _activeSelf;
+
+    public bool ActiveInHierarchy => _activeInHierarchy;
+
+    public IReadOnlyList<Component> Components => _components;
+
+    public bool CompareTag(string tag) => Tag == tag;
+
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active || IsDestroyed) return;
+        bool was = _activeInHierarchy;
+        _activeSelf = active;
+        OnHierarchyActivationMaybeChanged(was);
+    }
+
+    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+
+    /// <summary>Attaches a constructed component (designer values already set); it wakes at once if the object is active.</summary>
+    public Component AddComponent(Component component)
+    {
+        if (component.GameObject is not null) throw new InvalidOperationException("A component belongs to one object only.");
+        component.GameObject = this;
+        _components.Add(component);
+        if (_activeInHierarchy) World.Lifecycle.Activate(component);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t) return t;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t) results.Add(t);
+    }
+
+    /// <summary>This object first, then its children depth-first in sibling order.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !_activeInHierarchy && !IsTemplate) return null;
+        var own = GetComponent<T>();
+        if (own is not null) return own;
+        foreach (var child in Transform.Children)
+        {
+            var go = child.GameObject;
+            if (!includeInactive && !go._activeSelf) continue;
+            var found = go.GetComponentInChildren<T>(includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        GetComponentsInChildren(includeInactive, list);
+        return list;
+    }
+
+    public void GetComponentsInChildren<T>(bool includeInactive, List<T> results) where T : class
+    {
+        if (!includeInactive && !_activeSelf) return;
+        GetComponents(results);
+        foreach (var child in Transform.Children)
+            child.GameObject.GetComponentsInChildren(includeInactive, results);
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var c = t.GameObject.GetComponent<T>();
+            if (c is not null) return c;
+        }
+        return null;
+    }
+
+    /// <summary>Removes the object and its children at the end of this frame.</summary>
+    public void Destroy() => World.Destroy(this);
+
+    internal void AttachClonedComponent(Component component)
+    {
+        _components.Add(component);
+        if (_activeInHierarchy) World.Lifecycle.Activate(component);
+    }
+
+    internal void RemoveComponentInternal(Component c) => _components.Remove(c);
+
+    internal void MoveToScene(Scene? scene)
+    {
+        Scene = scene;
+        foreach (var child in Transform.Children) child.GameObject.MoveToScene(scene);
+    }
+
+    internal void AttachToScene(Scene scene)
+    {
+        Scene = scene;
+    }
+
+    private bool ComputeActiveInHierarchy()
+    {
+        if (IsTemplate || IsDestroyed || !_activeSelf || Scene is null || !Scene.IsActivated) return false;
+        var parent = Transform.Parent;
+        return parent is null || parent.GameObject._activeInHierarchy;
+    }
+
+    /// <summary>Re-derives activation for this subtree and runs the enable or disable calls that follow.</summary>
+    internal void OnHierarchyActivationMaybeChanged(bool wasActive)
+    {
+        bool now = ComputeActiveInHierarchy();
+        if (now == wasActive && now == _activeInHierarchy) { RefreshChildren(); return; }
+        _activeInHierarchy = now;
+        if (now)
+        {
+            for (int i = 0; i < _components.Count && _activeInHierarchy; i++) World.Lifecycle.Activate(_components[i]);
+        }
+        else
+        {
+            World.Routines.StopAll(this);
+            for (int i = 0; i < _components.Count && !_activeInHierarchy; i++) World.Lifecycle.Deactivate(_components[i]);
+        }
+        RefreshChildren();
+    }
+
+    private void RefreshChildren()
+    {
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var go = children[i].GameObject;
+            go.OnHierarchyActivationMaybeChanged(go._activeInHierarchy);
+        }
+    }
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,11 @@
+namespace MelonGuard.Platform;
+
+/// <summary>Host-provided facilities by type, so the game can reach a device stand-in without knowing who made it.</summary>
+public sealed class ServiceRegistry
+{
+    private readonly Dictionary<Type, object> _services = new();
+
+    public void Add<T>(T service) where T : class => _services[typeof(T)] = service;
+
+    public T? Get<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+}

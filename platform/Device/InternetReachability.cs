@@ -1,0 +1,8 @@
+namespace MelonGuard.Platform.Device;
+
+public enum InternetReachability
+{
+    NotReachable,
+    ReachableViaCarrierDataNetwork,
+    ReachableViaLocalAreaNetwork,
+}

@@ -1,0 +1,59 @@
+using System.Text;
+
+namespace MelonGuard.Platform.Files;
+
+/// <summary>A file store on a real folder. Names must be plain file names: no folders, no way out of the root.</summary>
+public sealed class FolderFileStore : IFileStore
+{
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
+    public FolderFileStore(string root)
+    {
+        Root = Path.GetFullPath(root);
+        Directory.CreateDirectory(Root);
+    }
+
+    public string Root { get; }
+
+    public bool Exists(string name) => File.Exists(PathOf(name));
+
+    public string ReadAllText(string name) => File.ReadAllText(PathOf(name), Utf8);
+
+    public string[] ReadAllLines(string name) => File.ReadAllLines(PathOf(name), Utf8);
+
+    public long Length(string name) => new FileInfo(PathOf(name)).Length;
+
+    public void WriteAllText(string name, string text) => File.WriteAllText(PathOf(name), text, Utf8);
+
+    public void WriteAllTextAtomic(string name, string text)
+    {
+        var target = PathOf(name);
+        var temp = Path.Combine(Root, $".{name}.{Environment.ProcessId}.tmp");
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                var bytes = Utf8.GetBytes(text);
+                stream.Write(bytes, 0, bytes.Length);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, target, overwrite: true);
+        }
+        catch
+        {
+            try { File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            throw;
+        }
+    }
+
+    public void AppendAllText(string name, string text) => File.AppendAllText(PathOf(name), text, Utf8);
+
+    public void Delete(string name) => File.Delete(PathOf(name));
+
+    private string PathOf(string name)
+    {
+        if (string.IsNullOrEmpty(name) || name != Path.GetFileName(name) || name is "." or "..")
+            throw new ArgumentException($"'{name}' is not a plain file name.", nameof(name));
+        return Path.Combine(Root, name);
+    }
+}

@@ -1,0 +1,9 @@
+namespace MelonGuard.Platform.Logging;
+
+public enum LogKind
+{
+    Log,
+    Warning,
+    Error,
+    Exception,
+}
