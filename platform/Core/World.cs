@@ -46,6 +46,9 @@ public sealed class World : IDisposable
 
     public IFileStore Files { get; }
 
+    /// <summary>Deployment settings from the host's configuration.</summary>
+    public Settings Settings { get; } = new();
+
     public IDeviceServices Device { get; }
 
     public SceneManager Scenes { get; }
