@@ -8,7 +8,7 @@ namespace MelonGuard.Platform;
 /// <list type="number">
 /// <item><see cref="Awake"/> once, the first time the object is active in the hierarchy (templates never wake);</item>
 /// <item><see cref="OnEnable"/> each time the component becomes enabled on an active object;</item>
-/// <item><see cref="Start"/> once, before the first frame call, if the component is enabled then;</item>
+/// <item><see cref="Start"/> once, before its first physics step or frame call, if the component is enabled then;</item>
 /// <item>each physics step (0.02 s of game time): <see cref="IFixedUpdate.FixedUpdate"/>, then the bodies move,
 /// then trigger contacts arrive through <see cref="ITriggerHandler"/> (begin, stay, end);</item>
 /// <item>once per frame: <see cref="IUpdate.Update"/> in ascending <see cref="UpdateOrder"/> (ties in the order

@@ -12,8 +12,8 @@ namespace MelonGuard.Platform;
 /// <summary>
 /// One running game: its scenes and objects, clocks, random generator, input, physics, tweens, routines,
 /// audio, files and device. Everything the game reaches hangs off its world, so two worlds never share state.
-/// <para>A frame (<see cref="Tick"/>): clocks advance; physics steps run (fixed updates, bodies move, trigger
-/// contacts); background scene loads advance; start calls; frame calls; routines resume; tweens advance;
+/// <para>A frame (<see cref="Tick"/>): clocks advance; pending start calls; physics steps run (fixed updates, bodies move, trigger
+/// contacts); background scene loads advance; start calls of components enabled meanwhile; frame calls; routines resume; tweens advance;
 /// after-frame calls; destroyed objects are removed.</para>
 /// </summary>
 public sealed class World : IDisposable
@@ -75,6 +75,7 @@ public sealed class World : IDisposable
     public void Tick(float rawDeltaTime)
     {
         Time.BeginFrame(rawDeltaTime);
+        Lifecycle.RunStarts();
 
         int steps = Time.TakeFixedSteps();
         for (int i = 0; i < steps; i++)

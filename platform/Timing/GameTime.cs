@@ -65,13 +65,14 @@ public sealed class GameTime
     /// <summary>How many physics steps this frame runs; the accumulator keeps the remainder.</summary>
     internal int TakeFixedSteps()
     {
-        int steps = (int)(_fixedAccumulator / FixedDeltaTime);
+        // A hair of tolerance, so 0.01 + 0.01 counts as one whole 0.02 step despite float rounding.
+        int steps = (int)((_fixedAccumulator + 1e-5f) / FixedDeltaTime);
         if (steps > MaximumFixedStepsPerFrame)
         {
             steps = MaximumFixedStepsPerFrame;
             _fixedAccumulator = 0f;
         }
-        else _fixedAccumulator -= steps * FixedDeltaTime;
+        else _fixedAccumulator = MathF.Max(0f, _fixedAccumulator - steps * FixedDeltaTime);
         return steps;
     }
 }
