@@ -27,7 +27,7 @@ public sealed class GameTime
     public double UnscaledTime { get; private set; }
 
     /// <summary>Real seconds since start-up, as the host's clock reports them.</summary>
-    public double RealtimeSinceStartup { get; internal set; }
+    public double RealtimeSinceStartup { get; set; }
 
     public long FrameCount { get; private set; }
 
