@@ -1,0 +1,40 @@
+namespace MelonGuard.Desktop.CommandLine;
+
+/// <summary>What the player (or a test) asked for on the command line; every value is already checked.</summary>
+public sealed record CommandLineOptions
+{
+    public const int DefaultWidth = 960;
+    public const int DefaultHeight = 640;
+
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Null when no seed was given: the game then plays differently each time.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Quit after this many frames; null runs until the window is closed or the game quits.</summary>
+    public long? Frames { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>The frame whose picture the screenshot keeps; null means the last frame of the run.</summary>
+    public long? ScreenshotFrame { get; init; }
+
+    public bool Headless { get; init; }
+
+    public string? ScriptPath { get; init; }
+
+    public bool Autoplay { get; init; }
+
+    public string? ReportPath { get; init; }
+
+    public string? ContactSheetPath { get; init; }
+
+    public int Width { get; init; } = DefaultWidth;
+
+    public int Height { get; init; } = DefaultHeight;
+
+    /// <summary>Deployment settings given as <c>--set KEY=VALUE</c>; they override the file and the environment.</summary>
+    public IReadOnlyList<KeyValuePair<string, string?>> Settings { get; init; } = [];
+
+    public bool ShowHelp { get; init; }
+}

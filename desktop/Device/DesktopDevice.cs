@@ -1,0 +1,180 @@
+using System.Diagnostics;
+using System.Net.NetworkInformation;
+using System.Reflection;
+using System.Runtime.InteropServices;
+using MelonGuard.Platform.Device;
+using MelonGuard.Platform.Logging;
+
+namespace MelonGuard.Desktop.Device;
+
+/// <summary>
+/// The device as the game sees it on a desktop computer. The desktop build stands in for the Android build, so
+/// the platform reads as Android while the operating system, processor and memory are this machine's own.
+/// Without a window (headless runs) the clipboard lives in memory and web addresses are only logged.
+/// </summary>
+public sealed class DesktopDevice : IDeviceServices
+{
+    private static readonly TimeSpan ReachabilityCacheTime = TimeSpan.FromSeconds(5);
+
+    private readonly MachineFacts _machine;
+    private LogStream _log;
+    private readonly List<string> _openedUrls = new();
+    private readonly Stopwatch _reachabilityAge = new();
+    private InternetReachability _reachability;
+    private IDisplay? _display;
+    private string _memoryClipboard = "";
+
+    public DesktopDevice(MachineFacts machine, LogStream log, bool isEditor, int screenWidth, int screenHeight)
+    {
+        _machine = machine;
+        _log = log;
+        IsEditor = isEditor;
+        ScreenWidthWithoutDisplay = screenWidth;
+        ScreenHeightWithoutDisplay = screenHeight;
+    }
+
+    public string Version { get; } = ReadVersion();
+
+    public string ProductName => "Melon Guard";
+
+    public RuntimePlatform Platform => RuntimePlatform.Android;
+
+    public bool IsEditor { get; }
+
+    public InternetReachability InternetReachability
+    {
+        get
+        {
+            // The game asks before every advertisement request; asking the system each time would be wasteful.
+            if (!_reachabilityAge.IsRunning || _reachabilityAge.Elapsed > ReachabilityCacheTime)
+            {
+                _reachability = ReadReachability();
+                _reachabilityAge.Restart();
+            }
+
+            return _reachability;
+        }
+    }
+
+    public string DeviceModel => _machine.DeviceModel;
+
+    public string DeviceUniqueIdentifier => _machine.DeviceUniqueIdentifier;
+
+    public string DeviceName => _machine.DeviceName;
+
+    public string OperatingSystem => _machine.OperatingSystem;
+
+    public string ProcessorType => _machine.ProcessorType;
+
+    public int ProcessorCount => _machine.ProcessorCount;
+
+    public string GraphicsDeviceName => _display?.GraphicsDeviceName ?? "None";
+
+    public int SystemMemoryMegabytes => _machine.SystemMemoryMegabytes;
+
+    public int ScreenWidth => _display?.MonitorWidth ?? ScreenWidthWithoutDisplay;
+
+    public int ScreenHeight => _display?.MonitorHeight ?? ScreenHeightWithoutDisplay;
+
+    public float ScreenDpi => _display?.MonitorDpi ?? 96f;
+
+    public string Clipboard
+    {
+        get => _display?.Clipboard ?? _memoryClipboard;
+        set
+        {
+            value ??= "";
+            if (_display is null) _memoryClipboard = value;
+            else _display.Clipboard = value;
+        }
+    }
+
+    public IReadOnlyList<string> OpenedUrls => _openedUrls;
+
+    public int VibrationCount { get; private set; }
+
+    public bool QuitRequested { get; private set; }
+
+    private int ScreenWidthWithoutDisplay { get; }
+
+    private int ScreenHeightWithoutDisplay { get; }
+
+    /// <summary>The device is made before the world it serves; from here on it logs into the world's stream.</summary>
+    public void UseLog(LogStream log) => _log = log;
+
+    /// <summary>Once the window is open, monitor facts, the graphics device and the clipboard come from it.</summary>
+    public void AttachDisplay(IDisplay? display) => _display = display;
+
+    public void OpenUrl(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https" or "mailto"))
+        {
+            _log.Warning($"Not opening '{url}': only http, https and mailto addresses are opened.");
+            return;
+        }
+
+        _openedUrls.Add(uri.AbsoluteUri);
+        if (_display is null)
+        {
+            _log.Log($"Would open {uri.AbsoluteUri} in the browser (no window).");
+            return;
+        }
+
+        try
+        {
+            using var process = Process.Start(BrowserStart(uri.AbsoluteUri));
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException)
+        {
+            _log.Warning($"The browser could not be started for {uri.AbsoluteUri}: {e.Message}");
+        }
+    }
+
+    /// <summary>A desktop has no vibration motor; the call is counted so the game's path can still be checked.</summary>
+    public void Vibrate() => VibrationCount++;
+
+    public void Quit() => QuitRequested = true;
+
+    private static ProcessStartInfo BrowserStart(string url)
+    {
+        if (RuntimeInformation.IsOSPlatform(OSPlatform.Windows)) return new ProcessStartInfo(url) { UseShellExecute = true };
+        var opener = RuntimeInformation.IsOSPlatform(OSPlatform.OSX) ? "open" : "xdg-open";
+        var start = new ProcessStartInfo(opener) { UseShellExecute = false, RedirectStandardError = false };
+        start.ArgumentList.Add(url);
+        return start;
+    }
+
+    private static InternetReachability ReadReachability()
+    {
+        try
+        {
+            foreach (var adapter in NetworkInterface.GetAllNetworkInterfaces())
+            {
+                if (adapter.OperationalStatus != OperationalStatus.Up) continue;
+                if (adapter.NetworkInterfaceType is NetworkInterfaceType.Loopback or NetworkInterfaceType.Tunnel) continue;
+                return adapter.NetworkInterfaceType == NetworkInterfaceType.Wwanpp || adapter.NetworkInterfaceType == NetworkInterfaceType.Wwanpp2
+                    ? InternetReachability.ReachableViaCarrierDataNetwork
+                    : InternetReachability.ReachableViaLocalAreaNetwork;
+            }
+        }
+        catch (NetworkInformationException)
+        {
+        }
+
+        return InternetReachability.NotReachable;
+    }
+
+    private static string ReadVersion()
+    {
+        var assembly = typeof(DesktopDevice).Assembly;
+        var informational = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        if (!string.IsNullOrEmpty(informational))
+        {
+            // The build appends "+commit"; the game shows the plain version.
+            var plus = informational.IndexOf('+');
+            return plus < 0 ? informational : informational[..plus];
+        }
+
+        return assembly.GetName().Version?.ToString(3) ?? "1.0.0";
+    }
+}

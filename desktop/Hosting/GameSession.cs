@@ -1,0 +1,152 @@
+using MelonGuard.Desktop.CommandLine;
+using MelonGuard.Desktop.Configuration;
+using MelonGuard.Desktop.Device;
+using MelonGuard.Desktop.Input;
+using MelonGuard.Desktop.Reporting;
+using MelonGuard.Desktop.Scripting;
+using MelonGuard.Platform;
+using MelonGuard.Platform.Files;
+using MelonGuard.Startup;
+
+namespace MelonGuard.Desktop.Hosting;
+
+/// <summary>
+/// One run of the game, shared by the window and the headless loop: the world with its settings, data folder and
+/// device; the script and the pointer it drives; and the report written at the end. The loops only say where
+/// input comes from, how long a frame is, and what is drawn.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    /// <summary>The development switch: turns on the editor-only behaviours (no quit, coins without a video...).</summary>
+    public const string DevelopmentModeSetting = "DevelopmentMode";
+
+    private readonly ConsoleLog _consoleLog;
+    private readonly InputScript? _script;
+
+    private GameSession(CommandLineOptions options, World world, DesktopDevice device, ConsoleLog consoleLog, InputScript? script, int seed)
+    {
+        Options = options;
+        World = world;
+        Device = device;
+        _consoleLog = consoleLog;
+        _script = script;
+        Seed = seed;
+    }
+
+    public CommandLineOptions Options { get; }
+
+    public World World { get; }
+
+    public DesktopDevice Device { get; }
+
+    public int Seed { get; }
+
+    /// <summary>The mouse as the first finger; with a script, the script's pointer instead.</summary>
+    public PointerTracker Pointer { get; } = new() { FingerId = 0 };
+
+    public bool HasScript => _script is not null;
+
+    /// <summary>Frames run so far.</summary>
+    public long Frames => World.Time.FrameCount;
+
+    /// <summary>Set from another thread (Ctrl+C) to end the run at the next frame, report and all.</summary>
+    public volatile bool StopRequested;
+
+    /// <summary>
+    /// Reads the script and the settings and builds the world. A bad script throws <see cref="CommandLineException"/>
+    /// before anything has started.
+    /// </summary>
+    public static GameSession Create(CommandLineOptions options, TextWriter console, IDictionary<string, string?>? environment = null)
+    {
+        var script = options.ScriptPath is null ? null : InputScript.Load(options.ScriptPath);
+        var seed = options.Seed ?? Random.Shared.Next();
+
+        var dataDirectory = options.DataDirectory ?? DataFolder.Default();
+        FolderFileStore files;
+        try
+        {
+            files = new FolderFileStore(dataDirectory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new CommandLineException($"The data folder '{dataDirectory}' cannot be used: {e.Message}");
+        }
+
+        // The world's log exists only with the world, but the device wants it first: settings come in two steps.
+        var settings = new Settings();
+        var bootLog = new Platform.Logging.LogStream();
+        using (new ConsoleLog(bootLog, console))
+        {
+            SettingsLoader.Load(settings, bootLog, AppContext.BaseDirectory, options.Settings, environment);
+        }
+
+        var machine = MachineFacts.Read();
+        var device = new DesktopDevice(machine, bootLog, settings.GetBool(DevelopmentModeSetting), options.Width, options.Height);
+        var world = new World(files, device, seed);
+        device.UseLog(world.Log);
+        var consoleLog = new ConsoleLog(world.Log, console);
+        foreach (var key in settings.Keys) world.Settings[key] = settings[key];
+        if (bootLog.ErrorCount > 0) world.Log.Error($"{bootLog.ErrorCount} problem(s) reading the settings; see above.");
+
+        world.Screen.Resize(options.Width, options.Height);
+        world.Log.Log($"Data folder: {files.Root}; seed {seed}; {world.Settings.Keys.Count()} setting(s).");
+
+        GameEntry.Install(world);
+        if (options.Autoplay) GameEntry.EnableAutoplay(world);
+        return new GameSession(options, world, device, consoleLog, script, seed);
+    }
+
+    /// <summary>
+    /// Starts the next frame's input: last frame's events are cleared and this frame's script events applied.
+    /// The caller then adds what the devices report and calls <see cref="Tick"/>.
+    /// </summary>
+    public void BeginInput(IWindowShortcuts? window)
+    {
+        World.Input.BeginFrame();
+        if (_script is not null)
+        {
+            ScriptInput.Apply(_script.Take(Frames + 1), World.Input, Pointer, World.Screen.Height, window);
+        }
+    }
+
+    /// <summary>Hands the pointer's touch to the game and runs one frame.</summary>
+    public void Tick(float frameTime, double realtimeSinceStartup)
+    {
+        if (Pointer.TryTakeTouch(out var touch)) World.Input.AddTouch(touch);
+        World.Time.RealtimeSinceStartup = realtimeSinceStartup;
+        World.Tick(frameTime);
+    }
+
+    /// <summary>Why the run should end now, or null to go on.</summary>
+    public string? StopReason()
+    {
+        if (StopRequested) return "interrupted";
+        if (Options.Frames is { } frames && Frames >= frames) return "frames";
+        if (Device.QuitRequested) return "quit";
+        return null;
+    }
+
+    public void WriteReport(string exitReason)
+    {
+        if (Options.ReportPath is not { } path) return;
+        GameStatus status;
+        try
+        {
+            status = GameEntry.Status(World);
+        }
+        catch (Exception e)
+        {
+            // A report is most wanted when something went wrong; write what is known.
+            World.Log.Exception(e, "reading the game's status for the report");
+            status = new GameStatus(World.Scenes.ActiveScene.Name, "", "", 0, 0, 0, 0, false);
+        }
+
+        new RunReport(Frames, status, World.Log.ErrorCount, Seed, Options.Headless, exitReason).Write(path);
+    }
+
+    public void Dispose()
+    {
+        World.Dispose();
+        _consoleLog.Dispose();
+    }
+}

@@ -1,0 +1,90 @@
+using MelonGuard.Desktop.Input;
+using MelonGuard.Desktop.Rendering;
+using MelonGuard.Desktop.Window;
+using Raylib_cs;
+
+namespace MelonGuard.Desktop.Hosting;
+
+/// <summary>
+/// The frame loop with a window: read input once, follow the window's size, run the game's frame, draw what the
+/// game holds, and keep the screenshot when its frame comes.
+/// </summary>
+public sealed class WindowRunner
+{
+    private readonly GameSession _session;
+    private readonly GameWindow _window;
+    private readonly FrameRenderer _renderer;
+    private readonly RaylibInput _input = new();
+
+    public WindowRunner(GameSession session, GameWindow window, FrameRenderer renderer)
+    {
+        _session = session;
+        _window = window;
+        _renderer = renderer;
+    }
+
+    public string Run()
+    {
+        var world = _session.World;
+        var options = _session.Options;
+        world.Screen.Resize(_window.Width, _window.Height);
+        world.Screen.Dpi = _window.MonitorDpi;
+        var screenshotTaken = false;
+
+        while (true)
+        {
+            if (_window.CloseRequested) return Finish("window closed", ref screenshotTaken);
+            if (_session.StopReason() is { } reason) return Finish(reason, ref screenshotTaken);
+
+            _window.ApplyFramePacing(world.Time);
+            world.Screen.Resize(_window.Width, _window.Height);
+            world.Screen.FullScreen = _window.IsFullscreen;
+
+            _session.BeginInput(_window);
+            // A script is the only player while it runs, so a run under a virtual display is the same every time.
+            if (_session.HasScript)
+            {
+                ReadWindowShortcutsOnly();
+            }
+            else
+            {
+                _input.ReadKeys(world.Input, _window);
+                _input.ReadMouse(_session.Pointer, world.Screen.Height);
+                _input.ReadTouches(world.Input, world.Screen.Height);
+            }
+
+            _session.Tick(Raylib.GetFrameTime(), Raylib.GetTime());
+
+            Raylib.BeginDrawing();
+            _renderer.Draw(world);
+            if (!screenshotTaken && options.ScreenshotPath is { } path && options.ScreenshotFrame is { } frame && _session.Frames >= frame)
+            {
+                Screenshot.Save(path);
+                screenshotTaken = true;
+            }
+
+            Raylib.EndDrawing();
+        }
+    }
+
+    private void ReadWindowShortcutsOnly()
+    {
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) _window.ToggleFullscreen();
+    }
+
+    /// <summary>A screenshot asked for without a frame shows the last picture of the run, drawn once more for it.</summary>
+    private string Finish(string reason, ref bool screenshotTaken)
+    {
+        if (!screenshotTaken && _session.Options.ScreenshotPath is { } path)
+        {
+            Raylib.BeginDrawing();
+            _renderer.Draw(_session.World);
+            Screenshot.Save(path);
+            Raylib.EndDrawing();
+            screenshotTaken = true;
+        }
+
+        return reason;
+    }
+}

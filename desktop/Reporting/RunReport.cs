@@ -1,0 +1,32 @@
+using System.Text.Json;
+using MelonGuard.Startup;
+
+namespace MelonGuard.Desktop.Reporting;
+
+/// <summary>The summary <c>--report FILE</c> writes at exit: what the game was doing and how the run went.</summary>
+public sealed record RunReport(long Frames, GameStatus Status, int Errors, int Seed, bool Headless, string ExitReason)
+{
+    public void Write(string path)
+    {
+        var directory = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
+
+        using var stream = File.Create(path);
+        using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        json.WriteStartObject();
+        json.WriteNumber("frames", Frames);
+        json.WriteString("scene", Status.Scene);
+        json.WriteString("activeUI", Status.ActiveUI);
+        json.WriteString("gameState", Status.GameState);
+        json.WriteNumber("score", Status.Score);
+        json.WriteNumber("highScore", Status.HighScore);
+        json.WriteNumber("coins", Status.Coins);
+        json.WriteNumber("gamesOver", Status.GamesOver);
+        json.WriteBoolean("hacked", Status.Hacked);
+        json.WriteNumber("errors", Errors);
+        json.WriteNumber("seed", Seed);
+        json.WriteBoolean("headless", Headless);
+        json.WriteString("exitReason", ExitReason);
+        json.WriteEndObject();
+    }
+}

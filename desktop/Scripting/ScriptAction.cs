@@ -1,0 +1,16 @@
+namespace MelonGuard.Desktop.Scripting;
+
+public enum ScriptAction
+{
+    /// <summary>The pointer (the first touch) goes down.</summary>
+    Down,
+
+    /// <summary>The pointer moves; held or not.</summary>
+    Move,
+
+    Up,
+
+    Key,
+
+    Text,
+}

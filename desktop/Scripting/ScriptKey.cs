@@ -1,0 +1,17 @@
+namespace MelonGuard.Desktop.Scripting;
+
+/// <summary>The keys a script can press: the back key, the text-editing keys and the window's own shortcuts.</summary>
+public enum ScriptKey
+{
+    Escape,
+    Enter,
+    Backspace,
+    Delete,
+    Left,
+    Right,
+    Home,
+    End,
+    Tab,
+    F11,
+    AltEnter,
+}

@@ -1,0 +1,134 @@
+using System.Runtime.InteropServices;
+using MelonGuard.Desktop.Device;
+using MelonGuard.Desktop.Input;
+using MelonGuard.Platform;
+using Raylib_cs;
+
+namespace MelonGuard.Desktop.Window;
+
+/// <summary>
+/// The game's window: a resizable "Melon Guard" window with a minimum size, full screen on F11 and Alt+Enter,
+/// the frame-rate cap and vertical sync the game asks for. It also answers for the monitor, the graphics device and
+/// the clipboard.
+/// </summary>
+public sealed class GameWindow : IDisplay, IWindowShortcuts, IDisposable
+{
+    public const string Title = "Melon Guard";
+    public const int MinimumWidth = 480;
+    public const int MinimumHeight = 320;
+
+    /// <summary>What a game that leaves the frame rate to the platform gets: a steady 60 like the phones it comes from.</summary>
+    public const int DefaultFrameRate = 60;
+
+    private int _appliedFrameRate = int.MinValue;
+    private int _appliedVSync = int.MinValue;
+    private string? _graphicsDevice;
+
+    private GameWindow()
+    {
+    }
+
+    /// <summary>Opens the window, or returns null when there is no display to open it on.</summary>
+    public static GameWindow? Open(int width, int height)
+    {
+        if (!DisplayProbe.CanOpenWindow()) return null;
+
+        // raylib's own chatter about every texture and shader is noise on the player's console.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(width, height, Title);
+        if (!Raylib.IsWindowReady()) return null;
+
+        Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
+        // Escape is the game's back key, not a way out of the program.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        return new GameWindow();
+    }
+
+    public int Width => Raylib.GetScreenWidth();
+
+    public int Height => Raylib.GetScreenHeight();
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    public bool IsFullscreen { get; private set; }
+
+    public int MonitorWidth => Raylib.GetMonitorWidth(Raylib.GetCurrentMonitor());
+
+    public int MonitorHeight => Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor());
+
+    public float MonitorDpi
+    {
+        get
+        {
+            var monitor = Raylib.GetCurrentMonitor();
+            var millimetres = Raylib.GetMonitorPhysicalWidth(monitor);
+            var pixels = Raylib.GetMonitorWidth(monitor);
+            if (millimetres > 0 && pixels > 0) return pixels / (millimetres / 25.4f);
+            return 96f * Raylib.GetWindowScaleDPI().X;
+        }
+    }
+
+    public string GraphicsDeviceName => _graphicsDevice ??= GraphicsInfo.Renderer() ?? "OpenGL";
+
+    public string Clipboard
+    {
+        get => Raylib.GetClipboardText_() ?? "";
+        set => Raylib.SetClipboardText(value);
+    }
+
+    /// <summary>
+    /// A borderless window the size of the monitor rather than a change of video mode: switching is instant and
+    /// the desktop is left as it was.
+    /// </summary>
+    public void ToggleFullscreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        IsFullscreen = !IsFullscreen;
+    }
+
+    /// <summary>Applies the game's frame-rate cap and vertical sync when they have changed.</summary>
+    public void ApplyFramePacing(GameTime time)
+    {
+        var frameRate = time.TargetFrameRate > 0 ? time.TargetFrameRate : DefaultFrameRate;
+        if (frameRate != _appliedFrameRate)
+        {
+            Raylib.SetTargetFPS(frameRate);
+            _appliedFrameRate = frameRate;
+        }
+
+        var vsync = time.VSyncCount > 0 ? 1 : 0;
+        if (vsync != _appliedVSync)
+        {
+            if (vsync == 1) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            _appliedVSync = vsync;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+    }
+
+    /// <summary>The OpenGL renderer string, read straight from the GL library raylib has loaded.</summary>
+    private static class GraphicsInfo
+    {
+        private const uint GlVendor = 0x1F00;
+        private const uint GlRenderer = 0x1F01;
+
+        public static unsafe string? Renderer()
+        {
+            var name = OperatingSystem.IsWindows() ? "opengl32.dll"
+                : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
+                : "libGL.so.1";
+            if (!NativeLibrary.TryLoad(name, out var library)) return null;
+            if (!NativeLibrary.TryGetExport(library, "glGetString", out var address)) return null;
+            var glGetString = (delegate* unmanaged<uint, byte*>)address;
+            var renderer = Marshal.PtrToStringUTF8((nint)glGetString(GlRenderer));
+            var vendor = Marshal.PtrToStringUTF8((nint)glGetString(GlVendor));
+            if (string.IsNullOrEmpty(renderer)) return null;
+            return string.IsNullOrEmpty(vendor) ? renderer : $"{renderer} ({vendor})";
+        }
+    }
+}
