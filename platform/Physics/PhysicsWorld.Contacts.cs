@@ -1,0 +1,128 @@
+using System.Runtime.InteropServices;
+
+namespace MelonGuard.Platform.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private static readonly Comparison<TriggerContact> ByKey = static (a, b) => a.Key.CompareTo(b.Key);
+    private static readonly Predicate<TriggerContact> IsDropped = static c => c.Dropped;
+
+    // The contacts of the last step and those found in this one, both sorted by key; swapped after each step.
+    private List<TriggerContact> _contacts = new();
+    private List<TriggerContact> _found = new();
+
+    private enum TriggerPhase { Enter, Stay, Exit }
+
+    private void FindContacts()
+    {
+        _found.Clear();
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            // Every pair has a trigger in it, so looking around the triggers finds them all.
+            var a = _colliders[i];
+            if (!a.IsTrigger || !IsSimulated(a)) continue;
+            var bounds = a.WorldBounds;
+            GatherCandidates(bounds);
+            for (int k = 0; k < _candidates.Count; k++)
+            {
+                var b = _candidates[k];
+                if (ReferenceEquals(a, b)) continue;
+                if (b.IsTrigger && b.Sequence < a.Sequence) continue; // found from b's side already
+                if (!IsSimulated(b) || !MayTouch(a, b)) continue;
+                if (!bounds.Intersects(b.WorldBounds) || !Collider2D.ShapesOverlap(a, b)) continue;
+                _found.Add(TriggerContact.Between(a, b));
+            }
+        }
+        _candidates.Clear();
+        if (_found.Count > 1) _found.Sort(ByKey);
+    }
+
+    private bool MayTouch(Collider2D a, Collider2D b)
+    {
+        if (a.Body is not null && ReferenceEquals(a.Body, b.Body)) return false;
+        if (!(a.Body?.IsMoving ?? false) && !(b.Body?.IsMoving ?? false)) return false;
+        return Settings.LayersCollide(a.GameObject.Layer, b.GameObject.Layer);
+    }
+
+    /// <summary>
+    /// Walks last step's contacts and this step's side by side (both sorted), so each pair gets its begin,
+    /// stay or end call in key order. Callbacks may switch colliders off; the lists they could disturb are
+    /// not touched until the walk is over.
+    /// </summary>
+    private void RaiseContacts()
+    {
+        var previous = _contacts;
+        var found = _found;
+        bool anyDropped = false;
+        int i = 0, j = 0;
+        while (i < previous.Count || j < found.Count)
+        {
+            if (j >= found.Count || (i < previous.Count && previous[i].Key < found[j].Key))
+            {
+                Raise(previous[i], TriggerPhase.Exit);
+                i++;
+            }
+            else if (i >= previous.Count || found[j].Key < previous[i].Key)
+            {
+                ref var contact = ref CollectionsMarshal.AsSpan(found)[j];
+                if (contact.IsCurrent) Raise(contact, TriggerPhase.Enter);
+                else anyDropped = contact.Dropped = true;
+                j++;
+            }
+            else
+            {
+                // Still overlapping. If a callback has just switched one side off, its end call comes next step.
+                if (found[j].IsCurrent) Raise(found[j], TriggerPhase.Stay);
+                i++;
+                j++;
+            }
+        }
+
+        previous.Clear();
+        _contacts = found;
+        _found = previous;
+        if (anyDropped) _contacts.RemoveAll(IsDropped);
+    }
+
+    private void Raise(in TriggerContact contact, TriggerPhase phase)
+    {
+        NotifySide(contact.A, contact.BodyA, contact.B, phase);
+        NotifySide(contact.B, contact.BodyB, contact.A, phase);
+    }
+
+    private void NotifySide(Collider2D self, Rigidbody2D? body, Collider2D other, TriggerPhase phase)
+    {
+        var own = self.GameObject;
+        NotifyObject(own, other, phase);
+        if (body is not null && !ReferenceEquals(body.GameObject, own)) NotifyObject(body.GameObject, other, phase);
+    }
+
+    private void NotifyObject(GameObject go, Collider2D other, TriggerPhase phase)
+    {
+        // By index: a handler may add components to its object while we are here.
+        var components = go.Components;
+        for (int k = 0; k < components.Count; k++)
+        {
+            var component = components[k];
+            if (component is not ITriggerHandler handler || !component.IsActiveAndEnabled) continue;
+            try
+            {
+                switch (phase)
+                {
+                    case TriggerPhase.Enter: handler.OnTriggerEnter2D(other); break;
+                    case TriggerPhase.Stay: handler.OnTriggerStay2D(other); break;
+                    default: handler.OnTriggerExit2D(other); break;
+                }
+            }
+            catch (Exception e)
+            {
+                _world.Lifecycle.Report(component, phase switch
+                {
+                    TriggerPhase.Enter => nameof(ITriggerHandler.OnTriggerEnter2D),
+                    TriggerPhase.Stay => nameof(ITriggerHandler.OnTriggerStay2D),
+                    _ => nameof(ITriggerHandler.OnTriggerExit2D),
+                }, e);
+            }
+        }
+    }
+}

@@ -1,0 +1,131 @@
+namespace MelonGuard.Platform.Physics;
+
+/// <summary>
+/// The broad phase: a uniform grid of square cells hashed into a fixed set of buckets, so a collider is only
+/// compared with colliders in the cells its box covers. Two cells may share a bucket; the box test after the
+/// lookup sorts that out. A collider whose box covers too many cells (a screen-sized trigger) is kept in a
+/// separate list that every lookup includes, rather than smeared over hundreds of buckets.
+/// </summary>
+internal sealed class SpatialHashGrid
+{
+    private const int BucketCount = 4096;
+    private const int MaxCellsPerCollider = 256;
+
+    private readonly List<Collider2D>?[] _buckets = new List<Collider2D>?[BucketCount];
+    private readonly List<Collider2D> _oversized = new();
+    private float _cellSize;
+    private double _inverseCellSize;
+
+    public SpatialHashGrid(float cellSize) => CellSize = cellSize;
+
+    public float CellSize
+    {
+        get => _cellSize;
+        private set
+        {
+            _cellSize = value;
+            _inverseCellSize = 1.0 / value;
+        }
+    }
+
+    /// <summary>Empties the grid for a new cell size; every collider is put back by its next <see cref="Update"/>.</summary>
+    public void Reset(float cellSize, List<Collider2D> colliders)
+    {
+        foreach (var bucket in _buckets) bucket?.Clear();
+        _oversized.Clear();
+        foreach (var c in colliders) c.InGrid = false;
+        CellSize = cellSize;
+    }
+
+    /// <summary>Re-bins a refreshed collider if its box moved into other cells.</summary>
+    public void Update(Collider2D c)
+    {
+        bool oversized = !CellRange(c.WorldBounds, out int minX, out int minY, out int maxX, out int maxY);
+        if (c.InGrid)
+        {
+            if (oversized && c.Oversized) return;
+            if (!oversized && !c.Oversized && minX == c.CellMinX && minY == c.CellMinY && maxX == c.CellMaxX && maxY == c.CellMaxY) return;
+            Remove(c);
+        }
+
+        c.InGrid = true;
+        c.Oversized = oversized;
+        if (oversized)
+        {
+            _oversized.Add(c);
+            return;
+        }
+        c.CellMinX = minX;
+        c.CellMinY = minY;
+        c.CellMaxX = maxX;
+        c.CellMaxY = maxY;
+        for (int y = minY; y <= maxY; y++)
+        for (int x = minX; x <= maxX; x++)
+        {
+            var bucket = _buckets[Hash(x, y)] ??= new List<Collider2D>();
+            // Cells of one collider are added together, so a bucket it already holds ends with it.
+            if (bucket.Count > 0 && ReferenceEquals(bucket[^1], c)) continue;
+            bucket.Add(c);
+        }
+    }
+
+    public void Remove(Collider2D c)
+    {
+        if (!c.InGrid) return;
+        c.InGrid = false;
+        if (c.Oversized)
+        {
+            _oversized.Remove(c);
+            return;
+        }
+        for (int y = c.CellMinY; y <= c.CellMaxY; y++)
+        for (int x = c.CellMinX; x <= c.CellMaxX; x++)
+            _buckets[Hash(x, y)]?.Remove(c);
+    }
+
+    /// <summary>
+    /// Adds every collider that may overlap <paramref name="bounds"/> to <paramref name="results"/>, each once
+    /// (marked with <paramref name="stamp"/>). Returns false, adding nothing, when the box covers so many cells
+    /// that scanning every collider is cheaper.
+    /// </summary>
+    public bool Gather(Bounds2D bounds, int stamp, List<Collider2D> results)
+    {
+        if (!CellRange(bounds, out int minX, out int minY, out int maxX, out int maxY)) return false;
+        for (int y = minY; y <= maxY; y++)
+        for (int x = minX; x <= maxX; x++)
+        {
+            var bucket = _buckets[Hash(x, y)];
+            if (bucket is null) continue;
+            for (int i = 0; i < bucket.Count; i++) Take(bucket[i], stamp, results);
+        }
+        for (int i = 0; i < _oversized.Count; i++) Take(_oversized[i], stamp, results);
+        return true;
+    }
+
+    private static void Take(Collider2D c, int stamp, List<Collider2D> results)
+    {
+        if (c.QueryStamp == stamp) return;
+        c.QueryStamp = stamp;
+        results.Add(c);
+    }
+
+    /// <summary>The cells a box covers; false when they are too many or the box is not finite.</summary>
+    private bool CellRange(Bounds2D b, out int minX, out int minY, out int maxX, out int maxY)
+    {
+        minX = minY = maxX = maxY = 0;
+        double x0 = Math.Floor(b.Min.X * _inverseCellSize);
+        double y0 = Math.Floor(b.Min.Y * _inverseCellSize);
+        double x1 = Math.Floor(b.Max.X * _inverseCellSize);
+        double y1 = Math.Floor(b.Max.Y * _inverseCellSize);
+        if (!double.IsFinite(x0) || !double.IsFinite(y0) || !double.IsFinite(x1) || !double.IsFinite(y1)) return false;
+        if ((x1 - x0 + 1) * (y1 - y0 + 1) > MaxCellsPerCollider) return false;
+        if (Math.Abs(x0) > int.MaxValue / 2 || Math.Abs(y0) > int.MaxValue / 2) return false;
+        minX = (int)x0;
+        minY = (int)y0;
+        maxX = (int)x1;
+        maxY = (int)y1;
+        return true;
+    }
+
+    private static int Hash(int x, int y) => (int)((uint)(x * 73856093 ^ y * 19349663) & (BucketCount - 1));
+}
