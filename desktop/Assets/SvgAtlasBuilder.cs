@@ -1,0 +1,184 @@
+using System.Runtime.InteropServices;
+using MelonGuard.Assets;
+using SkiaSharp;
+using Svg.Skia;
+
+namespace MelonGuard.Desktop.Assets;
+
+/// <summary>
+/// Rasterises every sprite of the art manifest with Svg.Skia and packs them into one RGBA atlas.
+/// World and effect art is drawn at <c>worldScale</c> screen pixels per SVG px (the camera's
+/// pixels per world unit divided by 100), UI art at <c>uiScale</c> (screen pixels per reference
+/// pixel). Each sprite gets 2 px of padding filled with its own edge pixels, so filtering and
+/// 9-slice stretching never pick up a neighbour. No Raylib here: the result is plain bytes.
+/// </summary>
+public static class SvgAtlasBuilder
+{
+    public const int Padding = 2;
+
+    /// <summary>The widest atlas the builder makes; most GPUs take 8192.</summary>
+    public const int MaxAtlasWidth = 8192;
+
+    public static Atlas Build(string assetsDirectory, float worldScale, float uiScale) =>
+        Build(ArtManifest.Load(assetsDirectory), worldScale, uiScale);
+
+    public static Atlas Build(ArtManifest manifest, float worldScale, float uiScale)
+    {
+        if (!(worldScale > 0) || !(uiScale > 0))
+        {
+            throw new ArgumentOutOfRangeException(nameof(worldScale), "Both scales must be positive.");
+        }
+
+        var entries = manifest.Entries;
+        var images = new RasterImage[entries.Count];
+        Parallel.For(0, entries.Count, i =>
+        {
+            var entry = entries[i];
+            var scale = entry.Kind == ArtKind.Ui ? uiScale : worldScale;
+            images[i] = Rasterise(manifest.FullPath(entry), entry, scale);
+        });
+
+        var placements = Pack(images, out var atlasWidth, out var atlasHeight);
+        var pixels = new byte[atlasWidth * atlasHeight * 4];
+        var regions = new Dictionary<string, AtlasRegion>(StringComparer.Ordinal);
+        for (var i = 0; i < images.Length; i++)
+        {
+            var image = images[i];
+            var (x, y) = placements[i];
+            Blit(image, pixels, atlasWidth, x, y);
+            regions[entries[i].Name] = new AtlasRegion(entries[i].Name, x, y, image.Width, image.Height, image.Scale, entries[i]);
+        }
+
+        return new Atlas(atlasWidth, atlasHeight, pixels, regions);
+    }
+
+    /// <summary>
+    /// Draws one SVG at about <paramref name="scale"/> pixels per SVG px into non-premultiplied
+    /// RGBA8 of round(width × scale) × round(height × scale) pixels. The SVG is stretched by the
+    /// fraction of a pixel that rounding adds or removes, so its edges fall exactly on the pixel
+    /// grid: a tileable texture keeps solid edges and tiles without seams.
+    /// </summary>
+    public static RasterImage Rasterise(string svgPath, ArtEntry entry, float scale)
+    {
+        var width = Math.Max(1, (int)MathF.Round(entry.Width * scale));
+        var height = Math.Max(1, (int)MathF.Round(entry.Height * scale));
+
+        using var svg = new SKSvg();
+        SKPicture? picture;
+        try
+        {
+            picture = svg.Load(svgPath);
+        }
+        catch (Exception exception)
+        {
+            throw new InvalidDataException($"The SVG file '{svgPath}' of sprite '{entry.Name}' could not be read: {exception.Message}", exception);
+        }
+
+        if (picture is null)
+        {
+            throw new InvalidDataException($"The SVG file '{svgPath}' of sprite '{entry.Name}' gave no picture.");
+        }
+
+        var premultiplied = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var surface = SKSurface.Create(premultiplied)
+            ?? throw new InvalidOperationException($"Could not make a {width} × {height} drawing surface for '{entry.Name}'.");
+        var canvas = surface.Canvas;
+        canvas.Clear(SKColors.Transparent);
+        canvas.Scale(width / entry.Width, height / entry.Height);
+        canvas.DrawPicture(picture);
+        canvas.Flush();
+
+        var rgba = new byte[width * height * 4];
+        var straight = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var handle = GCHandle.Alloc(rgba, GCHandleType.Pinned);
+        try
+        {
+            if (!surface.ReadPixels(straight, handle.AddrOfPinnedObject(), width * 4, 0, 0))
+            {
+                throw new InvalidOperationException($"Could not read the pixels of '{entry.Name}'.");
+            }
+        }
+        finally
+        {
+            handle.Free();
+        }
+
+        return new RasterImage(width, height, scale, rgba);
+    }
+
+    /// <summary>
+    /// Shelf packing, tallest first: sprites are laid left to right in rows whose height is the
+    /// first (tallest) sprite's. The width is the smallest power of two that keeps the atlas
+    /// roughly square; the height is what the rows use.
+    /// </summary>
+    private static (int X, int Y)[] Pack(RasterImage[] images, out int atlasWidth, out int atlasHeight)
+    {
+        var order = Enumerable.Range(0, images.Length)
+            .OrderByDescending(i => images[i].Height)
+            .ThenByDescending(i => images[i].Width)
+            .ThenBy(i => i)
+            .ToArray();
+
+        long area = 0;
+        var widest = 1;
+        foreach (var image in images)
+        {
+            var w = image.Width + 2 * Padding;
+            var h = image.Height + 2 * Padding;
+            area += (long)w * h;
+            widest = Math.Max(widest, w);
+        }
+
+        atlasWidth = 256;
+        while (atlasWidth < MaxAtlasWidth && ((long)atlasWidth * atlasWidth < area * 1.15 || atlasWidth < widest))
+        {
+            atlasWidth *= 2;
+        }
+
+        if (widest > atlasWidth)
+        {
+            throw new InvalidOperationException($"A sprite is {widest} px wide, more than the widest atlas ({MaxAtlasWidth} px).");
+        }
+
+        var placements = new (int X, int Y)[images.Length];
+        int cursorX = 0, shelfY = 0, shelfHeight = 0;
+        foreach (var i in order)
+        {
+            var w = images[i].Width + 2 * Padding;
+            var h = images[i].Height + 2 * Padding;
+            if (cursorX + w > atlasWidth)
+            {
+                shelfY += shelfHeight;
+                cursorX = 0;
+                shelfHeight = 0;
+            }
+
+            placements[i] = (cursorX + Padding, shelfY + Padding);
+            cursorX += w;
+            shelfHeight = Math.Max(shelfHeight, h);
+        }
+
+        atlasHeight = Math.Max(1, shelfY + shelfHeight);
+        atlasHeight = (atlasHeight + 3) & ~3;
+        return placements;
+    }
+
+    /// <summary>Copies the sprite in and repeats its outermost pixels across the padding.</summary>
+    private static void Blit(RasterImage image, byte[] atlas, int atlasWidth, int x, int y)
+    {
+        var rowBytes = image.Width * 4;
+        for (var row = -Padding; row < image.Height + Padding; row++)
+        {
+            var sourceRow = Math.Clamp(row, 0, image.Height - 1);
+            var source = sourceRow * rowBytes;
+            var target = ((y + row) * atlasWidth + x) * 4;
+            Buffer.BlockCopy(image.Rgba, source, atlas, target, rowBytes);
+
+            for (var p = 1; p <= Padding; p++)
+            {
+                Buffer.BlockCopy(image.Rgba, source, atlas, target - p * 4, 4);
+                Buffer.BlockCopy(image.Rgba, source + rowBytes - 4, atlas, target + rowBytes + (p - 1) * 4, 4);
+            }
+        }
+    }
+}
