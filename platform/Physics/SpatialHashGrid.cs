@@ -5,18 +5,34 @@ namespace MelonGuard.Platform.Physics;
 /// compared with colliders in the cells its box covers. Two cells may share a bucket; the box test after the
 /// lookup sorts that out. A collider whose box covers too many cells (a screen-sized trigger) is kept in a
 /// separate list that every lookup includes, rather than smeared over hundreds of buckets.
+/// <para>Buckets are chains through one shared pool of entries, not a list each: the pool only grows when the
+/// whole crowd covers more cells than ever before, so a steady game stops allocating soon after it starts,
+/// however the bugs bunch up in single cells.</para>
 /// </summary>
 internal sealed class SpatialHashGrid
 {
     private const int BucketCount = 4096;
     private const int MaxCellsPerCollider = 256;
 
-    private readonly List<Collider2D>?[] _buckets = new List<Collider2D>?[BucketCount];
+    private struct Entry
+    {
+        public Collider2D? Collider;
+        public int Next;
+    }
+
+    private readonly int[] _heads = new int[BucketCount];
+    private Entry[] _entries = new Entry[256];
+    private int _used;
+    private int _free = -1;
     private readonly List<Collider2D> _oversized = new();
     private float _cellSize;
     private double _inverseCellSize;
 
-    public SpatialHashGrid(float cellSize) => CellSize = cellSize;
+    public SpatialHashGrid(float cellSize)
+    {
+        CellSize = cellSize;
+        Array.Fill(_heads, -1);
+    }
 
     public float CellSize
     {
@@ -31,7 +47,10 @@ internal sealed class SpatialHashGrid
     /// <summary>Empties the grid for a new cell size; every collider is put back by its next <see cref="Update"/>.</summary>
     public void Reset(float cellSize, List<Collider2D> colliders)
     {
-        foreach (var bucket in _buckets) bucket?.Clear();
+        Array.Fill(_heads, -1);
+        Array.Clear(_entries);
+        _used = 0;
+        _free = -1;
         _oversized.Clear();
         foreach (var c in colliders) c.InGrid = false;
         CellSize = cellSize;
@@ -62,10 +81,42 @@ internal sealed class SpatialHashGrid
         for (int y = minY; y <= maxY; y++)
         for (int x = minX; x <= maxX; x++)
         {
-            var bucket = _buckets[Hash(x, y)] ??= new List<Collider2D>();
-            // Cells of one collider are added together, so a bucket it already holds ends with it.
-            if (bucket.Count > 0 && ReferenceEquals(bucket[^1], c)) continue;
-            bucket.Add(c);
+            int bucket = Hash(x, y);
+            // Cells of one collider are added together at the heads, so a bucket it already holds starts with it.
+            int head = _heads[bucket];
+            if (head >= 0 && ReferenceEquals(_entries[head].Collider, c)) continue;
+            int entry = TakeEntry();
+            _entries[entry].Collider = c;
+            _entries[entry].Next = head;
+            _heads[bucket] = entry;
+        }
+    }
+
+    private int TakeEntry()
+    {
+        if (_free >= 0)
+        {
+            int entry = _free;
+            _free = _entries[entry].Next;
+            return entry;
+        }
+        if (_used == _entries.Length) Array.Resize(ref _entries, _entries.Length * 2);
+        return _used++;
+    }
+
+    private void RemoveFromBucket(int bucket, Collider2D c)
+    {
+        int previous = -1;
+        for (int entry = _heads[bucket]; entry >= 0; previous = entry, entry = _entries[entry].Next)
+        {
+            if (!ReferenceEquals(_entries[entry].Collider, c)) continue;
+            int next = _entries[entry].Next;
+            if (previous < 0) _heads[bucket] = next;
+            else _entries[previous].Next = next;
+            _entries[entry].Collider = null;
+            _entries[entry].Next = _free;
+            _free = entry;
+            return;
         }
     }
 
@@ -80,7 +131,7 @@ internal sealed class SpatialHashGrid
         }
         for (int y = c.CellMinY; y <= c.CellMaxY; y++)
         for (int x = c.CellMinX; x <= c.CellMaxX; x++)
-            _buckets[Hash(x, y)]?.Remove(c);
+            RemoveFromBucket(Hash(x, y), c);
     }
 
     /// <summary>
@@ -94,9 +145,8 @@ internal sealed class SpatialHashGrid
         for (int y = minY; y <= maxY; y++)
         for (int x = minX; x <= maxX; x++)
         {
-            var bucket = _buckets[Hash(x, y)];
-            if (bucket is null) continue;
-            for (int i = 0; i < bucket.Count; i++) Take(bucket[i], stamp, results);
+            for (int entry = _heads[Hash(x, y)]; entry >= 0; entry = _entries[entry].Next)
+                Take(_entries[entry].Collider!, stamp, results);
         }
         for (int i = 0; i < _oversized.Count; i++) Take(_oversized[i], stamp, results);
         return true;
