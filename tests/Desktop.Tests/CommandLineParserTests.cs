@@ -1,0 +1,69 @@
+using MelonGuard.Desktop.CommandLine;
+
+namespace MelonGuard.Desktop.Tests;
+
+public class CommandLineParserTests
+{
+    [Fact]
+    public void Reads_every_option_in_both_spellings()
+    {
+        var options = CommandLineParser.Parse(
+        [
+            "--data-dir", "saves", "--seed=-7", "--frames", "400", "--screenshot=shot.png", "--screenshot-frame", "300",
+            "--script", "play.txt", "--autoplay", "--report", "run.json", "--size", "1280x720",
+            "--set", "AdServerHost=ads.test", "--set=Token=a=b",
+        ]);
+
+        Assert.Equal("saves", options.DataDirectory);
+        Assert.Equal(-7, options.Seed);
+        Assert.Equal(400, options.Frames);
+        Assert.Equal("shot.png", options.ScreenshotPath);
+        Assert.Equal(300, options.ScreenshotFrame);
+        Assert.Equal("play.txt", options.ScriptPath);
+        Assert.True(options.Autoplay);
+        Assert.Equal("run.json", options.ReportPath);
+        Assert.Equal((1280, 720), (options.Width, options.Height));
+        // Only the first '=' splits a setting: values may hold their own.
+        Assert.Equal(
+            [new("AdServerHost", "ads.test"), new("Token", "a=b")],
+            options.Settings);
+        Assert.False(options.Headless);
+    }
+
+    [Fact]
+    public void Defaults_leave_the_run_open_ended()
+    {
+        var options = CommandLineParser.Parse([]);
+        Assert.Null(options.Frames);
+        Assert.Null(options.Seed);
+        Assert.Equal((960, 640), (options.Width, options.Height));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--bogus" }, "Unknown option '--bogus'")]
+    [InlineData(new[] { "play" }, "Unexpected argument 'play'")]
+    [InlineData(new[] { "--frames" }, "--frames needs a value")]
+    [InlineData(new[] { "--report", "--headless" }, "--report needs a value")]
+    [InlineData(new[] { "--frames", "ten" }, "whole number, not 'ten'")]
+    [InlineData(new[] { "--frames", "0" }, "at least 1")]
+    [InlineData(new[] { "--seed", "99999999999" }, "out of range")]
+    [InlineData(new[] { "--headless=yes" }, "takes no value")]
+    [InlineData(new[] { "--size", "960" }, "WIDTHxHEIGHT")]
+    [InlineData(new[] { "--size", "100x100" }, "out of range")]
+    [InlineData(new[] { "--set", "novalue" }, "KEY=VALUE")]
+    [InlineData(new[] { "--data-dir", " " }, "non-empty")]
+    [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "cannot be used with --headless")]
+    [InlineData(new[] { "--screenshot-frame", "5" }, "needs --screenshot")]
+    [InlineData(new[] { "--frames", "10", "--screenshot", "a.png", "--screenshot-frame", "11" }, "after the last frame")]
+    public void Rejects_what_cannot_run(string[] args, string expected)
+    {
+        var error = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(args));
+        Assert.Contains(expected, error.Message);
+    }
+
+    [Fact]
+    public void Help_skips_the_checks_between_options()
+    {
+        Assert.True(CommandLineParser.Parse(["--screenshot-frame", "5", "--help"]).ShowHelp);
+    }
+}
