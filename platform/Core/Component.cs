@@ -10,7 +10,7 @@ namespace MelonGuard.Platform;
 /// <item><see cref="OnEnable"/> each time the component becomes enabled on an active object;</item>
 /// <item><see cref="Start"/> once, before its first physics step or frame call, if the component is enabled then;</item>
 /// <item>each physics step (0.02 s of game time): <see cref="IFixedUpdate.FixedUpdate"/>, then the bodies move,
-/// then trigger contacts arrive through <see cref="ITriggerHandler"/> (begin, stay, end);</item>
+/// then trigger contacts arrive through <see cref="Physics.ITriggerHandler"/> (begin, stay, end);</item>
 /// <item>once per frame: <see cref="IUpdate.Update"/> in ascending <see cref="UpdateOrder"/> (ties in the order
 /// the components were enabled), then routines resume, then tweens advance, then <see cref="ILateUpdate.LateUpdate"/>;</item>
 /// <item><see cref="OnDisable"/> when disabled or its object leaves the active hierarchy;</item>
