@@ -1,0 +1,81 @@
+using System.Text;
+using MelonGuard.Platform;
+
+namespace MelonGuard.Diagnostics;
+
+/// <summary>
+/// Keeps "Debug.dat" in the data folder: the newest messages, one per line, oldest first, so a player can send
+/// us what happened just before a problem. The file never grows past <see cref="MaxMessages"/> lines.
+/// </summary>
+public sealed class DebugFile : Component
+{
+    public const string FileName = "Debug.dat";
+
+    /// <summary>A file bigger than this is not ours any more (or was left by a runaway build): start over.</summary>
+    public const long MaxFileBytes = 256 * 1024;
+
+    public enum LogType
+    {
+        Log = 0,
+        LogWarning = 1,
+        LogError = 2,
+        LogException = 3,
+    }
+
+    private int _maxMessages = 15;
+
+    public int MaxMessages
+    {
+        get => _maxMessages;
+        init => _maxMessages = value;
+    }
+
+    public void Log(object? message, LogType log)
+    {
+        if (!Enabled) return;
+        var files = World.Files;
+        try
+        {
+            if (!files.Exists(FileName)) files.WriteAllText(FileName, "");
+            if (!files.Exists(FileName))
+            {
+                World.Log.Log("DebugFile - File does not exist!");
+                return;
+            }
+
+            string line = $"{DateTime.Now}{LevelTag(log)}{message}";
+            var newLines = SplitLines(line);
+            int limit = Math.Max(1, _maxMessages);
+
+            bool oversized = files.Length(FileName) > MaxFileBytes;
+            string[] old = oversized ? Array.Empty<string>() : files.ReadAllLines(FileName);
+            if (!oversized && old.Length + newLines.Length <= limit)
+            {
+                files.AppendAllText(FileName, line + Environment.NewLine);
+                return;
+            }
+
+            // Full (or oversized): the oldest lines make room. A message of several lines counts each of them.
+            var text = new StringBuilder();
+            int keepOld = Math.Max(0, limit - newLines.Length);
+            for (int i = Math.Max(0, old.Length - keepOld); i < old.Length; i++) text.Append(old[i]).Append('\n');
+            for (int i = Math.Max(0, newLines.Length - limit); i < newLines.Length; i++) text.Append(newLines[i]).Append('\n');
+            files.WriteAllText(FileName, text.ToString());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The log must never take the game down with it; the console still has the message.
+            World.Log.Warning($"DebugFile - {FileName} cannot be written: {e.Message}");
+        }
+    }
+
+    private static string LevelTag(LogType log) => log switch
+    {
+        LogType.LogWarning => " - LogWarning: ",
+        LogType.LogError => " - LogError: ",
+        LogType.LogException => " - LogException: ",
+        _ => " - Log: ",
+    };
+
+    private static string[] SplitLines(string text) => text.ReplaceLineEndings("\n").Split('\n');
+}
