@@ -1,0 +1,134 @@
+using MelonGuard.Diagnostics;
+using MelonGuard.Platform;
+using MelonGuard.Util;
+
+namespace MelonGuard.Persistence;
+
+/// <summary>
+/// Owns the save record: reads "GameData.dat" when the game scene is created and writes it whenever another
+/// part asks. The file carries a digest of its own text; a file that does not match it is still played, but
+/// the run is hacked and nothing is written again until the next start, so the edited file stays as it is.
+/// A file that is not a save of this game is replaced by a new player's record.
+/// </summary>
+public sealed class SaveGameController : Component
+{
+    private bool _hacked;
+    private SaveGameData _saveGameData = new();
+    private bool _erasing;
+
+    private static SaveGameController? _instance;
+
+    public static SaveGameController? Instance => _instance;
+
+    public bool Hacked => _hacked;
+
+    /// <summary>The live record itself; callers change it in place and call <see cref="SaveGame"/>.</summary>
+    public SaveGameData SaveGameData => _saveGameData;
+
+    protected override void Awake()
+    {
+        if (!Singleton.Claim(ref _instance, this)) return;
+        LoadGame();
+    }
+
+    protected override void OnDestroy()
+    {
+        Singleton.Release(ref _instance, this);
+    }
+
+    public void LoadGame()
+    {
+        var files = World.Files;
+        try
+        {
+            if (!files.Exists(SaveGameFile.FileName))
+            {
+                EraseGame();
+                return;
+            }
+
+            _saveGameData = new SaveGameData();
+            long length = files.Length(SaveGameFile.FileName);
+            if (length > SaveGameFile.MaxFileBytes)
+            {
+                Replace($"the file is {length} bytes, more than a save can be ({SaveGameFile.MaxFileBytes})");
+                return;
+            }
+
+            string text = files.ReadAllText(SaveGameFile.FileName);
+            string digest = SaveGameFile.Digest(text);
+            if (!SaveGameFile.TryParse(text, out var data, out var problem))
+            {
+                Replace(problem);
+                return;
+            }
+
+            _saveGameData = data;
+            if (!string.Equals(digest, data.HashOfContents, StringComparison.Ordinal))
+            {
+                _hacked = true;
+                Debug.LogWarning($"SaveGameController - {SaveGameFile.FileName} does not match its digest; nothing is saved until the game is started again.");
+            }
+
+            if (data.Version == World.Device.Version) return;
+
+            // Another build wrote this: ask the age and privacy questions again and offer the rating again.
+            data.AgeRangeType = Privacy.UIPrivacyController.AgeRangeType.None;
+            data.CCPAComplianceEnabled = false;
+            data.UIRateGameEnabled = true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Replace($"the file cannot be read ({e.Message})");
+        }
+    }
+
+    /// <summary>
+    /// Writes the live record; true when the file now holds it. While hacked nothing is written. A failed write
+    /// leaves the old file and the record as they were: the new text goes to a temporary file that is renamed
+    /// over the old one only once it is whole on the disk.
+    /// </summary>
+    public bool SaveGame()
+    {
+        if (_hacked) return false;
+        var data = _saveGameData;
+        string? oldVersion = data.Version;
+        string? oldDigest = data.HashOfContents;
+        try
+        {
+            data.Version = World.Device.Version;
+            data.HashOfContents = SaveGameFile.Digest(SaveGameFile.Serialize(data));
+            World.Files.WriteAllTextAtomic(SaveGameFile.FileName, SaveGameFile.Serialize(data));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            data.Version = oldVersion;
+            data.HashOfContents = oldDigest;
+            Debug.LogWarning($"SaveGameController - the game could not be saved: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>A new player's record, saved and read back (unless it cannot be written; then it is only in memory).</summary>
+    public void EraseGame()
+    {
+        _saveGameData = new SaveGameData();
+        if (_erasing) return; // the fresh file itself did not read back: keep the record in memory
+        _erasing = true;
+        try
+        {
+            if (SaveGame()) LoadGame();
+        }
+        finally
+        {
+            _erasing = false;
+        }
+    }
+
+    private void Replace(string problem)
+    {
+        Debug.LogWarning($"SaveGameController - {SaveGameFile.FileName} is replaced by a new save: {problem}.");
+        EraseGame();
+    }
+}
