@@ -218,17 +218,27 @@ public sealed class RectTransform : Transform
     /// </summary>
     public bool ScreenToLocal(Vector2 screen, out Vector2 local)
     {
-        if (_worldToLocalVersion != Version)
-        {
-            if (!Matrix4x4.Invert(LocalToWorld, out _worldToLocal)) _worldToLocal = default;
-            _worldToLocalVersion = Version;
-        }
+        EnsureInverse();
         var origin = Vector3.Transform(new Vector3(screen, 0f), _worldToLocal);
         var direction = Vector3.TransformNormal(Vector3.UnitZ, _worldToLocal);
         if (MathF.Abs(direction.Z) < 1e-6f) { local = default; return false; }
         float t = -origin.Z / direction.Z;
         local = new Vector2(origin.X + direction.X * t, origin.Y + direction.Y * t);
         return true;
+    }
+
+    /// <summary>A world point in this rectangle's local space (the inverse matrix is kept until the pose changes).</summary>
+    public Vector3 WorldToLocal(Vector3 world)
+    {
+        EnsureInverse();
+        return Vector3.Transform(world, _worldToLocal);
+    }
+
+    private void EnsureInverse()
+    {
+        if (_worldToLocalVersion == Version) return;
+        if (!Matrix4x4.Invert(LocalToWorld, out _worldToLocal)) _worldToLocal = default;
+        _worldToLocalVersion = Version;
     }
 
     private Rect ParentRect => Parent is RectTransform p ? p._rect : default;

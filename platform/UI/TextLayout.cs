@@ -159,6 +159,28 @@ public sealed class TextLayout : ICloneRemappable
         bottom = new Vector2(pen, line.Baseline + line.Ascent - line.Height);
     }
 
+    /// <summary>The caret index nearest to a local point: the line under it (or the nearest), then the nearest gap.</summary>
+    public int GetCharIndexAt(Vector2 local)
+    {
+        if (_lines.Count == 0) return 0;
+        int l = 0;
+        while (l < _lines.Count - 1)
+        {
+            var line = _lines[l];
+            if (local.Y >= line.Baseline + line.Ascent - line.Height) break;
+            l++;
+        }
+        var hit = _lines[l];
+        float pen = hit.X;
+        int end = hit.Start + hit.Length;
+        for (int k = hit.Start; k < end; k++)
+        {
+            if (local.X < pen + _advances[k] * 0.5f) return k;
+            pen += _advances[k];
+        }
+        return end;
+    }
+
     private void BreakLines(float wrapWidth, List<TextLine> lines)
     {
         lines.Clear();
