@@ -73,7 +73,13 @@ public static class Program
                 }
 
                 session.Device.AttachDisplay(window);
-                using var renderer = new FrameRenderer();
+                if (session.TextMeasurer is null)
+                {
+                    reason = "no font";
+                    return ExitFailure;
+                }
+
+                using var renderer = new FrameRenderer(session.World, session.TextMeasurer);
                 reason = new WindowRunner(session, window, renderer).Run();
                 session.Device.AttachDisplay(null);
                 return ExitOk;

@@ -4,8 +4,10 @@ using MelonGuard.Desktop.Device;
 using MelonGuard.Desktop.Input;
 using MelonGuard.Desktop.Reporting;
 using MelonGuard.Desktop.Scripting;
+using MelonGuard.Desktop.Text;
 using MelonGuard.Platform;
 using MelonGuard.Platform.Files;
+using MelonGuard.Platform.UI;
 using MelonGuard.Startup;
 
 namespace MelonGuard.Desktop.Hosting;
@@ -23,8 +25,9 @@ public sealed class GameSession : IDisposable
     private readonly ConsoleLog _consoleLog;
     private readonly InputScript? _script;
 
-    private GameSession(CommandLineOptions options, World world, DesktopDevice device, ConsoleLog consoleLog, InputScript? script, int seed)
+    private GameSession(CommandLineOptions options, World world, DesktopDevice device, ConsoleLog consoleLog, InputScript? script, int seed, TrueTypeTextMeasurer? text)
     {
+        TextMeasurer = text;
         Options = options;
         World = world;
         Device = device;
@@ -40,6 +43,9 @@ public sealed class GameSession : IDisposable
     public DesktopDevice Device { get; }
 
     public int Seed { get; }
+
+    /// <summary>The font's metrics, also the UI's measurer; null when the font could not be read.</summary>
+    public TrueTypeTextMeasurer? TextMeasurer { get; }
 
     /// <summary>The mouse as the first finger; with a script, the script's pointer instead.</summary>
     public PointerTracker Pointer { get; } = new() { FingerId = 0 };
@@ -88,12 +94,24 @@ public sealed class GameSession : IDisposable
         foreach (var key in settings.Keys) world.Settings[key] = settings[key];
         if (bootLog.ErrorCount > 0) world.Log.Error($"{bootLog.ErrorCount} problem(s) reading the settings; see above.");
 
+        // Headless runs measure text with the real font too, so they lay the UI out as a window does.
+        TrueTypeTextMeasurer? text = null;
+        try
+        {
+            text = TrueTypeTextMeasurer.LoadDefault();
+            world.Services.Add<ITextMeasurer>(text);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            world.Log.Error($"The game's font cannot be read; texts are laid out with plain metrics: {e.Message}");
+        }
+
         world.Screen.Resize(options.Width, options.Height);
         world.Log.Log($"Data folder: {files.Root}; seed {seed}; {world.Settings.Keys.Count()} setting(s).");
 
         GameEntry.Install(world);
         if (options.Autoplay) GameEntry.EnableAutoplay(world);
-        return new GameSession(options, world, device, consoleLog, script, seed);
+        return new GameSession(options, world, device, consoleLog, script, seed, text);
     }
 
     /// <summary>

@@ -1,0 +1,71 @@
+using MelonGuard.Desktop.Assets;
+using MelonGuard.Assets;
+using MelonGuard.Platform.Logging;
+
+namespace MelonGuard.Desktop.Rendering;
+
+/// <summary>
+/// Keeps the sprite atlas rasterised at the window's scale. The first atlas is built before the first frame; when
+/// the window grows or shrinks a lot, a new one is rasterised on a worker thread while the old one goes on
+/// drawing (scaled), and it is uploaded between two frames once ready. Small resizes keep the atlas: sprites are
+/// placed by their world and reference sizes, so only their crispness depends on it.
+/// </summary>
+public sealed class AtlasBuilds : IDisposable
+{
+    /// <summary>How far the wanted scale may drift from the atlas's before it is rasterised again.</summary>
+    public const float RebuildRatio = 1.3f;
+
+    private readonly ArtManifest _manifest;
+    private readonly LogStream _log;
+    private Task<(Atlas Atlas, float World, float Ui)>? _pending;
+
+    public AtlasBuilds(ArtManifest manifest, LogStream log, float worldScale, float uiScale)
+    {
+        _manifest = manifest;
+        _log = log;
+        Current = AtlasTexture.Upload(SvgAtlasBuilder.Build(manifest, worldScale, uiScale), worldScale, uiScale);
+    }
+
+    public AtlasTexture Current { get; private set; }
+
+    public static bool NeedsRebuild(float have, float want) => want > have * RebuildRatio || want * RebuildRatio < have;
+
+    /// <summary>Called once a frame with the scales the window wants; swaps in a finished atlas.</summary>
+    public void Follow(float worldScale, float uiScale)
+    {
+        if (_pending is { IsCompleted: true } done)
+        {
+            _pending = null;
+            if (done.IsCompletedSuccessfully)
+            {
+                var (atlas, world, ui) = done.Result;
+                Current.Dispose();
+                Current = AtlasTexture.Upload(atlas, world, ui);
+            }
+            else
+            {
+                _log.Error($"The sprite atlas could not be rasterised again: {done.Exception?.GetBaseException().Message}");
+            }
+        }
+
+        if (_pending is not null) return;
+        if (!NeedsRebuild(Current.WorldScale, worldScale) && !NeedsRebuild(Current.UiScale, uiScale)) return;
+
+        var manifest = _manifest;
+        _pending = Task.Run(() => (SvgAtlasBuilder.Build(manifest, worldScale, uiScale), worldScale, uiScale));
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            _pending?.Wait();
+        }
+        catch (AggregateException)
+        {
+            // A build that failed while the game closes has nothing left to report to.
+        }
+
+        Current.Dispose();
+    }
+}

@@ -1,0 +1,79 @@
+using MelonGuard.Platform;
+using MelonGuard.Platform.UI;
+using Raylib_cs;
+
+namespace MelonGuard.Desktop.Rendering;
+
+/// <summary>
+/// Draws the UI canvases over the world, bottom layer first (the game's UI, then the advertising and debug
+/// overlays), each canvas's graphics in its draw order, clipped by the masks above them.
+/// </summary>
+public sealed class CanvasRenderer
+{
+    private readonly TextRenderer _text;
+    private bool _scissorOn;
+    private Rect _scissor;
+
+    public CanvasRenderer(TextRenderer text) => _text = text;
+
+    /// <summary>The largest scale among the canvases on screen: what UI art and fonts should be rasterised for.</summary>
+    public static float UiScale(World world, float fallback)
+    {
+        var canvases = UIRegistry.Of(world).Canvases;
+        var scale = 0f;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            if (canvases[i].IsRootCanvas && canvases[i].RenderMode == CanvasRenderMode.ScreenSpaceOverlay)
+            {
+                scale = MathF.Max(scale, canvases[i].ScaleFactor);
+            }
+        }
+
+        return scale > 0f ? scale : fallback;
+    }
+
+    public void Draw(World world)
+    {
+        var registry = UIRegistry.Of(world);
+        registry.PrepareDraw();
+        var screenHeight = world.Screen.Height;
+        var canvases = registry.Canvases;
+        for (var c = 0; c < canvases.Count; c++)
+        {
+            var canvas = canvases[c];
+            // World-space canvases are seen through the camera; the game's UI is all screen overlay.
+            if (canvas.RenderMode != CanvasRenderMode.ScreenSpaceOverlay) continue;
+
+            var items = canvas.DrawItems;
+            for (var i = 0; i < items.Count; i++)
+            {
+                var item = items[i];
+                Clip(item.IsClipped, item.ClipRect, screenHeight);
+                switch (item.Graphic)
+                {
+                    case Platform.UI.Text text:
+                        _text.Draw(text, item, screenHeight);
+                        break;
+                }
+            }
+        }
+
+        Clip(false, default, screenHeight);
+    }
+
+    private void Clip(bool clipped, Rect rect, int screenHeight)
+    {
+        if (clipped == _scissorOn && (!clipped || rect == _scissor)) return;
+        if (_scissorOn) Raylib.EndScissorMode();
+        _scissorOn = clipped;
+        _scissor = rect;
+        if (!clipped) return;
+
+        // Whole pixels, rounded outward so a mask never eats the edge of what it shows.
+        var x0 = (int)MathF.Floor(rect.X);
+        var y0 = (int)MathF.Floor(rect.Y);
+        var x1 = (int)MathF.Ceiling(rect.XMax);
+        var y1 = (int)MathF.Ceiling(rect.YMax);
+        Raylib.BeginScissorMode(x0, screenHeight - y1, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+}
