@@ -1,0 +1,7 @@
+namespace MelonGuard.Platform.Audio;
+
+public enum AudioSpeakerMode
+{
+    Mono = 1,
+    Stereo = 2,
+}
