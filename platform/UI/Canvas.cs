@@ -188,7 +188,7 @@ public sealed class Canvas : Component, ILateUpdate
             }
         }
 
-        if (graphic is not null && t is RectTransform rt)
+        if (graphic is { IsDrawn: true } && t is RectTransform rt)
         {
             var color = graphic.TintedColor;
             color = color with { A = color.A * alpha };

@@ -40,6 +40,9 @@ public abstract class Graphic : Component
         set => _raycastTarget = value;
     }
 
+    /// <summary>Whether the canvas lists it for drawing; taps stop on it either way.</summary>
+    public virtual bool IsDrawn => true;
+
     /// <summary>The multiplier that controls apply on top of <see cref="Color"/>.</summary>
     public Color TintColor => _tint;
 
