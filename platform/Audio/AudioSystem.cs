@@ -5,7 +5,7 @@ namespace MelonGuard.Platform.Audio;
 /// late updates) it sends every live voice its effective volume (source volume × mixer gain × listener volume)
 /// and pitch, lets the device advance, and frees the voices that ended.
 /// </summary>
-public sealed partial class AudioSystem
+public sealed class AudioSystem
 {
     private readonly World _world;
     private readonly List<AudioVoice> _live = new();

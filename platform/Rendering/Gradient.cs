@@ -1,0 +1,84 @@
+namespace MelonGuard.Platform.Rendering;
+
+/// <summary>
+/// Colour along 0..1: colour keys and alpha keys, each sorted by time and evaluated separately. Before the first
+/// key and after the last the end keys hold. A new gradient is opaque white throughout. Gradients are assets
+/// shared by every clone of the object that uses them.
+/// </summary>
+public sealed class Gradient
+{
+    private GradientColorKey[] _colorKeys = { new(Color.White, 0f), new(Color.White, 1f) };
+    private GradientAlphaKey[] _alphaKeys = { new(1f, 0f), new(1f, 1f) };
+
+    public Gradient() { }
+
+    public Gradient(GradientColorKey[] colorKeys, GradientAlphaKey[]? alphaKeys = null, GradientMode mode = GradientMode.Blend)
+    {
+        Mode = mode;
+        SetKeys(colorKeys, alphaKeys ?? new[] { new GradientAlphaKey(1f, 0f) });
+    }
+
+    public GradientMode Mode { get; set; }
+
+    public IReadOnlyList<GradientColorKey> ColorKeys => _colorKeys;
+
+    public IReadOnlyList<GradientAlphaKey> AlphaKeys => _alphaKeys;
+
+    /// <summary>A gradient from <paramref name="from"/> to <paramref name="to"/>, alpha included.</summary>
+    public static Gradient Between(Color from, Color to) =>
+        new(new[] { new GradientColorKey(from, 0f), new GradientColorKey(to, 1f) },
+            new[] { new GradientAlphaKey(from.A, 0f), new GradientAlphaKey(to.A, 1f) });
+
+    /// <summary>Replaces the keys; each list needs at least one key. Times are clamped to 0..1 and sorted.</summary>
+    public void SetKeys(GradientColorKey[] colorKeys, GradientAlphaKey[] alphaKeys)
+    {
+        if (colorKeys is null || colorKeys.Length == 0) throw new ArgumentException("A gradient needs at least one colour key.", nameof(colorKeys));
+        if (alphaKeys is null || alphaKeys.Length == 0) throw new ArgumentException("A gradient needs at least one alpha key.", nameof(alphaKeys));
+        var colors = new GradientColorKey[colorKeys.Length];
+        for (int i = 0; i < colors.Length; i++) colors[i] = colorKeys[i] with { Time = MathUtil.Clamp01(colorKeys[i].Time) };
+        var alphas = new GradientAlphaKey[alphaKeys.Length];
+        for (int i = 0; i < alphas.Length; i++) alphas[i] = alphaKeys[i] with { Time = MathUtil.Clamp01(alphaKeys[i].Time) };
+        // A stable sort, so two keys at one time keep their given order (a hard step).
+        _colorKeys = colors.OrderBy(k => k.Time).ToArray();
+        _alphaKeys = alphas.OrderBy(k => k.Time).ToArray();
+    }
+
+    public Color Evaluate(float time)
+    {
+        float t = float.IsNaN(time) ? 0f : MathUtil.Clamp01(time);
+        var rgb = EvaluateColor(t);
+        return new Color(rgb.R, rgb.G, rgb.B, EvaluateAlpha(t));
+    }
+
+    private Color EvaluateColor(float t)
+    {
+        var keys = _colorKeys;
+        if (t <= keys[0].Time) return keys[0].Color;
+        for (int i = 1; i < keys.Length; i++)
+        {
+            if (t > keys[i].Time) continue;
+            if (Mode == GradientMode.Fixed) return keys[i].Color;
+            var a = keys[i - 1];
+            var b = keys[i];
+            float span = b.Time - a.Time;
+            return span <= 0f ? b.Color : Color.LerpUnclamped(a.Color, b.Color, (t - a.Time) / span);
+        }
+        return keys[^1].Color;
+    }
+
+    private float EvaluateAlpha(float t)
+    {
+        var keys = _alphaKeys;
+        if (t <= keys[0].Time) return keys[0].Alpha;
+        for (int i = 1; i < keys.Length; i++)
+        {
+            if (t > keys[i].Time) continue;
+            if (Mode == GradientMode.Fixed) return keys[i].Alpha;
+            var a = keys[i - 1];
+            var b = keys[i];
+            float span = b.Time - a.Time;
+            return span <= 0f ? b.Alpha : a.Alpha + (b.Alpha - a.Alpha) * (t - a.Time) / span;
+        }
+        return keys[^1].Alpha;
+    }
+}

@@ -1,0 +1,420 @@
+using System.Numerics;
+
+namespace MelonGuard.Platform.Rendering;
+
+/// <summary>
+/// A particle effect simulated by the engine after the frame's updates, so tests and the playfield can count
+/// on its particles; the desktop program only draws <see cref="Particles"/>. Particle systems on child objects
+/// are its children: <see cref="Play"/>, <see cref="Stop"/> and <see cref="Clear"/> reach them too unless told
+/// not to. All particles live in one array made when the system first emits; simulating allocates nothing.
+/// <para>A cycle lasts <see cref="Duration"/> seconds: bursts fire at their times in it and
+/// <see cref="RateOverTime"/> emits steadily through it. A looping system starts the next cycle; one that does
+/// not loop stops emitting, and stops playing once its last particle has died.</para>
+/// </summary>
+public sealed class ParticleSystem : Renderer, ILateUpdate
+{
+    /// <summary>Metres per second squared of pull for a <see cref="GravityModifier"/> of 1.</summary>
+    public const float Gravity = 9.81f;
+
+    private Particle[] _particles = Array.Empty<Particle>();
+    private int _count;
+    private bool _playing;
+    private bool _paused;
+    private bool _emitting;
+    private float _time;
+    private float _emitDebt;
+    private int _maxParticles = 200;
+
+    /// <summary>Starts playing whenever the system is enabled on an active object.</summary>
+    public bool PlayOnAwake { get; set; } = true;
+
+    public bool Loop { get; set; } = true;
+
+    /// <summary>Seconds per cycle.</summary>
+    public float Duration { get; set; } = 5f;
+
+    /// <summary>Seconds a particle lives, drawn per particle.</summary>
+    public FloatRange StartLifetime { get; set; } = 5f;
+
+    /// <summary>World units per second at birth, along the shape's direction.</summary>
+    public FloatRange StartSpeed { get; set; } = 5f;
+
+    /// <summary>World units across at birth.</summary>
+    public FloatRange StartSize { get; set; } = 1f;
+
+    /// <summary>Degrees at birth.</summary>
+    public FloatRange StartRotation { get; set; } = 0f;
+
+    /// <summary>Degrees per second of spin, drawn per particle.</summary>
+    public FloatRange RotationSpeed { get; set; } = 0f;
+
+    public ColorRange StartColor { get; set; } = Color.White;
+
+    /// <summary>Multiple of <see cref="Gravity"/> pulling down the screen; negative values make smoke rise.</summary>
+    public float GravityModifier { get; set; }
+
+    /// <summary>Share of its speed a particle loses per second (0 keeps it, 1 stops it within about a second).</summary>
+    public float Drag { get; set; }
+
+    public ParticleSimulationSpace SimulationSpace { get; set; } = ParticleSimulationSpace.Local;
+
+    /// <summary>Follows real time, so the effect runs on while the game is paused.</summary>
+    public bool UseUnscaledTime { get; set; }
+
+    /// <summary>Multiplies the time the system sees.</summary>
+    public float SimulationSpeed { get; set; } = 1f;
+
+    /// <summary>Switches both steady emission and bursts.</summary>
+    public bool EmissionEnabled { get; set; } = true;
+
+    /// <summary>Particles per second through the cycle.</summary>
+    public float RateOverTime { get; set; } = 10f;
+
+    /// <summary>Particles emitted at once at set times of each cycle.</summary>
+    public List<ParticleBurst> Bursts { get; set; } = new();
+
+    public ParticleShapeType Shape { get; set; } = ParticleShapeType.Cone;
+
+    /// <summary>World units: the circle's radius, or half the width of the cone's base.</summary>
+    public float ShapeRadius { get; set; } = 1f;
+
+    /// <summary>0 emits from the circle's edge only, 1 from anywhere inside it.</summary>
+    public float ShapeRadiusThickness { get; set; } = 1f;
+
+    /// <summary>Degrees of the circle used, counter-clockwise from the system's right axis.</summary>
+    public float ShapeArc { get; set; } = 360f;
+
+    /// <summary>Degrees either side of the system's up axis that a cone's particles leave by.</summary>
+    public float ShapeAngle { get; set; } = 25f;
+
+    /// <summary>Degrees the whole shape is turned by, about the view axis.</summary>
+    public float ShapeRotation { get; set; }
+
+    /// <summary>Multiplies each particle's start size over its life (0..1); none keeps the size.</summary>
+    public AnimationCurve? SizeOverLifetime { get; set; }
+
+    /// <summary>Multiplies each particle's start colour over its life (0..1); none keeps the colour.</summary>
+    public Gradient? ColorOverLifetime { get; set; }
+
+    /// <summary>Emission waits while this many particles live.</summary>
+    public int MaxParticles
+    {
+        get => _maxParticles;
+        set => _maxParticles = Math.Max(0, value);
+    }
+
+    /// <summary>What each particle looks like; none draws a soft round dot.</summary>
+    public Sprite? Sprite { get; set; }
+
+    /// <summary>True from <see cref="Play"/> until it is stopped, or, without looping, until its last particle died.</summary>
+    public bool IsPlaying => _playing && !_paused;
+
+    public bool IsPaused => _paused;
+
+    public bool IsStopped => !_playing && !_paused && _count == 0;
+
+    /// <summary>True while emitting or while any particle still lives.</summary>
+    public bool IsAlive => (_playing && _emitting) || _count > 0;
+
+    /// <summary>True while emitting; false after <see cref="Stop"/> or the end of a cycle that does not loop.</summary>
+    public bool IsEmitting => _playing && _emitting;
+
+    /// <summary>Seconds into the current cycle.</summary>
+    public float Time => _time;
+
+    public int ParticleCount => _count;
+
+    /// <summary>The live particles, oldest first; valid until the next simulation step.</summary>
+    public ReadOnlySpan<Particle> Particles => new(_particles, 0, _count);
+
+    /// <summary>Where a particle is in the world, whichever the simulation space.</summary>
+    public Vector3 WorldPositionOf(in Particle particle) =>
+        SimulationSpace == ParticleSimulationSpace.World
+            ? particle.Position
+            : Transform.Position + Vector3.Transform(particle.Position, Transform.Rotation);
+
+    /// <summary>A particle's turn in the world, degrees (the object's turn added in local space).</summary>
+    public float WorldRotationOf(in Particle particle) =>
+        SimulationSpace == ParticleSimulationSpace.World
+            ? particle.Rotation
+            : particle.Rotation + MathUtil.ToEuler(Transform.Rotation).Z;
+
+    /// <summary>True while this system or any child system on an active object is alive.</summary>
+    public bool IsAliveWithChildren() => AnyAlive(GameObject);
+
+    /// <summary>Starts (or resumes) emitting; a system already playing goes on undisturbed.</summary>
+    public void Play(bool withChildren = true)
+    {
+        if (withChildren) ForEachInTree(GameObject, static ps => ps.PlaySelf());
+        else PlaySelf();
+    }
+
+    /// <summary>Ends emission; particles already out live their lives unless <paramref name="clear"/>.</summary>
+    public void Stop(bool withChildren = true, bool clear = false)
+    {
+        if (withChildren) ForEachInTree(GameObject, clear ? static ps => ps.StopSelf(true) : static ps => ps.StopSelf(false));
+        else StopSelf(clear);
+    }
+
+    /// <summary>Removes every live particle at once.</summary>
+    public void Clear(bool withChildren = true)
+    {
+        if (withChildren) ForEachInTree(GameObject, static ps => ps._count = 0);
+        else _count = 0;
+    }
+
+    /// <summary>Holds the system and its particles where they are until <see cref="Play"/>.</summary>
+    public void Pause(bool withChildren = true)
+    {
+        if (withChildren) ForEachInTree(GameObject, static ps => ps.PauseSelf());
+        else PauseSelf();
+    }
+
+    /// <summary>Emits <paramref name="count"/> particles now, playing or not.</summary>
+    public void Emit(int count)
+    {
+        EnsureCapacity();
+        for (int i = 0; i < count && _count < _maxParticles; i++) Spawn();
+    }
+
+    /// <summary>Advances the system by <paramref name="deltaTime"/> seconds: ages and moves particles, then emits.</summary>
+    public void Simulate(float deltaTime)
+    {
+        if (_paused || deltaTime <= 0f) return;
+        if (!_playing && _count == 0) return;
+        float dt = deltaTime * SimulationSpeed;
+        if (dt <= 0f) return;
+
+        Integrate(dt);
+        if (_playing && _emitting) Emission(dt);
+        if (_playing && !_emitting && _count == 0) _playing = false;
+    }
+
+    void ILateUpdate.LateUpdate() =>
+        Simulate(UseUnscaledTime ? World.Time.UnscaledDeltaTime : World.Time.DeltaTime);
+
+    protected internal override void Awake()
+    {
+        // A clone starts empty and stopped whatever the original was doing.
+        _particles = Array.Empty<Particle>();
+        _count = 0;
+        _playing = _paused = _emitting = false;
+        _time = _emitDebt = 0f;
+    }
+
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        if (PlayOnAwake) PlaySelf();
+    }
+
+    protected internal override void OnDisable()
+    {
+        base.OnDisable();
+        StopSelf(clear: true);
+    }
+
+    private void PlaySelf()
+    {
+        if (_paused)
+        {
+            _paused = false;
+            if (_playing) return;
+        }
+        if (_playing && _emitting) return;
+        _playing = true;
+        _emitting = true;
+        _time = 0f;
+        _emitDebt = 0f;
+    }
+
+    private void StopSelf(bool clear)
+    {
+        _playing = false;
+        _paused = false;
+        _emitting = false;
+        _time = 0f;
+        _emitDebt = 0f;
+        if (clear) _count = 0;
+    }
+
+    private void PauseSelf()
+    {
+        if (_playing || _count > 0) _paused = true;
+    }
+
+    private void Integrate(float dt)
+    {
+        var gravity = new Vector3(0f, -Gravity * GravityModifier * dt, 0f);
+        if (SimulationSpace == ParticleSimulationSpace.Local && gravity != Vector3.Zero)
+            gravity = Vector3.Transform(gravity, Quaternion.Conjugate(Transform.Rotation));
+        float keep = Drag > 0f ? MathF.Max(0f, 1f - Drag * dt) : 1f;
+        var sizeCurve = SizeOverLifetime;
+        var colorGradient = ColorOverLifetime;
+
+        // Compacted in place so the survivors keep their order: the oldest stay at the bottom of the pile.
+        int write = 0;
+        for (int read = 0; read < _count; read++)
+        {
+            ref var p = ref _particles[read];
+            p.Age += dt;
+            if (p.Age >= p.Lifetime) continue;
+            p.Velocity = (p.Velocity + gravity) * keep;
+            p.Position += p.Velocity * dt;
+            p.Rotation += p.AngularVelocity * dt;
+            Shade(ref p, sizeCurve, colorGradient);
+            if (write != read) _particles[write] = p;
+            write++;
+        }
+        _count = write;
+    }
+
+    private static void Shade(ref Particle p, AnimationCurve? sizeCurve, Gradient? colorGradient)
+    {
+        float t = p.NormalizedAge;
+        p.Size = sizeCurve is null ? p.StartSize : p.StartSize * sizeCurve.Evaluate(t);
+        p.Color = colorGradient is null ? p.StartColor : p.StartColor * colorGradient.Evaluate(t);
+    }
+
+    private void Emission(float dt)
+    {
+        float duration = MathF.Max(0.0001f, Duration);
+        float remaining = dt;
+        while (remaining > 0f && _emitting)
+        {
+            float from = _time;
+            float step = MathF.Min(remaining, duration - from);
+            float to = from + step;
+            if (EmissionEnabled)
+            {
+                FireBursts(from, to);
+                _emitDebt += RateOverTime * step;
+                int n = (int)_emitDebt;
+                if (n > 0)
+                {
+                    _emitDebt -= n;
+                    Emit(n);
+                }
+            }
+            remaining -= step;
+            _time = to;
+            if (_time >= duration)
+            {
+                if (Loop) _time = 0f;
+                else
+                {
+                    _time = duration;
+                    _emitting = false;
+                }
+            }
+        }
+    }
+
+    /// <summary>Bursts whose time lies in [from, to) of the cycle.</summary>
+    private void FireBursts(float from, float to)
+    {
+        var bursts = Bursts;
+        if (bursts is null) return;
+        for (int i = 0; i < bursts.Count; i++)
+        {
+            var b = bursts[i];
+            if (b.Time >= from && b.Time < to && b.Count > 0) Emit(b.Count);
+        }
+    }
+
+    private void EnsureCapacity()
+    {
+        if (_particles.Length == _maxParticles) return;
+        if (_particles.Length > _maxParticles && _count <= _maxParticles) return;
+        var grown = new Particle[_maxParticles];
+        Array.Copy(_particles, grown, Math.Min(_count, _maxParticles));
+        _count = Math.Min(_count, _maxParticles);
+        _particles = grown;
+    }
+
+    private void Spawn()
+    {
+        var random = World.Random;
+        Vector2 offset, direction;
+        switch (Shape)
+        {
+            case ParticleShapeType.Circle:
+            {
+                float angle = random.Value * ShapeArc * MathUtil.Deg2Rad;
+                float inner = 1f - MathUtil.Clamp01(ShapeRadiusThickness);
+                // Square root of a uniform share of the annulus' area, so the disc fills evenly.
+                float r = ShapeRadius * MathF.Sqrt(inner * inner + (1f - inner * inner) * random.Value);
+                direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+                offset = direction * r;
+                break;
+            }
+            case ParticleShapeType.Cone:
+            {
+                float angle = (90f + random.Range(-ShapeAngle, ShapeAngle)) * MathUtil.Deg2Rad;
+                direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+                offset = new Vector2(random.Range(-1f, 1f) * ShapeRadius * MathUtil.Clamp01(ShapeRadiusThickness), 0f);
+                break;
+            }
+            default:
+            {
+                float angle = random.Value * MathF.Tau;
+                direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+                offset = Vector2.Zero;
+                break;
+            }
+        }
+        if (ShapeRotation != 0f)
+        {
+            var turn = Matrix3x2.CreateRotation(ShapeRotation * MathUtil.Deg2Rad);
+            offset = Vector2.TransformNormal(offset, turn);
+            direction = Vector2.TransformNormal(direction, turn);
+        }
+
+        var velocity = new Vector3(direction * StartSpeed.Draw(random), 0f);
+        var position = new Vector3(offset, 0f);
+        if (SimulationSpace == ParticleSimulationSpace.World)
+        {
+            position = Transform.Position + Vector3.Transform(position, Transform.Rotation);
+            velocity = Vector3.Transform(velocity, Transform.Rotation);
+        }
+
+        ref var p = ref _particles[_count++];
+        p.Position = position;
+        p.Velocity = velocity;
+        p.Rotation = StartRotation.Draw(random);
+        p.AngularVelocity = RotationSpeed.Draw(random);
+        p.StartSize = StartSize.Draw(random);
+        p.StartColor = StartColor.Draw(random);
+        p.Age = 0f;
+        p.Lifetime = MathF.Max(0.0001f, StartLifetime.Draw(random));
+        Shade(ref p, SizeOverLifetime, ColorOverLifetime);
+    }
+
+    private static bool AnyAlive(GameObject go)
+    {
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is ParticleSystem { IsAlive: true }) return true;
+        var t = go.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i).GameObject;
+            if (child.ActiveSelf && AnyAlive(child)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Calls <paramref name="action"/> on every particle system on active objects from <paramref name="go"/> down, without allocating.</summary>
+    private static void ForEachInTree(GameObject go, Action<ParticleSystem> action)
+    {
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is ParticleSystem ps) action(ps);
+        var t = go.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i).GameObject;
+            if (child.ActiveSelf) ForEachInTree(child, action);
+        }
+    }
+}
