@@ -1,4 +1,5 @@
 using System.Numerics;
+using MelonGuard.Platform.Rendering;
 
 namespace MelonGuard.Platform.UI;
 
@@ -15,11 +16,18 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     /// <summary>One entry of the list.</summary>
     public sealed class OptionData : ICloneRemappable
     {
-        public OptionData(string text) => Text = text;
+        public OptionData(string text, Sprite? image = null)
+        {
+            Text = text;
+            Image = image;
+        }
 
         public string Text { get; set; }
 
-        object ICloneRemappable.CloneRemapped(Func<object?, object?> remap) => new OptionData(Text);
+        /// <summary>A picture shown beside the text, when the caption or the items have an image for it.</summary>
+        public Sprite? Image { get; set; }
+
+        object ICloneRemappable.CloneRemapped(Func<object?, object?> remap) => new OptionData(Text, Image);
     }
 
     private readonly List<OptionData> _options = new();
@@ -27,6 +35,8 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     private RectTransform? _template;
     private Text? _captionText;
     private Text? _itemText;
+    private Image? _captionImage;
+    private Image? _itemImage;
     private int _value;
     private GameObject? _list;
     private GameObject? _blocker;
@@ -44,6 +54,12 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
 
     /// <summary>The text inside the template's item that each list entry writes its option into.</summary>
     public Text? ItemText { get => _itemText; set => _itemText = value; }
+
+    /// <summary>Shows the chosen option's picture, if set.</summary>
+    public Image? CaptionImage { get => _captionImage; set => _captionImage = value; }
+
+    /// <summary>The image inside the template's item that shows each option's picture, if set.</summary>
+    public Image? ItemImage { get => _itemImage; set => _itemImage = value; }
 
     /// <summary>Where the open list and its catcher draw among canvases (above the game's UI).</summary>
     public int ListSortingOrder { get; set; } = 30000;
@@ -75,8 +91,13 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     /// <summary>Writes the chosen option into the caption (after the options were changed in place).</summary>
     public void RefreshShownValue()
     {
-        if (_captionText is null) return;
-        _captionText.Value = _options.Count == 0 ? string.Empty : _options[Math.Clamp(_value, 0, _options.Count - 1)].Text;
+        var option = _options.Count == 0 ? null : _options[Math.Clamp(_value, 0, _options.Count - 1)];
+        if (_captionText is not null) _captionText.Value = option?.Text ?? string.Empty;
+        if (_captionImage is not null)
+        {
+            _captionImage.Sprite = option?.Image;
+            _captionImage.Enabled = option?.Image is not null;
+        }
     }
 
     public void OnPointerClick(PointerEventData eventData) => Show();
@@ -115,6 +136,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         var item = Follow(_template, itemTemplate, listRect)!.GameObject;
         var content = (RectTransform)item.Transform.Parent!;
         var itemTextPath = _itemText is not null && _itemText.Transform.IsChildOf(itemTemplate) ? _itemText.Transform : null;
+        var itemImagePath = _itemImage is not null && _itemImage.Transform.IsChildOf(itemTemplate) ? _itemImage.Transform : null;
 
         // The gaps above the first item and below the last, as the template shows them.
         var templateItemRect = RectLayout.RectInParent(contentTemplate.Rect, itemTemplate.AnchorMin, itemTemplate.AnchorMax,
@@ -137,6 +159,11 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
             rect.AnchoredPosition = new Vector2(itemTemplate.AnchoredPosition.X, -gapTop - i * itemHeight);
             if (itemTextPath is not null && Follow(itemTemplate, itemTextPath, rect) is { } label && label.GameObject.GetComponent<Text>() is { } text)
                 text.Value = _options[i].Text;
+            if (itemImagePath is not null && Follow(itemTemplate, itemImagePath, rect) is { } picture && picture.GameObject.GetComponent<Image>() is { } image)
+            {
+                image.Sprite = _options[i].Image;
+                image.Enabled = _options[i].Image is not null;
+            }
             var toggle = entry.GetComponent<Toggle>()!;
             toggle.Group = null;
             toggle.SetIsOnWithoutNotify(i == _value);
