@@ -79,7 +79,7 @@ public static class Program
                     return ExitFailure;
                 }
 
-                using var renderer = new FrameRenderer(session.World, session.TextMeasurer);
+                using var renderer = new FrameRenderer(session.World, session.TextMeasurer, MelonGuard.Assets.ArtManifest.LoadDefault());
                 reason = new WindowRunner(session, window, renderer).Run();
                 session.Device.AttachDisplay(null);
                 return ExitOk;

@@ -8,7 +8,7 @@ namespace MelonGuard.Desktop.Rendering;
 /// Draws the UI canvases over the world, bottom layer first (the game's UI, then the advertising and debug
 /// overlays), each canvas's graphics in its draw order, clipped by the masks above them.
 /// </summary>
-public sealed class CanvasRenderer
+public sealed class CanvasRenderer : IDisposable
 {
     private readonly TextRenderer _text;
     private bool _scissorOn;
@@ -32,7 +32,7 @@ public sealed class CanvasRenderer
         return scale > 0f ? scale : fallback;
     }
 
-    public void Draw(World world)
+    public void Draw(World world, AtlasTexture atlas)
     {
         var registry = UIRegistry.Of(world);
         registry.PrepareDraw();
@@ -59,6 +59,10 @@ public sealed class CanvasRenderer
         }
 
         Clip(false, default, screenHeight);
+    }
+
+    public void Dispose()
+    {
     }
 
     private void Clip(bool clipped, Rect rect, int screenHeight)

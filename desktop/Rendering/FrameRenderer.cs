@@ -1,5 +1,7 @@
+using MelonGuard.Assets;
 using MelonGuard.Desktop.Text;
 using MelonGuard.Platform;
+using MelonGuard.Platform.Rendering;
 using Raylib_cs;
 
 namespace MelonGuard.Desktop.Rendering;
@@ -11,27 +13,59 @@ namespace MelonGuard.Desktop.Rendering;
 /// </summary>
 public sealed class FrameRenderer : IDisposable
 {
-    /// <summary>The UI's reference canvas is 480 × 320; fonts start at this scale's worth of the window.</summary>
+    /// <summary>The UI's reference canvas is 480 × 320 pixels.</summary>
     public const float ReferenceHeight = 320f;
 
-    private static readonly Raylib_cs.Color DefaultBackground = new(0x3a, 0x6b, 0x35, 0xff);
+    /// <summary>A camera's default half-height in world units, for the scale before the first camera is up.</summary>
+    private const float DefaultOrthographicSize = 5f;
+
+    private static readonly Raylib_cs.Color NoCameraBackground = new(0x1c, 0x2b, 0x1a, 0xff);
 
     private readonly FontSet _fonts;
+    private readonly AtlasBuilds _atlas;
+    private readonly WorldRenderer _world;
     private readonly CanvasRenderer _canvases;
 
-    public FrameRenderer(World world, TrueTypeTextMeasurer metrics)
+    public FrameRenderer(World world, TrueTypeTextMeasurer metrics, ArtManifest manifest)
     {
-        var uiScale = world.Screen.Height / ReferenceHeight;
+        var (worldScale, uiScale) = Scales(world);
         _fonts = new FontSet(metrics, uiScale);
+        _atlas = new AtlasBuilds(manifest, world.Log, worldScale, uiScale);
+        _world = new WorldRenderer(world.Log);
         _canvases = new CanvasRenderer(new TextRenderer(_fonts));
     }
 
+    public AtlasTexture Atlas => _atlas.Current;
+
     public void Draw(World world)
     {
-        _fonts.Follow(CanvasRenderer.UiScale(world, world.Screen.Height / ReferenceHeight));
-        Raylib.ClearBackground(DefaultBackground);
-        _canvases.Draw(world);
+        var (worldScale, uiScale) = Scales(world);
+        _fonts.Follow(uiScale);
+        _atlas.Follow(worldScale, uiScale);
+
+        var camera = Camera.Main(world);
+        Raylib.ClearBackground(camera is null ? NoCameraBackground : Colors.ToRaylib(camera.BackgroundColor with { A = 1f }));
+        _world.Draw(world, _atlas.Current);
+        _canvases.Draw(world, _atlas.Current);
     }
 
-    public void Dispose() => _fonts.Dispose();
+    public void Dispose()
+    {
+        _canvases.Dispose();
+        _world.Dispose();
+        _atlas.Dispose();
+        _fonts.Dispose();
+    }
+
+    /// <summary>
+    /// Screen pixels per SVG px for world art (the camera's pixels per world unit over the art's 100 px a unit)
+    /// and for UI art (the canvas scale).
+    /// </summary>
+    private static (float World, float Ui) Scales(World world)
+    {
+        var camera = Camera.Main(world);
+        var pixelsPerUnit = camera?.PixelsPerUnit ?? world.Screen.Height / (2f * DefaultOrthographicSize);
+        var ui = CanvasRenderer.UiScale(world, world.Screen.Height / ReferenceHeight);
+        return (pixelsPerUnit / Sprite.DefaultPixelsPerUnit, ui);
+    }
 }
