@@ -25,7 +25,7 @@ public sealed class SilentAudioDevice : IAudioDevice
 
     public bool IsSilent => true;
 
-    public AudioConfiguration Configuration { get; private set; } = new();
+    public AudioConfiguration Configuration { get; private set; } = AudioConfiguration.Default;
 
     /// <summary>Clips started since the device was made; lets tests see that a sound was asked for.</summary>
     public int PlaysStarted { get; private set; }
@@ -36,7 +36,7 @@ public sealed class SilentAudioDevice : IAudioDevice
 
     public bool Reinitialise(AudioConfiguration configuration)
     {
-        if (configuration.DspBufferSize <= 0 || configuration.SampleRate <= 0) return false;
+        if (!configuration.IsValid) return false;
         Configuration = configuration;
         for (int i = 0; i < _count; i++) _voices[i].Playing = false;
         return true;

@@ -1,0 +1,67 @@
+using MelonGuard.Platform.Rendering;
+
+namespace MelonGuard.Platform.Tests.Rendering;
+
+public class GradientAndCurveTests
+{
+    // Green at full health through yellow to red, fading in from transparent: colour and alpha keys at different times.
+    private static readonly Gradient Health = new(
+        new[] { new GradientColorKey(Color.Green, 1f), new GradientColorKey(new Color(1f, 1f, 0f), 0.5f), new GradientColorKey(Color.Red, 0f) },
+        new[] { new GradientAlphaKey(0f, 0f), new GradientAlphaKey(1f, 0.25f) });
+
+    [Theory]
+    [InlineData(0f, 1f, 0f, 0f, 0f)]
+    [InlineData(-3f, 1f, 0f, 0f, 0f)] // before the start holds the first keys
+    [InlineData(0.25f, 1f, 0.5f, 0f, 1f)]
+    [InlineData(0.5f, 1f, 1f, 0f, 1f)]
+    [InlineData(0.75f, 0.5f, 1f, 0f, 1f)]
+    [InlineData(1f, 0f, 1f, 0f, 1f)]
+    [InlineData(1.7f, 0f, 1f, 0f, 1f)]
+    public void A_gradient_blends_colour_and_alpha_keys_apart(float t, float r, float g, float b, float a)
+    {
+        var c = Health.Evaluate(t);
+        Assert.Equal(r, c.R, 4);
+        Assert.Equal(g, c.G, 4);
+        Assert.Equal(b, c.B, 4);
+        Assert.Equal(a, c.A, 4);
+    }
+
+    [Fact]
+    public void A_fixed_gradient_holds_bands_and_a_new_one_is_white()
+    {
+        var bands = new Gradient(new[] { new GradientColorKey(Color.Red, 0.3f), new GradientColorKey(Color.Blue, 1f) }, mode: GradientMode.Fixed);
+        Assert.Equal(Color.Red, bands.Evaluate(0.1f));
+        Assert.Equal(Color.Red, bands.Evaluate(0.3f));
+        Assert.Equal(Color.Blue, bands.Evaluate(0.31f));
+        Assert.Equal(Color.White, new Gradient().Evaluate(0.4f));
+    }
+
+    [Theory]
+    [InlineData(-1f, 2f)]
+    [InlineData(0f, 2f)]
+    [InlineData(0.25f, 1.5f)]
+    [InlineData(1f, 0f)]
+    [InlineData(1.5f, 2f)]
+    [InlineData(2f, 4f)]
+    [InlineData(9f, 4f)]
+    public void A_polyline_runs_straight_between_points_and_holds_the_ends(float t, float expected)
+    {
+        var curve = AnimationCurve.Polyline((1f, 0f), (0f, 2f), (2f, 4f));
+        Assert.Equal(expected, curve.Evaluate(t), 4);
+    }
+
+    [Fact]
+    public void Smooth_curves_pass_through_their_points_and_ease_at_rest_ends()
+    {
+        var ease = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
+        Assert.Equal(0.5f, ease.Evaluate(0.5f), 4);
+        Assert.Equal(0.15625f, ease.Evaluate(0.25f), 4); // slow out of the start
+        Assert.Equal(0.25f, AnimationCurve.Linear(0f, 0f, 1f, 1f).Evaluate(0.25f), 4);
+
+        var smooth = AnimationCurve.Smooth((0f, 0f), (0.5f, 1f), (1f, 0f));
+        Assert.Equal(1f, smooth.Evaluate(0.5f), 4);
+        Assert.Equal(0f, smooth.Evaluate(1f), 4);
+        Assert.InRange(smooth.Evaluate(0.25f), 0.01f, 0.99f);
+        Assert.Equal(3f, AnimationCurve.Constant(3f).Evaluate(0.6f));
+    }
+}

@@ -1,0 +1,294 @@
+using System.Numerics;
+using MelonGuard.Platform.Rendering;
+
+namespace MelonGuard.Platform.Tests.Rendering;
+
+public class ParticleSystemTests
+{
+    // Quarter seconds add up exactly in floats, so counts at cycle ends are exact.
+    private const float Frame = 0.25f;
+
+    /// <summary>A system that only emits what its bursts say, with long-lived still particles.</summary>
+    private static ParticleSystem Effect(World world, string name = "Effect", Transform? parent = null, Action<ParticleSystem>? setup = null)
+    {
+        var ps = new ParticleSystem
+        {
+            PlayOnAwake = false,
+            Loop = false,
+            Duration = 1f,
+            RateOverTime = 0f,
+            StartLifetime = 10f,
+            StartSpeed = 0f,
+        };
+        setup?.Invoke(ps);
+        return world.CreateObject(name, parent).AddComponent(ps);
+    }
+
+    private static void Run(World world, float seconds)
+    {
+        for (float t = 0f; t < seconds - 1e-4f; t += Frame) world.Tick(Frame);
+    }
+
+    [Fact]
+    public void Bursts_emit_their_count_at_their_time_and_again_each_cycle_when_looping()
+    {
+        using var world = new World();
+        var ps = Effect(world, setup: p => p.Bursts = new List<ParticleBurst> { new(0f, 12), new(0.5f, 3) });
+        ps.Play();
+
+        world.Tick(Frame);
+        Assert.Equal(12, ps.ParticleCount);
+        Run(world, 0.5f);
+        Assert.Equal(15, ps.ParticleCount);
+        Run(world, 1f);
+        Assert.Equal(15, ps.ParticleCount); // one cycle, no loop: nothing more
+
+        var looping = Effect(world, "Looping", setup: p =>
+        {
+            p.Loop = true;
+            p.Bursts = new List<ParticleBurst> { new(0f, 4) };
+        });
+        looping.Play();
+        Run(world, 3f);
+        Assert.Equal(12, looping.ParticleCount);
+    }
+
+    [Fact]
+    public void Steady_emission_follows_the_rate_through_one_cycle()
+    {
+        using var world = new World();
+        var ps = Effect(world, setup: p => p.RateOverTime = 10f);
+        ps.Play();
+
+        Run(world, 2f);
+        Assert.Equal(10, ps.ParticleCount);
+        Assert.False(ps.IsEmitting);
+        Assert.True(ps.IsPlaying); // still playing while its particles live
+
+        ps.RateOverTime = 0f;
+        ps.Stop(clear: true);
+        ps.Play();
+        Run(world, 1f);
+        Assert.Equal(0, ps.ParticleCount); // a rate of zero (the smoke when the melon is whole) emits nothing
+    }
+
+    [Fact]
+    public void Particles_die_after_their_lifetime_and_a_finished_system_stops_playing()
+    {
+        using var world = new World();
+        var ps = Effect(world, setup: p =>
+        {
+            p.StartLifetime = 0.5f;
+            p.Duration = 0.25f;
+            p.Bursts = new List<ParticleBurst> { new(0f, 5) };
+        });
+        ps.Play();
+
+        world.Tick(Frame);
+        Assert.Equal(5, ps.ParticleCount);
+        world.Tick(Frame);
+        Assert.Equal(5, ps.ParticleCount);
+        Assert.All(ps.Particles.ToArray(), p => Assert.Equal(0.25f, p.Age, 4));
+        world.Tick(Frame);
+        Assert.Equal(0, ps.ParticleCount);
+        Assert.False(ps.IsPlaying);
+        Assert.False(ps.IsAlive);
+    }
+
+    [Fact]
+    public void Stop_ends_emission_but_lets_particles_live_while_clear_removes_them()
+    {
+        using var world = new World();
+        var ps = Effect(world, setup: p =>
+        {
+            p.Loop = true;
+            p.RateOverTime = 8f;
+        });
+        ps.Play();
+        Run(world, 1f);
+        Assert.Equal(8, ps.ParticleCount);
+
+        ps.Stop();
+        Run(world, 1f);
+        Assert.False(ps.IsPlaying);
+        Assert.True(ps.IsAlive);
+        Assert.Equal(8, ps.ParticleCount);
+
+        ps.Clear();
+        Assert.Equal(0, ps.ParticleCount);
+        Assert.False(ps.IsAlive);
+
+        ps.Play();
+        Run(world, 0.5f);
+        ps.Stop(clear: true);
+        Assert.Equal(0, ps.ParticleCount);
+        Assert.True(ps.IsStopped);
+    }
+
+    [Fact]
+    public void Play_and_stop_reach_child_systems_unless_told_not_to()
+    {
+        using var world = new World();
+        var burst = new List<ParticleBurst> { new(0f, 2) };
+        var parent = Effect(world, "Explosion", setup: p => p.Bursts = burst);
+        var child = Effect(world, "Cloud", parent.Transform, p => { p.Bursts = burst; p.Loop = true; });
+        var grandchild = Effect(world, "Sparks", child.Transform, p => { p.Bursts = burst; p.Loop = true; });
+
+        parent.Play(withChildren: false);
+        Assert.False(child.IsPlaying);
+
+        parent.Play();
+        Assert.True(child.IsPlaying);
+        Assert.True(grandchild.IsPlaying);
+        world.Tick(Frame);
+        Assert.Equal(2, grandchild.ParticleCount);
+
+        parent.Stop(clear: true);
+        Assert.False(child.IsPlaying);
+        Assert.False(grandchild.IsAlive);
+        Assert.False(parent.IsAliveWithChildren());
+    }
+
+    [Fact]
+    public void Emission_waits_at_the_particle_limit()
+    {
+        using var world = new World();
+        var ps = Effect(world, setup: p =>
+        {
+            p.MaxParticles = 6;
+            p.Loop = true;
+            p.Bursts = new List<ParticleBurst> { new(0f, 4) };
+        });
+        ps.Play();
+        Run(world, 3f);
+        Assert.Equal(6, ps.ParticleCount);
+    }
+
+    [Fact]
+    public void Play_when_enabled_follows_the_switch()
+    {
+        using var world = new World();
+        var auto = world.CreateObject("Auto").AddComponent(new ParticleSystem { PlayOnAwake = true });
+        var pooled = Effect(world, "Pooled");
+        Assert.True(auto.IsPlaying);
+        Assert.False(pooled.IsPlaying);
+
+        // Deactivating clears what was out, so a pooled effect never comes back with old particles.
+        auto.Emit(3);
+        auto.GameObject.SetActive(false);
+        Assert.Equal(0, auto.ParticleCount);
+        auto.GameObject.SetActive(true);
+        Assert.True(auto.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(ParticleSimulationSpace.World, 0f)]
+    [InlineData(ParticleSimulationSpace.Local, 5f)]
+    public void World_particles_stay_behind_when_the_system_moves_and_local_ones_follow(ParticleSimulationSpace space, float expectedX)
+    {
+        using var world = new World();
+        var ps = Effect(world, setup: p =>
+        {
+            p.SimulationSpace = space;
+            p.Shape = ParticleShapeType.Point;
+            p.Bursts = new List<ParticleBurst> { new(0f, 1) };
+        });
+        ps.Play();
+        world.Tick(Frame);
+
+        ps.Transform.Position = new Vector3(5f, 0f, 0f);
+        world.Tick(Frame);
+        Assert.Equal(expectedX, ps.WorldPositionOf(ps.Particles[0]).X, 4);
+    }
+
+    [Fact]
+    public void Particles_move_fall_and_change_over_their_life()
+    {
+        using var world = new World();
+        var ps = Effect(world, setup: p =>
+        {
+            p.Shape = ParticleShapeType.Cone;
+            p.ShapeAngle = 0f;
+            p.ShapeRadius = 0f;
+            p.StartSpeed = 2f;
+            p.StartSize = 0.5f;
+            p.StartLifetime = 2f;
+            p.GravityModifier = 1f;
+            p.SimulationSpace = ParticleSimulationSpace.World;
+            p.SizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0f);
+            p.ColorOverLifetime = Gradient.Between(Color.White, Color.White.WithAlpha(0f));
+        });
+        ps.Transform.Position = new Vector3(1f, 1f, 0f);
+        ps.Transform.LocalEulerAngles = new Vector3(0f, 0f, -90f); // the cone now points right
+        ps.Emit(1);
+
+        ps.Simulate(1f);
+        var p = ps.Particles[0];
+        Assert.Equal(1f + 2f, p.Position.X, 3);
+        Assert.Equal(1f - ParticleSystem.Gravity, p.Position.Y, 3);
+        Assert.Equal(0.25f, p.Size, 3);
+        Assert.Equal(0.5f, p.Color.A, 3);
+    }
+
+    [Fact]
+    public void Circle_particles_start_within_the_radius_and_move_outward()
+    {
+        using var world = new World(seed: 7);
+        var ps = Effect(world, setup: p =>
+        {
+            p.Shape = ParticleShapeType.Circle;
+            p.ShapeRadius = 2f;
+            p.StartSpeed = 1f;
+            p.MaxParticles = 50;
+        });
+        ps.Emit(50);
+        foreach (var p in ps.Particles)
+        {
+            var offset = new Vector2(p.Position.X, p.Position.Y);
+            Assert.True(offset.Length() <= 2f + 1e-4f);
+            Assert.True(Vector2.Dot(Vector2.Normalize(offset), new Vector2(p.Velocity.X, p.Velocity.Y)) > 0.999f);
+        }
+    }
+
+    [Fact]
+    public void Simulating_a_playing_system_allocates_nothing()
+    {
+        using var world = new World();
+        var ps = Effect(world, setup: p =>
+        {
+            p.Loop = true;
+            p.RateOverTime = 200f;
+            p.StartLifetime = new FloatRange(0.2f, 0.6f);
+            p.StartSpeed = new FloatRange(1f, 3f);
+            p.Bursts = new List<ParticleBurst> { new(0f, 20) };
+            p.SizeOverLifetime = AnimationCurve.Smooth((0f, 0f), (0.3f, 1f), (1f, 0f));
+            p.ColorOverLifetime = Gradient.Between(Color.Red, Color.Clear);
+        });
+        ps.Play();
+        ps.Simulate(0.1f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++) ps.Simulate(1f / 60f);
+        ps.Stop();
+        ps.Play();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(ps.ParticleCount > 0);
+    }
+
+    [Fact]
+    public void A_clone_has_its_own_particles()
+    {
+        using var world = new World();
+        var template = GameObject.CreateTemplate(world, "Template");
+        template.AddComponent(new ParticleSystem { PlayOnAwake = false, RateOverTime = 0f, StartLifetime = 10f });
+
+        var a = world.Instantiate(template).GetComponent<ParticleSystem>()!;
+        var b = world.Instantiate(template).GetComponent<ParticleSystem>()!;
+        a.Emit(3);
+        Assert.Equal(3, a.ParticleCount);
+        Assert.Equal(0, b.ParticleCount);
+        Assert.Equal(2, RenderRegistry.Of(world).Count);
+    }
+}
