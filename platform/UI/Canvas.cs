@@ -1,4 +1,5 @@
 using System.Numerics;
+using MelonGuard.Platform.Rendering;
 
 namespace MelonGuard.Platform.UI;
 
@@ -27,6 +28,9 @@ public sealed class Canvas : Component, ILateUpdate
     internal long Sequence;
 
     public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenSpaceOverlay;
+
+    /// <summary>The camera a world-space canvas is seen through (the main camera when not set); overlays ignore it.</summary>
+    public Camera? WorldCamera { get; set; }
 
     public int SortingOrder
     {
@@ -221,18 +225,27 @@ public sealed class Canvas : Component, ILateUpdate
     }
 
     /// <summary>
-    /// Graphics of this layer under <paramref name="screen"/>, topmost first. Stops at the first when
+    /// Graphics of this layer under <paramref name="screen"/> (seen through the camera for a world-space canvas), topmost first. Stops at the first when
     /// <paramref name="results"/> is null. Returns whether anything was hit.
     /// </summary>
     internal bool Raycast(Vector2 screen, List<RaycastResult>? results, ref RaycastResult first, ref int order)
     {
         if (!GameObject.ActiveInHierarchy || GameObject.Transform is not UI.RectTransform) return false;
-        if (RenderMode != CanvasRenderMode.ScreenSpaceOverlay) return false;
+        var point = screen;
+        if (RootCanvas.RenderMode == CanvasRenderMode.WorldSpace)
+        {
+            // Through the camera onto the canvas's plane; the walk below then works in world units.
+            var camera = RootCanvas.WorldCamera ?? Camera.Main(World);
+            if (camera is null) return false;
+            float depth = Transform.Position.Z - camera.Transform.Position.Z;
+            var world = camera.ScreenToWorldPoint(new Vector3(screen, depth));
+            point = new Vector2(world.X, world.Y);
+        }
         UITreeWalk.GroupStateAbove(Transform, out _, out bool blocks);
-        return RaycastNode(Transform, screen, blocks, false, default, results, ref first, ref order);
+        return RaycastNode(Transform, point, screen, blocks, false, default, results, ref first, ref order);
     }
 
-    private bool RaycastNode(Transform t, Vector2 screen, bool blocks, bool clipped, Rect clip,
+    private bool RaycastNode(Transform t, Vector2 point, Vector2 screen, bool blocks, bool clipped, Rect clip,
         List<RaycastResult>? results, ref RaycastResult first, ref int order)
     {
         var go = t.GameObject;
@@ -272,14 +285,14 @@ public sealed class Canvas : Component, ILateUpdate
         var children = t.Children;
         for (int i = children.Count - 1; i >= 0; i--)
         {
-            if (RaycastNode(children[i], screen, blocks, clipped, clip, results, ref first, ref order))
+            if (RaycastNode(children[i], point, screen, blocks, clipped, clip, results, ref first, ref order))
             {
                 hit = true;
                 if (results is null) return true;
             }
         }
 
-        if (graphic is { RaycastTarget: true } && blocks && (!ownClipped || ownClip.Contains(screen)) && graphic.HitTest(screen))
+        if (graphic is { RaycastTarget: true } && blocks && (!ownClipped || ownClip.Contains(point)) && graphic.HitTest(point))
         {
             var result = new RaycastResult(go, graphic, this, screen, order++);
             if (results is null) { first = result; return true; }

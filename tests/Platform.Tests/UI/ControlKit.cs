@@ -38,44 +38,19 @@ internal static class ControlKit
         return slider;
     }
 
-    /// <summary>A 160 x 30 drop-down list with the usual template: a scroll view 150 high below it, items 20 high.</summary>
+    /// <summary>The ready-made drop-down list (160 x 30, a 150 high list 2 below it, items 20 high after a gap of 4).</summary>
     public static Dropdown Dropdown(UIScene scene, Vector2 position, params string[] options)
     {
-        var face = scene.Graphic<RaycastArea>("Dropdown", new Vector2(160, 30), position);
-        var caption = Label(scene, face.Transform);
-        caption.GameObject.Name = "Caption";
-
-        var template = scene.Graphic<RaycastArea>("Template", new Vector2(0, 150), default, face.Transform).GetRectTransform();
-        template.AnchorMin = Vector2.Zero;
-        template.AnchorMax = new Vector2(1, 0);
-        template.Pivot = new Vector2(0.5f, 1);
-        template.AnchoredPosition = new Vector2(0, -2);
-        var viewport = Stretch(scene.Graphic<RaycastArea>("Viewport", default, default, template).GetRectTransform());
-        viewport.GameObject.AddComponent<RectMask2D>();
-        var content = scene.Node("Content", new Vector2(0, 28), default, viewport);
-        content.AnchorMin = new Vector2(0, 1);
-        content.AnchorMax = Vector2.One;
-        content.Pivot = new Vector2(0.5f, 1);
-        var item = scene.Graphic<RaycastArea>("Item", new Vector2(0, 20), default, content).GetRectTransform();
-        item.AnchorMin = new Vector2(0, 0.5f);
-        item.AnchorMax = new Vector2(1, 0.5f);
-        item.GameObject.AddComponent<Toggle>();
-        var itemLabel = Label(scene, item);
-        var scroll = template.GameObject.AddComponent(new ScrollRect { Content = content, Viewport = viewport, Horizontal = false, MovementType = ScrollMovementType.Clamped });
-        template.GameObject.SetActive(false);
-
-        var dropdown = face.GameObject.AddComponent(new Dropdown { Template = template, CaptionText = caption, ItemText = itemLabel });
-        dropdown.AddOptions(options);
-        _ = scroll;
+        var dropdown = DefaultControls.CreateDropdown(scene.World, scene.Root, options);
+        dropdown.GetRectTransform().AnchoredPosition = position;
         return dropdown;
     }
 
-    /// <summary>A 160 x 30 text field with its text and a placeholder.</summary>
+    /// <summary>The ready-made 160 x 30 text field.</summary>
     public static InputField InputField(UIScene scene, Vector2 position)
     {
-        var face = scene.Graphic<RaycastArea>("InputField", new Vector2(160, 30), position);
-        var text = Label(scene, face.Transform);
-        var placeholder = Label(scene, face.Transform, "Enter...");
-        return face.GameObject.AddComponent(new InputField { TextComponent = text, Placeholder = placeholder });
+        var field = DefaultControls.CreateInputField(scene.World, scene.Root, "Enter...");
+        field.GetRectTransform().AnchoredPosition = position;
+        return field;
     }
 }

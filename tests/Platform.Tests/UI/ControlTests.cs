@@ -176,7 +176,7 @@ public class ControlTests
         // The list starts 2 below the control's bottom edge; items are 20 high after a 4 gap.
         var march = new Vector2(Centre.X, Centre.Y - 15 - 2 - 4 - 10 - 2 * 20);
         Assert.True(scene.Registry.Raycast(march, out var hit));
-        Assert.StartsWith("Item 2: March", hit.GameObject.Name);
+        Assert.StartsWith("Item 2: March", EventSystem.HandlerOf<IPointerClickHandler>(hit.GameObject)!.Name);
 
         scene.Tap(march);
         Assert.False(dropdown.IsExpanded);
