@@ -217,6 +217,10 @@ public sealed class AudioSystem
         if (held == v.DeviceHeld) return;
         v.DeviceHeld = held;
         if (held) _device.Pause(v.DeviceVoice);
-        else _device.Resume(v.DeviceVoice);
+        else
+        {
+            _device.Resume(v.DeviceVoice);
+            v.Fresh = true;
+        }
     }
 }

@@ -32,7 +32,7 @@ internal sealed class AudioVoice
     /// <summary>Seconds into the clip, advanced by pitch.</summary>
     public float Position;
 
-    /// <summary>True until the first frame end after the start, so a voice is not counted as playing before it began.</summary>
+    /// <summary>True until the first frame end after a start or resume, so a voice is not counted as playing before it began.</summary>
     public bool Fresh;
 
     /// <summary>Whether the device was last told to hold the voice.</summary>

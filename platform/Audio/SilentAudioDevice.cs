@@ -78,7 +78,9 @@ public sealed class SilentAudioDevice : IAudioDevice
 
     public void Resume(int voice)
     {
-        if (Valid(voice)) _voices[voice].Paused = false;
+        if (!Valid(voice) || !_voices[voice].Paused) return;
+        _voices[voice].Paused = false;
+        _voices[voice].Fresh = true;
     }
 
     public void SetVolume(int voice, float volume)
@@ -102,7 +104,7 @@ public sealed class SilentAudioDevice : IAudioDevice
         {
             ref var v = ref _voices[i];
             if (!v.Playing || v.Paused) continue;
-            // The frame a voice starts in has already gone by when the device hears of it.
+            // The frame a voice starts or resumes in has already gone by when the device hears of it.
             if (v.Fresh)
             {
                 v.Fresh = false;

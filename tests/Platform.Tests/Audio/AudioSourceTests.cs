@@ -36,7 +36,7 @@ public class AudioSourceTests
         public void Dispose() => World.Dispose();
     }
 
-    // The frame a sound is asked for does not count: its time had gone by before the request.
+    // The frame a sound is started (or resumed) in does not count: its time had gone by before the request.
     [Theory]
     [InlineData(1f, 1 + 20)]
     [InlineData(2f, 1 + 10)]   // an octave up plays in half the time
@@ -137,7 +137,24 @@ public class AudioSourceTests
         Assert.Equal(place, rig.Source.Time);
 
         rig.Source.UnPause();
-        Assert.Equal(10, rig.FramesUntilSilent());
+        Assert.Equal(1 + 10, rig.FramesUntilSilent());
+    }
+
+    [Fact]
+    public void The_listener_pause_holds_every_voice_but_those_that_ignore_it()
+    {
+        using var rig = new Rig();
+        var menuMusic = rig.Source.GameObject.AddComponent(new AudioSource { PlayOnAwake = false, IgnoreListenerPause = true });
+        rig.Source.PlayOneShot(OneSecond);
+        menuMusic.PlayOneShot(OneSecond);
+
+        rig.World.Audio.Listener!.Pause = true;
+        for (int i = 0; i < 30; i++) rig.World.Tick(Frame);
+        Assert.True(rig.Source.IsPlaying);
+        Assert.False(menuMusic.IsPlaying);
+
+        rig.World.Audio.Listener.Pause = false;
+        Assert.Equal(1 + 20, rig.FramesUntilSilent());
     }
 
     [Fact]
