@@ -1,0 +1,51 @@
+namespace MelonGuard.Platform.Tweening;
+
+/// <summary>
+/// Easing curves. Designer data stores these as 32-bit numbers, so the values are fixed: never renumber or
+/// insert a member. <see cref="Unset"/> means "the library's default" (<see cref="OutQuad"/>).
+/// </summary>
+public enum Ease
+{
+    Unset = 0,
+    Linear = 1,
+    InSine = 2,
+    OutSine = 3,
+    InOutSine = 4,
+    InQuad = 5,
+    OutQuad = 6,
+    InOutQuad = 7,
+    InCubic = 8,
+    OutCubic = 9,
+    InOutCubic = 10,
+    InQuart = 11,
+    OutQuart = 12,
+    InOutQuart = 13,
+    InQuint = 14,
+    OutQuint = 15,
+    InOutQuint = 16,
+    InExpo = 17,
+    OutExpo = 18,
+    InOutExpo = 19,
+    InCirc = 20,
+    OutCirc = 21,
+    InOutCirc = 22,
+    InElastic = 23,
+    OutElastic = 24,
+    InOutElastic = 25,
+    InBack = 26,
+    OutBack = 27,
+    InOutBack = 28,
+    InBounce = 29,
+    OutBounce = 30,
+    InOutBounce = 31,
+    Flash = 32,
+    InFlash = 33,
+    OutFlash = 34,
+    InOutFlash = 35,
+
+    /// <summary>Jumps to the end at once; what a tween of no length amounts to.</summary>
+    INTERNAL_Zero = 36,
+
+    /// <summary>Reserved for designer-drawn curves, which this library does not have; evaluates as <see cref="Linear"/>.</summary>
+    INTERNAL_Custom = 37,
+}
