@@ -1,0 +1,203 @@
+using System.Numerics;
+using MelonGuard.Platform;
+using MelonGuard.Platform.Rendering;
+using MelonGuard.Util;
+
+namespace MelonGuard.Pool;
+
+/// <summary>
+/// Makes every often-spawned world object and every short effect once, at start-up, and hands them out again
+/// and again, so a game in progress never creates or destroys them.
+/// <para>An object is available exactly while it sits under its pool's container, inactive. The container's
+/// children form a queue: a request takes the first child, a returned object goes in last. The taker must move
+/// what it got out of the container before asking again, or it is handed the same object.</para>
+/// </summary>
+public sealed class PoolController : Component
+{
+    public enum PoolType
+    {
+        UIMissionCoin = 0,
+        WorldUIProgressBar = 1,
+        WorldUIImageAndText = 2,
+        WorldUIObject = 3,
+        BigSpider = 4,
+        MediumSpider = 5,
+        SmallSpider = 6,
+        StinkBug = 7,
+        HardBug = 8,
+        SmallBug = 9,
+        Coin = 10,
+        BigSpiderWeb = 11,
+        SmallSpiderWeb = 12,
+    }
+
+    public enum PoolParticleType
+    {
+        StinkExplosion = 0,
+        TapArea = 1,
+        WalkEffect = 2,
+        Coin = 3,
+        SpiderWalkEffect = 4,
+    }
+
+    private readonly OrderedDictionary<PoolType, PoolData> _poolDictionary = new();
+    private readonly OrderedDictionary<PoolParticleType, PoolParticleData> _poolParticleDictionary = new();
+    private bool _excludeObjectsFromReturnAllPoolMethod;
+    private readonly List<PoolType> _excludedObjectsFromPoolList = new();
+
+    private static PoolController? _instance;
+
+    public static PoolController? Instance => _instance;
+
+    /// <summary>The object pools, walked in the order they were configured.</summary>
+    public OrderedDictionary<PoolType, PoolData> PoolDictionary => _poolDictionary;
+
+    public OrderedDictionary<PoolParticleType, PoolParticleData> PoolParticleDictionary => _poolParticleDictionary;
+
+    /// <summary>Switches <see cref="ExcludedObjectsFromPoolList"/> on; while off, the list is ignored.</summary>
+    public bool ExcludeObjectsFromReturnAllPoolMethod
+    {
+        get => _excludeObjectsFromReturnAllPoolMethod;
+        init => _excludeObjectsFromReturnAllPoolMethod = value;
+    }
+
+    /// <summary>Pools that a clearing of the whole playfield leaves alone (coins lying on the field, say).</summary>
+    public List<PoolType> ExcludedObjectsFromPoolList => _excludedObjectsFromPoolList;
+
+    protected override void Awake()
+    {
+        if (!Singleton.Claim(ref _instance, this)) return;
+        BuildPools();
+    }
+
+    protected override void OnDestroy() => Singleton.Release(ref _instance, this);
+
+    private void BuildPools()
+    {
+        foreach (var (type, data) in _poolDictionary)
+        {
+            var container = World.CreateObject(type + " Container", Transform);
+            data.ContainerTransform = container.Transform;
+            for (int k = 0; k < data.Amount; k++) CreatePooledObject(type, data);
+        }
+
+        foreach (var (type, data) in _poolParticleDictionary)
+        {
+            var container = World.CreateObject(type + " Particle Container", Transform);
+            data.ContainerTransform = container.Transform;
+            data.ParticleSystemList = new List<ParticleSystem>();
+            data.ParticleTransformList = new List<Transform>();
+            for (int i = 0; i < data.Amount; i++) CreatePooledParticleSystem(type, data);
+        }
+    }
+
+    /// <summary>
+    /// The next available object of the pool, still inactive and still under the container, or none when the
+    /// pool is empty and may not grow. A type that has no pool is the caller's error and throws
+    /// <see cref="KeyNotFoundException"/>.
+    /// </summary>
+    public GameObject? GetPooledObject(PoolType poolType)
+    {
+        var data = _poolDictionary[poolType];
+        var container = data.ContainerTransform!;
+        if (container.ChildCount > 0) return container.GetChild(0).GameObject;
+        if (!data.CanGrow) return null;
+        return CreatePooledObject(poolType, data);
+    }
+
+    /// <summary>Takes an object back: last in its container's queue, world pose kept, inactive.</summary>
+    public void ReturnPooledObject(PoolType poolType, GameObject pooledObject)
+    {
+        var container = _poolDictionary[poolType].ContainerTransform!;
+        pooledObject.Transform.SetParent(container, worldPositionStays: true);
+        // Setting the same parent again keeps the sibling place, and a returned object must queue up last.
+        pooledObject.Transform.SetAsLastSibling();
+        pooledObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// Plays one effect at a world position on the first idle instance. When every instance is busy the pool
+    /// grows by one, whatever its growth flag says; that request shows nothing and the new instance serves the next.
+    /// </summary>
+    public void PlayParticleSystemAtLocation(PoolParticleType poolParticleType, Vector3 position)
+    {
+        var data = _poolParticleDictionary[poolParticleType];
+        var systems = data.ParticleSystemList;
+        for (int i = 0; i < systems.Count; i++)
+        {
+            var system = systems[i];
+            if (system.IsPlaying) continue;
+            data.ParticleTransformList[i].Position = position;
+            system.Play(withChildren: true);
+            return;
+        }
+        CreatePooledParticleSystem(poolParticleType, data);
+    }
+
+    /// <summary>Takes back every object of one pool that is in use, stopping pop-ups on the way.</summary>
+    public void ReturnAllPooledObjects(PoolType poolType)
+    {
+        var list = _poolDictionary[poolType].PooledObjectList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var pooledObject = list[i];
+            if (!pooledObject.ActiveInHierarchy) continue;
+            if (poolType == PoolType.WorldUIObject)
+                pooledObject.GetComponent<PoolWorldUIObjectAnimator>()?.StopAnimationAndPool();
+            else if (poolType == PoolType.WorldUIImageAndText)
+                pooledObject.GetComponent<PoolWorldUIImageAndTextAnimator>()?.StopAnimationAndPool();
+            ReturnPooledObject(poolType, pooledObject);
+        }
+    }
+
+    /// <summary>Takes back every object in use in every pool but the excluded ones.</summary>
+    public void ReturnAllPooledObjects()
+    {
+        foreach (var type in _poolDictionary.Keys)
+        {
+            if (_excludeObjectsFromReturnAllPoolMethod && _excludedObjectsFromPoolList.Contains(type)) continue;
+            ReturnAllPooledObjects(type);
+        }
+    }
+
+    /// <summary>Stops every effect of one pool and clears its particles at once, with no fade-out.</summary>
+    public void ReturnAllPooledParticleSystems(PoolParticleType poolParticleType)
+    {
+        var systems = _poolParticleDictionary[poolParticleType].ParticleSystemList;
+        for (int i = 0; i < systems.Count; i++) systems[i].Stop(withChildren: true, clear: true);
+    }
+
+    public void ReturnAllPooledParticleSystems()
+    {
+        foreach (var type in _poolParticleDictionary.Keys) ReturnAllPooledParticleSystems(type);
+    }
+
+    public void ReturnEverything()
+    {
+        ReturnAllPooledObjects();
+        ReturnAllPooledParticleSystems();
+    }
+
+    private GameObject CreatePooledObject(PoolType type, PoolData data)
+    {
+        var pooledObject = World.Instantiate(data.ObjectTemplate!, data.ContainerTransform);
+        pooledObject.Name = "Pool " + type + " (" + data.PooledObjectList.Count + ")";
+        pooledObject.SetActive(false);
+        data.PooledObjectList.Add(pooledObject);
+        return pooledObject;
+    }
+
+    private void CreatePooledParticleSystem(PoolParticleType type, PoolParticleData data)
+    {
+        var instance = World.Instantiate(data.ObjectTemplate!);
+        instance.Name = "Pool Particle System " + type + " (" + data.ParticleSystemList.Count + ")";
+        instance.Transform.SetParent(data.ContainerTransform, worldPositionStays: true);
+        var system = instance.GetComponent<ParticleSystem>()!;
+        // Instances are woken once and then only ever played by request: one that started on waking is silenced.
+        system.PlayOnAwake = false;
+        instance.SetActive(true);
+        if (system.IsAlive) system.Stop(withChildren: true, clear: true);
+        data.ParticleSystemList.Add(system);
+        data.ParticleTransformList.Add(instance.Transform);
+    }
+}

@@ -1,0 +1,22 @@
+using MelonGuard.Platform;
+using MelonGuard.Platform.Rendering;
+
+namespace MelonGuard.Pool;
+
+/// <summary>One pool of short effects. Instances never leave their container; an idle one is one that is not playing.</summary>
+public sealed class PoolParticleData
+{
+    public GameObject? ObjectTemplate;
+
+    public int Amount;
+
+    /// <summary>Kept for the designer's view only: an effect pool always grows, because a missing puff is worse than one more object.</summary>
+    public bool CanGrow = true;
+
+    public Transform? ContainerTransform;
+
+    public List<ParticleSystem> ParticleSystemList = new();
+
+    /// <summary>The instance nodes, index for index with <see cref="ParticleSystemList"/>.</summary>
+    public List<Transform> ParticleTransformList = new();
+}
