@@ -22,7 +22,7 @@ public sealed class Canvas : Component, ILateUpdate
     private bool _layoutDirty = true;
     private Canvas? _root;
     private int _rootStamp = -1;
-    private readonly List<UIDrawItem> _drawItems = new();
+    private readonly RuntimeList<UIDrawItem> _drawItems = new();
     private UIRegistry? _registry;
 
     internal long Sequence;

@@ -31,7 +31,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     }
 
     private readonly List<OptionData> _options = new();
-    private readonly List<Toggle> _items = new();
+    private readonly RuntimeList<Toggle> _items = new();
     private RectTransform? _template;
     private Text? _captionText;
     private Text? _itemText;
@@ -101,6 +101,14 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     }
 
     public void OnPointerClick(PointerEventData eventData) => Show();
+
+    protected internal override void Awake()
+    {
+        base.Awake();
+        // A copy of an open drop-down does not own the original's list.
+        _list = null;
+        _blocker = null;
+    }
 
     protected internal override void OnDisable()
     {

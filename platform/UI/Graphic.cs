@@ -17,6 +17,7 @@ public abstract class Graphic : Component
     private float _fadeElapsed;
     private float _fadeDuration;
     private bool _fadeUnscaled = true;
+    private UIRegistry? _registry;
     internal bool Fading;
 
     /// <summary>The colour designers give it; tag colours of a text replace its red, green and blue.</summary>
@@ -71,6 +72,8 @@ public abstract class Graphic : Component
         StartFade(rgb.WithAlpha(alpha), duration, ignoreTimeScale);
     }
 
+    internal UIRegistry Registry => _registry ??= UIRegistry.Of(World);
+
     /// <summary>Whether a screen point (canvas world space) lands on this graphic's rectangle.</summary>
     public virtual bool HitTest(Vector2 screenPoint)
     {
@@ -107,11 +110,8 @@ public abstract class Graphic : Component
         _fadeElapsed = 0f;
         _fadeDuration = duration;
         _fadeUnscaled = ignoreTimeScale;
-        if (!Fading)
-        {
-            Fading = true;
-            UIRegistry.Of(World).StartFade(this);
-        }
+        Fading = true;
+        Registry.StartFade(this);
     }
 
     /// <summary>Moves a running fade on; false once it has ended.</summary>

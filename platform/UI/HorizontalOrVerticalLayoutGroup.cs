@@ -16,7 +16,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : Component, ILayoutElemen
     private bool _childControlHeight = true;
     private bool _childForceExpandWidth = true;
     private bool _childForceExpandHeight = true;
-    private readonly List<RectTransform> _rectChildren = new();
+    private readonly RuntimeList<RectTransform> _rectChildren = new();
     private readonly float[] _totalMin = new float[2];
     private readonly float[] _totalPreferred = new float[2];
     private readonly float[] _totalFlexible = new float[2];

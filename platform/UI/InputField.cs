@@ -109,6 +109,13 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
         else EndEdit();
     }
 
+    protected internal override void Awake()
+    {
+        base.Awake();
+        _focused = false;
+        _caretPlacedByPointer = false;
+    }
+
     protected internal override void OnEnable()
     {
         base.OnEnable();

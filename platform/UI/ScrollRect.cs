@@ -108,6 +108,13 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
 
     public void OnEndDrag(PointerEventData eventData) => _dragging = false;
 
+    protected internal override void Awake()
+    {
+        // A copy of a view in mid-drag starts at rest.
+        _dragging = false;
+        _hasPrevious = false;
+    }
+
     protected internal override void OnDisable()
     {
         _dragging = false;

@@ -47,7 +47,13 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     protected bool IsPointerDown => _pointerDown;
 
-    protected internal override void Awake() => _targetGraphic ??= GetComponent<Graphic>();
+    protected internal override void Awake()
+    {
+        _targetGraphic ??= GetComponent<Graphic>();
+        // A copy made while the original was held down starts released.
+        _pointerDown = false;
+        _pointerInside = false;
+    }
 
     protected internal override void OnEnable() => RefreshState(instant: true);
 

@@ -18,18 +18,8 @@ public sealed class Text : Graphic, ILayoutElement
     private TextOverflow _overflow = TextOverflow.Overflow;
     private bool _richText = true;
     private float _lineSpacing = 1f;
+    // Holds what it was made from too, so a clone (which gets a fresh layout) lays itself out again.
     private TextLayout _layout = new();
-
-    // What the cached layout was made from.
-    private bool _parsed;
-    private bool _measured;
-    private bool _arranged;
-    private float _layoutScale = -1f;
-    private ITextMeasurer? _layoutMeasurer;
-    private int _layoutRectVersion = -1;
-    private float _preferredWidth = -1f;
-    private float _preferredHeight = -1f;
-    private float _preferredHeightWidth = float.NaN;
 
     /// <summary>The string shown, tags included.</summary>
     public string Value
@@ -118,8 +108,9 @@ public sealed class Text : Graphic, ILayoutElement
         get
         {
             EnsureMeasured();
-            if (_preferredWidth < 0f) _preferredWidth = _layout.MeasureSize(float.PositiveInfinity).X;
-            return _preferredWidth;
+            var cache = _layout;
+            if (cache.PreferredWidth < 0f) cache.PreferredWidth = cache.MeasureSize(float.PositiveInfinity).X;
+            return cache.PreferredWidth;
         }
     }
 
@@ -129,13 +120,14 @@ public sealed class Text : Graphic, ILayoutElement
         get
         {
             EnsureMeasured();
+            var cache = _layout;
             float width = _wordWrap && GameObject.Transform is RectTransform rt ? rt.Rect.Width : float.PositiveInfinity;
-            if (_preferredHeight < 0f || _preferredHeightWidth != width)
+            if (cache.PreferredHeight < 0f || cache.PreferredHeightWidth != width)
             {
-                _preferredHeight = _layout.MeasureSize(width).Y;
-                _preferredHeightWidth = width;
+                cache.PreferredHeight = cache.MeasureSize(width).Y;
+                cache.PreferredHeightWidth = width;
             }
-            return _preferredHeight;
+            return cache.PreferredHeight;
         }
     }
 
@@ -159,42 +151,43 @@ public sealed class Text : Graphic, ILayoutElement
 
     private void Invalidate(bool reparse, bool remeasure = true, bool affectsSize = true)
     {
-        if (reparse) _parsed = false;
-        if (reparse || remeasure) _measured = false;
-        _arranged = false;
-        if (affectsSize) { _preferredWidth = -1f; _preferredHeight = -1f; }
+        var cache = _layout;
+        if (reparse) cache.Parsed = false;
+        if (reparse || remeasure) cache.Measured = false;
+        cache.Arranged = false;
+        if (affectsSize) cache.PreferredWidth = cache.PreferredHeight = -1f;
         MarkChanged(affectsLayout: affectsSize);
     }
 
     private void EnsureMeasured()
     {
-        if (!_parsed)
+        var cache = _layout;
+        if (!cache.Parsed)
         {
-            _layout.SetText(_value, _fontSize, _bold, _richText);
-            _parsed = true;
-            _measured = false;
+            cache.SetText(_value, _fontSize, _bold, _richText);
+            cache.Parsed = true;
+            cache.Measured = false;
         }
-        var registry = UIRegistry.Of(World);
-        var measurer = registry.TextMeasurer;
+        var measurer = Registry.TextMeasurer;
         float scale = Canvas?.RootCanvas.ScaleFactor ?? 1f;
-        if (_measured && measurer == _layoutMeasurer && scale == _layoutScale) return;
-        _layout.Measure(measurer, _font, scale, _lineSpacing);
-        _layoutMeasurer = measurer;
-        _layoutScale = scale;
-        _measured = true;
-        _arranged = false;
-        _preferredWidth = -1f;
-        _preferredHeight = -1f;
+        if (cache.Measured && measurer == cache.MeasuredWith && scale == cache.MeasuredScale) return;
+        cache.Measure(measurer, _font, scale, _lineSpacing);
+        cache.MeasuredWith = measurer;
+        cache.MeasuredScale = scale;
+        cache.Measured = true;
+        cache.Arranged = false;
+        cache.PreferredWidth = cache.PreferredHeight = -1f;
     }
 
     private void EnsureArranged()
     {
         EnsureMeasured();
+        var cache = _layout;
         var rt = GameObject.Transform as RectTransform;
         int rectVersion = rt?.RectVersion ?? 0;
-        if (_arranged && rectVersion == _layoutRectVersion) return;
-        _layout.Arrange(rt?.Rect ?? default, _wordWrap, _alignment, _overflow);
-        _layoutRectVersion = rectVersion;
-        _arranged = true;
+        if (cache.Arranged && rectVersion == cache.ArrangedRectVersion) return;
+        cache.Arrange(rt?.Rect ?? default, _wordWrap, _alignment, _overflow);
+        cache.ArrangedRectVersion = rectVersion;
+        cache.Arranged = true;
     }
 }

@@ -20,6 +20,17 @@ public sealed class TextLayout : ICloneRemappable
     private float _scale = 1f;
     private float _lineSpacing = 1f;
 
+    // What the text component last made this from; a fresh layout (a clone's) has nothing valid.
+    internal bool Parsed;
+    internal bool Measured;
+    internal bool Arranged;
+    internal ITextMeasurer? MeasuredWith;
+    internal float MeasuredScale = -1f;
+    internal int ArrangedRectVersion = -1;
+    internal float PreferredWidth = -1f;
+    internal float PreferredHeight = -1f;
+    internal float PreferredHeightWidth = float.NaN;
+
     public RichTextBuffer Buffer => _buffer;
 
     /// <summary>The displayed characters (tags removed); runs index into these.</summary>

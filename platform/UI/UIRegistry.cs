@@ -148,7 +148,11 @@ public sealed class UIRegistry
         _layersDirty = true;
     }
 
-    internal void StartFade(Graphic graphic) => _fading.Add(graphic);
+    internal void StartFade(Graphic graphic)
+    {
+        // A copy of a fading graphic believes it is listed; look rather than trust the flag.
+        if (!_fading.Contains(graphic)) _fading.Add(graphic);
+    }
 
     private void AdvanceFades(float scaled, float unscaled)
     {
