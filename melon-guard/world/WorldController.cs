@@ -1,0 +1,371 @@
+using System.Numerics;
+using MelonGuard.CameraRig;
+using MelonGuard.Input;
+using MelonGuard.Persistence;
+using MelonGuard.Platform;
+using MelonGuard.Platform.UI;
+using MelonGuard.Pool;
+using MelonGuard.UI;
+using MelonGuard.Util;
+
+namespace MelonGuard.GameWorld;
+
+/// <summary>
+/// The spine of a game in progress: the game state and the timed phases between states (the start, continue
+/// and game-over animations), the spawn schedule that walks bugs, spiders and coins onto the playfield, a
+/// point of score for every second survived, the tap effect, and the watermelon hidden behind the shop.
+/// Everything that moves, bites or counts asks <see cref="GamePlaying"/> first, so another screen in front
+/// of the game screen stops the whole playfield.
+/// </summary>
+public sealed class WorldController : Component, IUpdate
+{
+    public enum GameStateType
+    {
+        GameNotPlaying = 0,
+        GameStartAnimation = 1,
+        GameStart = 2,
+        GamePlaying = 3,
+        GameContinueAnimation = 4,
+        GameContinue = 5,
+        GameContinuePlaying = 6,
+        GameOverAnimation = 7,
+        GameOver = 8,
+    }
+
+    /// <summary>Selects a bug's walking speed and how webs treat it.</summary>
+    public enum BugType
+    {
+        BigSpider = 0,
+        MediumSpider = 1,
+        SmallSpider = 2,
+        StinkBug = 3,
+        HardBug = 4,
+        SmallBug = 5,
+    }
+
+    /// <summary>Runs before the playfield's own components, which read the state it sets.</summary>
+    public const int ExecutionOrder = -100;
+
+    public const string PoolWorldUIContainerName = "Pool World UI Container";
+
+    /// <summary>Coins on the playfield at most; the coin clock spawns nothing while this many lie uncollected.</summary>
+    public const int MaxCoins = 5;
+
+    private static WorldController? _instance;
+
+    private Transform? _worldTransform;
+    private RectTransform? _worldCanvasRectTransform;
+    private Canvas? _worldCanvas;
+    private RectTransform? _poolWorldUIContainerRectTransform;
+    private float _gameStartAnimationTime = 1f;
+    private float _currentGameStartAnimationTime;
+    private float _gameContinueAnimationTime = 1f;
+    private float _currentGameContinueAnimationTime;
+    private float _gameOverAnimationTime = 2f;
+    private float _currentGameOverAnimationTime;
+    private GameStateType _currentGameState = GameStateType.GameNotPlaying;
+    private GameStateType _previousGameState = GameStateType.GameNotPlaying;
+    private int _coinCount;
+    private int _numOfStinks;
+    private int _numOfSmallSpiders;
+    private GameObject? _watermelon;
+    private Transform? _spiderContainer;
+    private Transform? _coinContainer;
+    private readonly SpawnSchedule _spawnSchedule = new();
+    private GameObject[] _startBugObjectArray = Array.Empty<GameObject>();
+    private Transform? _watermelonTransform;
+
+    public static WorldController? Instance => _instance;
+
+    public override int UpdateOrder => ExecutionOrder;
+
+    /// <summary>Root node of the playfield.</summary>
+    public Transform? WorldTransform { get => _worldTransform; init => _worldTransform = value; }
+
+    /// <summary>The playfield's UI canvas, on which world pop-ups stand at world positions.</summary>
+    public RectTransform? WorldCanvasRectTransform { get => _worldCanvasRectTransform; init => _worldCanvasRectTransform = value; }
+
+    public Canvas? WorldCanvas => _worldCanvas;
+
+    /// <summary>Where the world pop-ups are parented while they show.</summary>
+    public RectTransform? PoolWorldUIContainerRectTransform => _poolWorldUIContainerRectTransform;
+
+    public float GameStartAnimationTime { get => _gameStartAnimationTime; init => _gameStartAnimationTime = value; }
+
+    public float GameContinueAnimationTime { get => _gameContinueAnimationTime; init => _gameContinueAnimationTime = value; }
+
+    public float GameOverAnimationTime { get => _gameOverAnimationTime; init => _gameOverAnimationTime = value; }
+
+    /// <summary>The watermelon's object, hidden while the shop is in front.</summary>
+    public GameObject? Watermelon { get => _watermelon; init => _watermelon = value; }
+
+    /// <summary>Parent of every bug and spider the schedule creates.</summary>
+    public Transform? SpiderContainer { get => _spiderContainer; init => _spiderContainer = value; }
+
+    public Transform? CoinContainer { get => _coinContainer; init => _coinContainer = value; }
+
+    /// <summary>The decorative bugs of the start screen.</summary>
+    public GameObject[] StartBugObjectArray { get => _startBugObjectArray; init => _startBugObjectArray = value ?? Array.Empty<GameObject>(); }
+
+    /// <summary>The node every bug walks toward.</summary>
+    public Transform? WatermelonTransform { get => _watermelonTransform; init => _watermelonTransform = value; }
+
+    public GameStateType CurrentGameState => _currentGameState;
+
+    public GameStateType PreviousGameState => _previousGameState;
+
+    /// <summary>Coins spawned and not yet collected.</summary>
+    public int CoinCount => _coinCount;
+
+    /// <summary>Stink bugs asked for at the last stink tick (1, or 2 at a high score).</summary>
+    public int NumOfStinks => _numOfStinks;
+
+    /// <summary>Small spiders asked for at the last small-spider tick (6, or 4 once the score passes 20).</summary>
+    public int NumOfSmallSpiders => _numOfSmallSpiders;
+
+    public SpawnSchedule SpawnSchedule => _spawnSchedule;
+
+    public float CurrentGameStartAnimationTime => _currentGameStartAnimationTime;
+
+    public float CurrentGameContinueAnimationTime => _currentGameContinueAnimationTime;
+
+    public float CurrentGameOverAnimationTime => _currentGameOverAnimationTime;
+
+    /// <summary>A game is under way and the game screen is in front: only then does the playfield move.</summary>
+    public bool GamePlaying =>
+        ActiveUI == UIController.UIType.Game
+        && _currentGameState is GameStateType.GamePlaying or GameStateType.GameContinuePlaying;
+
+    private static UIController.UIType? ActiveUI => UIController.Instance?.ActiveUI;
+
+    private static int Score => SaveGameController.Instance?.SaveGameData.Score ?? 0;
+
+    protected override void Awake()
+    {
+        if (!Singleton.Claim(ref _instance, this)) return;
+
+        if (_worldCanvasRectTransform is null) return;
+        _worldCanvas = _worldCanvasRectTransform.GameObject.GetComponent<Canvas>();
+        var container = UIObject.Create(World, PoolWorldUIContainerName, _worldCanvasRectTransform);
+        _poolWorldUIContainerRectTransform = container.GetRectTransform();
+        _poolWorldUIContainerRectTransform.SetAsLastSibling();
+        _poolWorldUIContainerRectTransform.SizeDelta = Vector2.One;
+    }
+
+    protected override void OnDestroy() => Singleton.Release(ref _instance, this);
+
+    /// <summary>The game screen came up: prepare the playfield, unless that is already under way.</summary>
+    public void StartGame()
+    {
+        if (_currentGameState == GameStateType.GameStartAnimation) return;
+        _currentGameStartAnimationTime = _gameStartAnimationTime;
+        SetGameState(GameStateType.GameStartAnimation);
+    }
+
+    /// <summary>The watermelon's health is gone: burst it, unless that is already under way or done.</summary>
+    public void GameOver()
+    {
+        if (_currentGameState is GameStateType.GameOverAnimation or GameStateType.GameOver) return;
+        _currentGameOverAnimationTime = _gameOverAnimationTime;
+        SetGameState(GameStateType.GameOverAnimation);
+    }
+
+    /// <summary>Back to the main menu after a game.</summary>
+    public void ClearGame() => SetGameState(GameStateType.GameNotPlaying);
+
+    public void UIGameContinuePassed()
+    {
+        _currentGameContinueAnimationTime = _gameContinueAnimationTime;
+        SetGameState(GameStateType.GameContinueAnimation);
+    }
+
+    public void UIGameContinueFailed() => SetGameState(GameStateType.GameOver);
+
+    public void SetGameState(GameStateType newGameState)
+    {
+        _previousGameState = _currentGameState;
+        _currentGameState = newGameState;
+
+        switch (newGameState)
+        {
+            case GameStateType.GameNotPlaying:
+                SetPause(true);
+                CameraController.Instance?.DeactivateScreenGlow();
+                ClearPlayfield();
+                HealthBar.Instance?.RestartTimer();
+                WatermelonController.Instance?.RestartWatermelon();
+                // Once more after the health bar and the watermelon are reset, so the menu never opens lit.
+                CameraController.Instance?.DeactivateScreenGlow();
+                RestarTimers();
+                ShowStartBugs(true);
+                break;
+            case GameStateType.GameStartAnimation:
+                SetPause(false);
+                SaveGameController.Instance?.SaveGameData.NewGameReset();
+                GameController.Instance?.SetScore(0, 0f);
+                ClearPlayfield();
+                ShowStartBugs(false);
+                break;
+            case GameStateType.GameStart:
+                SetPause(true);
+                HealthBar.Instance?.RestartTimer();
+                WatermelonController.Instance?.RestartWatermelon();
+                CameraController.Instance?.DeactivateScreenGlow();
+                RestarTimers();
+                SetGameState(GameStateType.GamePlaying);
+                break;
+            case GameStateType.GamePlaying:
+                SetPause(true);
+                break;
+            case GameStateType.GameContinueAnimation:
+                SetPause(false);
+                ClearPlayfield();
+                break;
+            case GameStateType.GameContinue:
+                SetPause(true);
+                SetGameState(GameStateType.GameContinuePlaying);
+                break;
+            case GameStateType.GameContinuePlaying:
+                SetPause(true);
+                break;
+            case GameStateType.GameOverAnimation:
+                SetPause(false);
+                break;
+            case GameStateType.GameOver:
+                SetPause(true);
+                UIController.Instance?.DisplayUIGameOver();
+                break;
+        }
+    }
+
+    /// <summary>The six spawn clocks to their start values; the coin and score clocks carry on.</summary>
+    public void RestarTimers() => _spawnSchedule.RestartTimers();
+
+    public void ShowStartBugs(bool active)
+    {
+        foreach (var bug in _startBugObjectArray)
+            if (bug is not null) bug.SetActive(active);
+    }
+
+    /// <summary>A coin was collected.</summary>
+    public void DecreaseCoins() => _coinCount = Math.Max(0, _coinCount - 1);
+
+    public void Update()
+    {
+        float deltaTime = World.Time.DeltaTime;
+        var activeUI = ActiveUI;
+
+        if (activeUI == UIController.UIType.Game) RunTimedPhase(deltaTime);
+
+        if (_watermelon is not null) _watermelon.SetActive(activeUI != UIController.UIType.Shop);
+
+        if (!GamePlaying) return;
+
+        var ticks = _spawnSchedule.Advance(deltaTime, Score, World.Random);
+        if (ticks.Due != SpawnTicks.Kind.None) RunTicks(ticks);
+
+        var input = InputController.Instance;
+        if (input is not null && input.TouchState == InputController.TouchInputState.TouchBegin)
+            PoolController.Instance?.PlayParticleSystemAtLocation(PoolController.PoolParticleType.TapArea, input.TouchPosition);
+    }
+
+    public void SpawnSmallBugs() =>
+        SpawnController.Instance?.CreateEntitiesFromType(SpawnController.EntityType.SmallBug, 6, _spiderContainer,
+            SpawnController.LocationSelectionMode.UseSpawnpoints, SpawnController.SpawnpointGroupFlag.SmallBug);
+
+    public void SpawnSmallSpiders()
+    {
+        _numOfSmallSpiders = Score <= 20 ? 6 : 4;
+        SpawnController.Instance?.CreateEntitiesFromType(SpawnController.EntityType.SmallSpider, _numOfSmallSpiders, _spiderContainer,
+            SpawnController.LocationSelectionMode.UseSpawnpoints, SpawnController.SpawnpointGroupFlag.SmallSpider);
+    }
+
+    public void SpawnStinkBug() => SpawnOne(SpawnController.EntityType.StinkBug, SpawnController.SpawnpointGroupFlag.StinkBug);
+
+    public void SpawnHardBug() => SpawnOne(SpawnController.EntityType.HardBug, SpawnController.SpawnpointGroupFlag.HardBug);
+
+    public void SpawnBigSpider() => SpawnOne(SpawnController.EntityType.BigSpider, SpawnController.SpawnpointGroupFlag.BigSpider);
+
+    public void SpawnWebSpider() => SpawnOne(SpawnController.EntityType.WebSpider, SpawnController.SpawnpointGroupFlag.WebSpider);
+
+    /// <summary>One coin somewhere inside the spawning bounds, while fewer than <see cref="MaxCoins"/> lie uncollected.</summary>
+    public void SpawnCoins()
+    {
+        if (_coinCount >= MaxCoins) return;
+        var coin = SpawnController.Instance?.CreateEntityFromType(SpawnController.EntityType.Coin, _coinContainer,
+            SpawnController.LocationSelectionMode.UseBounds, "");
+        if (coin is not null) _coinCount++;
+    }
+
+    private void SpawnOne(SpawnController.EntityType type, SpawnController.SpawnpointGroupFlag group) =>
+        SpawnController.Instance?.CreateEntityFromType(type, _spiderContainer, SpawnController.LocationSelectionMode.UseSpawnpoints, group);
+
+    private void RunTimedPhase(float deltaTime)
+    {
+        switch (_currentGameState)
+        {
+            case GameStateType.GameOverAnimation:
+                _currentGameOverAnimationTime -= deltaTime;
+                WatermelonController.Instance?.WatermelonDead();
+                if (_currentGameOverAnimationTime <= 0f)
+                {
+                    _currentGameOverAnimationTime = 0f;
+                    SetGameState(GameStateType.GameOver);
+                }
+                break;
+            case GameStateType.GameContinueAnimation:
+                _currentGameContinueAnimationTime -= deltaTime;
+                if (_currentGameContinueAnimationTime <= 0f)
+                {
+                    _currentGameContinueAnimationTime = 0f;
+                    SetGameState(GameStateType.GameContinue);
+                }
+                break;
+            case GameStateType.GameStartAnimation:
+                _currentGameStartAnimationTime -= deltaTime;
+                RestarTimers();
+                WatermelonController.Instance?.RestartWatermelon();
+                if (_currentGameStartAnimationTime <= 0f)
+                {
+                    _currentGameStartAnimationTime = 0f;
+                    SetGameState(GameStateType.GameStart);
+                }
+                break;
+        }
+    }
+
+    private void RunTicks(SpawnTicks ticks)
+    {
+        if (ticks.Has(SpawnTicks.Kind.SmallBugs)) SpawnSmallBugs();
+        if (ticks.Has(SpawnTicks.Kind.SmallSpiders))
+        {
+            if (ticks.SmallBugsInsteadOfSpiders) SpawnSmallBugs();
+            else SpawnSmallSpiders();
+        }
+        if (ticks.Has(SpawnTicks.Kind.StinkBugs))
+        {
+            _numOfStinks = ticks.NumOfStinks;
+            for (int i = 0; i < _numOfStinks; i++) SpawnStinkBug();
+        }
+        if (ticks.Has(SpawnTicks.Kind.HardBug)) SpawnHardBug();
+        if (ticks.Has(SpawnTicks.Kind.BigSpider)) SpawnBigSpider();
+        if (ticks.Has(SpawnTicks.Kind.WebSpider)) SpawnWebSpider();
+        if (ticks.Has(SpawnTicks.Kind.Coin)) SpawnCoins();
+        if (ticks.Has(SpawnTicks.Kind.Score)) GameController.Instance?.AddScore(1, 0f);
+    }
+
+    /// <summary>
+    /// Takes every bug, web, coin and effect back into the pools. The coins go with them, so the count of
+    /// coins lying about starts again from none; otherwise coins swept off in one game would block the coin
+    /// clock in the next.
+    /// </summary>
+    private void ClearPlayfield()
+    {
+        var pools = PoolController.Instance;
+        pools?.ReturnAllPooledObjects();
+        pools?.ReturnAllPooledParticleSystems();
+        _coinCount = 0;
+    }
+
+    private static void SetPause(bool allowed) => UIController.Instance?.UIPause?.SetPause(allowed);
+}
