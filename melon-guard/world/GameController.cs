@@ -1,0 +1,349 @@
+using System.Globalization;
+using System.Numerics;
+using MelonGuard.Audio;
+using MelonGuard.Diagnostics;
+using MelonGuard.Persistence;
+using MelonGuard.Platform;
+using MelonGuard.Platform.Device;
+using MelonGuard.Platform.Rendering;
+using MelonGuard.Platform.UI;
+using MelonGuard.Pool;
+using MelonGuard.UI;
+using MelonGuard.Util;
+
+namespace MelonGuard.GameWorld;
+
+/// <summary>
+/// Game-wide settings and the small services many screens share: the frame-rate cap and multi-touch switch,
+/// the currency's name and colours, the rewarded-video coins, the store pages for rating, the score and coin
+/// operations that keep the save record and the counters on screen in step, pausing, vibration, the
+/// internet check, number formatting, and pop-ups over the playfield.
+/// </summary>
+public sealed class GameController : Component
+{
+    public enum BuildType
+    {
+        DebugBuild = 0,
+        QABuild = 1,
+        PublishBuild = 2,
+    }
+
+    public enum TargetFrameRateType
+    {
+        Uncapped = 0,
+        ThirtyFramesPerSecond = 1,
+        SixtyFramesPerSecond = 2,
+    }
+
+    public enum CurrencyColorType
+    {
+        MatchCurrencyTextColor = 0,
+        SetToColor = 1,
+    }
+
+    public enum CurrencyRewardVideoAdRewardAmountType
+    {
+        MatchShopItemTypePrice = 0,
+        SetToAmount = 1,
+    }
+
+    private static GameController? _instance;
+
+    private GameObject? _debugControllerObject;
+    private GameObject? _customTrackingControllerObject;
+    private UIViewCoin? _uiViewCoin;
+    private UIViewScore? _uiViewScore;
+    private TargetFrameRateType _targetFrameRate = TargetFrameRateType.SixtyFramesPerSecond;
+    private bool _multiTouchEnabled = true;
+    private int _gamePlayCounter;
+    private int _gameOverCounter;
+    private Sprite? _currencySprite;
+    private string _currencyName = "";
+    private CurrencyColorType _currencyColorType = CurrencyColorType.MatchCurrencyTextColor;
+    private Text? _currencyColorText;
+    private Color _currencyColor = Color.White;
+    private CurrencyRewardVideoAdRewardAmountType _currencyRewardVideoAdRewardAmountType = CurrencyRewardVideoAdRewardAmountType.MatchShopItemTypePrice;
+    private UIShop.ShopItemType _currencyRewardVideoAdShopItemType = UIShop.ShopItemType.ShopItem2;
+    private int _currencyRewardVideoAdRewardAmount = 25;
+    private Color _rewardColor = Color.White;
+    private Color _warningColor = Color.White;
+    private BuildType _buildType = BuildType.DebugBuild;
+    private Sprite? _defaultIconSprite;
+    private long _appleID;
+    private string _androidURL = "";
+    private string _iOSURL = "";
+    private string _projectDataPath = "";
+
+    public static GameController? Instance => _instance;
+
+    public GameObject? DebugControllerObject { get => _debugControllerObject; init => _debugControllerObject = value; }
+
+    /// <summary>The installation is reported only while this object is active.</summary>
+    public GameObject? CustomTrackingControllerObject { get => _customTrackingControllerObject; init => _customTrackingControllerObject = value; }
+
+    public UIViewCoin? UIViewCoin { init => _uiViewCoin = value; }
+
+    public UIViewScore? UIViewScore { init => _uiViewScore = value; }
+
+    public TargetFrameRateType TargetFrameRate { init => _targetFrameRate = value; }
+
+    public bool MultiTouchEnabled { init => _multiTouchEnabled = value; }
+
+    /// <summary>Games started since launch; not saved.</summary>
+    public int GamePlayCounter => _gamePlayCounter;
+
+    /// <summary>Games ended since launch; not saved.</summary>
+    public int GameOverCounter => _gameOverCounter;
+
+    public Sprite? CurrencySprite { get => _currencySprite; init => _currencySprite = value; }
+
+    /// <summary>The currency's name in the singular, as the player reads it.</summary>
+    public string CurrencyName { get => _currencyName; init => _currencyName = value ?? ""; }
+
+    public CurrencyColorType CurrentCurrencyColorType { get => _currencyColorType; init => _currencyColorType = value; }
+
+    /// <summary>A text whose colour is the currency's colour, for <see cref="CurrencyColorType.MatchCurrencyTextColor"/>.</summary>
+    public Text? CurrencyColorText { get => _currencyColorText; init => _currencyColorText = value; }
+
+    public Color CurrencyColor { get => _currencyColor; init => _currencyColor = value; }
+
+    public CurrencyRewardVideoAdRewardAmountType CurrentCurrencyRewardVideoAdRewardAmountType
+    {
+        get => _currencyRewardVideoAdRewardAmountType;
+        init => _currencyRewardVideoAdRewardAmountType = value;
+    }
+
+    public UIShop.ShopItemType CurrencyRewardVideoAdShopItemType
+    {
+        get => _currencyRewardVideoAdShopItemType;
+        init => _currencyRewardVideoAdShopItemType = value;
+    }
+
+    public int CurrencyRewardVideoAdRewardAmount
+    {
+        get => _currencyRewardVideoAdRewardAmount;
+        init => _currencyRewardVideoAdRewardAmount = value;
+    }
+
+    public Color RewardColor { get => _rewardColor; init => _rewardColor = value; }
+
+    public Color WarningColor { get => _warningColor; init => _warningColor = value; }
+
+    /// <summary>Builds below a publish build use the age gate's debug age.</summary>
+    public BuildType Build { get => _buildType; set => _buildType = value; }
+
+    public Sprite? DefaultIconSprite { get => _defaultIconSprite; init => _defaultIconSprite = value; }
+
+    /// <summary>The game's number in the iOS app store.</summary>
+    public long AppleID { get => _appleID; init => _appleID = value; }
+
+    public string AndroidURL { get => _androidURL; set => _androidURL = value ?? ""; }
+
+    public string IOSURL { get => _iOSURL; set => _iOSURL = value ?? ""; }
+
+    /// <summary>The game's data folder within its project ("melon-guard/assets"); the store pages are named after the project.</summary>
+    public string ProjectDataPath { get => _projectDataPath; init => _projectDataPath = value ?? ""; }
+
+    private static SaveGameData? Record => SaveGameController.Instance?.SaveGameData;
+
+    protected override void Awake()
+    {
+        if (!Singleton.Claim(ref _instance, this)) return;
+        OnValidate();
+    }
+
+    protected override void OnDestroy() => Singleton.Release(ref _instance, this);
+
+    protected override void Start()
+    {
+        var time = World.Time;
+        switch (_targetFrameRate)
+        {
+            case TargetFrameRateType.ThirtyFramesPerSecond:
+                time.TargetFrameRate = 30;
+                time.VSyncCount = 2;
+                break;
+            case TargetFrameRateType.SixtyFramesPerSecond:
+                time.TargetFrameRate = 60;
+                time.VSyncCount = 0;
+                break;
+        }
+        World.Input.MultiTouchEnabled = _multiTouchEnabled;
+    }
+
+    /// <summary>
+    /// Tidies the designer's values and fills in the store pages from the deployment's store settings. The
+    /// addresses typed into the scene stay when the deployment names no store.
+    /// </summary>
+    public void OnValidate()
+    {
+        if (_appleID <= 0) _appleID = 0;
+        _androidURL = _androidURL.RemoveWhiteSpaces();
+        _iOSURL = _iOSURL.RemoveWhiteSpaces();
+
+        var settings = World.Settings;
+        string projectName = StoreAddresses.ProjectName(_projectDataPath);
+        if (settings.Has(StoreAddresses.AndroidStoreHostSetting) && projectName.Length > 0)
+            _androidURL = StoreAddresses.AndroidUrl(settings[StoreAddresses.AndroidStoreHostSetting],
+                settings[StoreAddresses.BundleIdentifierPrefixSetting], projectName);
+        if (settings.Has(StoreAddresses.IOSStoreHostSetting))
+            _iOSURL = StoreAddresses.IOSUrl(settings[StoreAddresses.IOSStoreHostSetting], _appleID);
+    }
+
+    /// <summary>The score goes up; the counter counts over <paramref name="duration"/>. Nothing is saved.</summary>
+    public void AddScore(int amount, float duration)
+    {
+        if (Record is not { } record) return;
+        record.Score += amount;
+        _uiViewScore?.UpdateScoreText(duration);
+    }
+
+    /// <summary>The score becomes <paramref name="amount"/>, never below 0. Nothing is saved.</summary>
+    public void SetScore(int amount, float duration)
+    {
+        if (Record is not { } record) return;
+        record.Score = Math.Max(0, amount);
+        _uiViewScore?.UpdateScoreText(duration);
+    }
+
+    public void AddCoin(int amount, float duration)
+    {
+        if (Record is not { } record) return;
+        record.Coin += amount;
+        CoinsChanged(duration);
+    }
+
+    /// <summary>Coins are spent; the balance never goes below 0.</summary>
+    public void RemoveCoin(int amount, float duration)
+    {
+        if (Record is not { } record) return;
+        record.Coin = Math.Max(0, record.Coin - amount);
+        CoinsChanged(duration);
+    }
+
+    public void SetCoin(int amount, float duration)
+    {
+        if (Record is not { } record) return;
+        record.Coin = Math.Max(0, amount);
+        CoinsChanged(duration);
+    }
+
+    public void ResetGameCounters()
+    {
+        _gamePlayCounter = 0;
+        _gameOverCounter = 0;
+    }
+
+    public void IncrementGamePlayCounter() => _gamePlayCounter++;
+
+    public void IncrementGameOverCounter() => _gameOverCounter++;
+
+    /// <summary>Stops game time: every timer, countdown, movement and scaled tween stands still.</summary>
+    public void PauseGame() => World.Time.TimeScale = 0f;
+
+    public void ResumeGame() => World.Time.TimeScale = 1f;
+
+    public void Vibrate()
+    {
+        if (Record is { VibrateEnabled: true }) World.Device.Vibrate();
+    }
+
+    /// <summary>Opens the store page where the player can rate the game.</summary>
+    public void RateGame()
+    {
+        AudioController.Instance?.PlaySoundEffect(AudioController.SoundEffectType.ButtonClick);
+        var device = World.Device;
+        bool windowsEditor = (device.IsEditor || device.Platform == RuntimePlatform.Editor) && OperatingSystem.IsWindows();
+        if (device.Platform == RuntimePlatform.Android || windowsEditor) OpenStorePage(_androidURL, "");
+        else if (device.Platform == RuntimePlatform.IPhonePlayer) OpenStorePage(_iOSURL, "&action=write-review");
+    }
+
+    /// <summary>True unless the device reports no network at all.</summary>
+    public bool CheckInternetAvailability() => World.Device.InternetReachability != InternetReachability.NotReachable;
+
+    public void SetDefaultIcon(Sprite? sprite) => _defaultIconSprite = sprite;
+
+    /// <summary>The number with the player's group separators and no decimals ("1,000" in English).</summary>
+    public string NumberToStringCommaNumber(int number) => string.Format(CultureInfo.CurrentCulture, "{0:n0}", number);
+
+    /// <summary>
+    /// A progress bar from its pool, standing <paramref name="offset"/> from <paramref name="target"/> under
+    /// <paramref name="parent"/>. The caller owns it from then on and gives it back to the pool itself.
+    /// </summary>
+    public GameObject? GetWorldUIProgressBarFromPool(PoolController.PoolType poolType, Transform? parent, Transform target, Vector3 offset)
+    {
+        var popup = TakeFromPool(poolType);
+        if (popup is null) return null;
+        popup.Transform.Position = target.Position + offset;
+        popup.Transform.SetParent(parent, worldPositionStays: true);
+        return popup;
+    }
+
+    /// <summary>A picture with a text popping up over <paramref name="target"/>; it goes back to its pool by itself.</summary>
+    public void DisplayWorldUIImageAndTextAndPool(Transform target, Vector3 offset, string textContent)
+    {
+        var popup = TakeFromPool(PoolController.PoolType.WorldUIImageAndText);
+        if (popup is null) return;
+        popup.Transform.SetParent(WorldController.Instance?.PoolWorldUIContainerRectTransform, worldPositionStays: true);
+        popup.Transform.Position = target.Position + offset;
+        popup.GetComponent<PoolWorldUIImageAndTextAnimator>()?.StartAnimation(textContent);
+    }
+
+    /// <summary>A pooled object popping up over <paramref name="target"/> with its first text set to <paramref name="textContent"/>.</summary>
+    public void DisplayWorldUIObjectAndPool(PoolController.PoolType poolType, Transform? parent, Transform target, Vector3 offset, string textContent) =>
+        DisplayWorldUIObject(poolType, parent, target, offset, textContent);
+
+    public void DisplayWorldUIObjectAndPool(PoolController.PoolType poolType, Transform? parent, Transform target, Vector3 offset) =>
+        DisplayWorldUIObject(poolType, parent, target, offset, null);
+
+    /// <summary>Copies the Android store page to the clipboard for a designer to try, or says it is missing.</summary>
+    public void TestAndroidURL()
+    {
+        if (string.IsNullOrEmpty(_androidURL)) Debug.LogError("Build Error - Android store page URL not setup properly.\nWill fail android publish build.");
+        else World.Device.Clipboard = _androidURL;
+    }
+
+    public void TestIOSURL()
+    {
+        if (string.IsNullOrEmpty(_iOSURL)) Debug.LogError("Build Error - iOS store page URL not setup properly.\nWill fail iOS publish build.");
+        else World.Device.Clipboard = _iOSURL;
+    }
+
+    private void DisplayWorldUIObject(PoolController.PoolType poolType, Transform? parent, Transform target, Vector3 offset, string? textContent)
+    {
+        var popup = TakeFromPool(poolType);
+        if (popup is null) return;
+        popup.Transform.SetParent(parent, worldPositionStays: true);
+        popup.Transform.Position = target.Position + offset;
+        if (textContent is not null && popup.GetComponentInChildren<Text>() is { } text) text.Value = textContent;
+        if (popup.GetComponent<PoolWorldUIObjectAnimator>() is { } animator)
+        {
+            animator.ReturnPoolType = poolType;
+            animator.StartAnimation();
+        }
+    }
+
+    /// <summary>An object of the pool, switched on; none when the pool is empty and may not grow.</summary>
+    private static GameObject? TakeFromPool(PoolController.PoolType poolType)
+    {
+        var popup = PoolController.Instance?.GetPooledObject(poolType);
+        popup?.SetActive(true);
+        return popup;
+    }
+
+    private void CoinsChanged(float duration)
+    {
+        SaveGameController.Instance?.SaveGame();
+        _uiViewCoin?.UpdateCoinText(duration);
+    }
+
+    private void OpenStorePage(string url, string suffix)
+    {
+        if (string.IsNullOrEmpty(url))
+        {
+            Debug.LogWarning("GameController - no store page is set up for this build; nothing to open.");
+            return;
+        }
+        World.Device.OpenUrl(url + suffix);
+    }
+}
