@@ -11,10 +11,15 @@ namespace MelonGuard.Desktop.Rendering;
 public sealed class CanvasRenderer : IDisposable
 {
     private readonly TextRenderer _text;
+    private readonly ImageRenderer _images;
     private bool _scissorOn;
     private Rect _scissor;
 
-    public CanvasRenderer(TextRenderer text) => _text = text;
+    public CanvasRenderer(TextRenderer text, ImageRenderer images)
+    {
+        _text = text;
+        _images = images;
+    }
 
     /// <summary>The largest scale among the canvases on screen: what UI art and fonts should be rasterised for.</summary>
     public static float UiScale(World world, float fallback)
@@ -53,6 +58,9 @@ public sealed class CanvasRenderer : IDisposable
                 {
                     case Platform.UI.Text text:
                         _text.Draw(text, item, screenHeight);
+                        break;
+                    case Platform.UI.Image image:
+                        _images.Draw(image, item, atlas, world.Screen.Width, screenHeight);
                         break;
                 }
             }

@@ -31,8 +31,9 @@ public sealed class FrameRenderer : IDisposable
         var (worldScale, uiScale) = Scales(world);
         _fonts = new FontSet(metrics, uiScale);
         _atlas = new AtlasBuilds(manifest, world.Log, worldScale, uiScale);
-        _world = new WorldRenderer(world.Log);
-        _canvases = new CanvasRenderer(new TextRenderer(_fonts));
+        var sources = new SpriteSources(world.Log);
+        _world = new WorldRenderer(sources);
+        _canvases = new CanvasRenderer(new TextRenderer(_fonts), new ImageRenderer(sources));
     }
 
     public AtlasTexture Atlas => _atlas.Current;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using MelonGuard.Desktop.Assets;
 using MelonGuard.Platform;
-using MelonGuard.Platform.Logging;
 using MelonGuard.Platform.Rendering;
 using Raylib_cs;
 
@@ -14,13 +13,12 @@ namespace MelonGuard.Desktop.Rendering;
 /// </summary>
 public sealed class WorldRenderer : IDisposable
 {
-    private readonly LogStream _log;
-    private readonly HashSet<string> _missing = new(StringComparer.Ordinal);
+    private readonly SpriteSources _sources;
     private readonly Texture2D _dot;
 
-    public WorldRenderer(LogStream log)
+    public WorldRenderer(SpriteSources sources)
     {
-        _log = log;
+        _sources = sources;
         // Particles without a sprite are soft round dots.
         var image = Raylib.GenImageGradientRadial(64, 64, 0.35f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
         _dot = Raylib.LoadTextureFromImage(image);
@@ -71,7 +69,7 @@ public sealed class WorldRenderer : IDisposable
     {
         if (!renderer.IsVisible) return;
         var sprite = renderer.Sprite!;
-        if (!TryGetSource(atlas, sprite, out var source)) return;
+        if (!_sources.TryGet(atlas, sprite, out var source)) return;
 
         var world = renderer.Transform.LocalToWorld;
         var map = ScreenTransform.Of(world, view);
@@ -90,7 +88,7 @@ public sealed class WorldRenderer : IDisposable
         Texture2D texture;
         Rectangle source;
         var aspect = 1f;
-        if (system.Sprite is { } sprite && TryGetSource(atlas, sprite, out source))
+        if (system.Sprite is { } sprite && _sources.TryGet(atlas, sprite, out source))
         {
             texture = atlas.Texture;
             if (sprite.Width > 0) aspect = sprite.Height / (float)sprite.Width;
@@ -130,19 +128,5 @@ public sealed class WorldRenderer : IDisposable
         var ppu = view.AxisX.Length();
         // The view's own turn is already in the angle; only its scale and placement are taken here.
         return new ScreenTransform(new Vector2(cos, sin) * ppu, new Vector2(-sin, cos) * ppu, view.Apply(position));
-    }
-
-    private bool TryGetSource(AtlasTexture atlas, Sprite sprite, out Rectangle source)
-    {
-        if (atlas.TryGetRegion(sprite.Name, out var region))
-        {
-            source = new Rectangle(region.X, region.Y, region.Width, region.Height);
-            return true;
-        }
-
-        // Said once per sprite: a frame-by-frame line would bury everything else in the log.
-        if (_missing.Add(sprite.Name)) _log.Warning($"The sprite '{sprite.Name}' is not in the atlas; it is not drawn.");
-        source = default;
-        return false;
     }
 }
