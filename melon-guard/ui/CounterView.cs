@@ -1,0 +1,75 @@
+using System.Collections;
+using System.Globalization;
+using MelonGuard.Persistence;
+using MelonGuard.Platform;
+using MelonGuard.Platform.Routines;
+using MelonGuard.Platform.UI;
+
+namespace MelonGuard.UI;
+
+/// <summary>
+/// A number on screen that counts to its new value rather than jumping, so the player sees coins and score
+/// go up (or down). The count runs on game time: it stands still while the game is paused, which is why a
+/// change meant to show at once is made with a duration of 0.
+/// </summary>
+public abstract class CounterView : Component
+{
+    private Text? _text;
+    private Routine? _animationRoutine;
+    private int _amount;
+    private int _written = int.MinValue;
+
+    /// <summary>The value now shown.</summary>
+    public int ShownAmount => _amount;
+
+    protected Text? CounterText
+    {
+        get => _text;
+        init => _text = value;
+    }
+
+    /// <summary>The save record's value this counter shows.</summary>
+    protected abstract int RecordValue { get; }
+
+    protected override void Start()
+    {
+        _amount = RecordValue;
+        Write(_amount);
+    }
+
+    /// <summary>Counts from what is shown now to the record's value; a count under way is taken over from where it stands.</summary>
+    protected void UpdateText(float duration)
+    {
+        StopRoutine(_animationRoutine);
+        _animationRoutine = StartRoutine(CountToTarget(RecordValue, duration));
+    }
+
+    protected IEnumerator CountToTarget(int targetAmount, float duration)
+    {
+        int start = _amount;
+        float t = 0f;
+        while (t < duration)
+        {
+            float shown = start + MathUtil.Clamp01(t / duration) * (targetAmount - start);
+            _amount = (int)shown;
+            Write(_amount);
+            yield return null;
+            t += World.Time.DeltaTime;
+        }
+        _amount = targetAmount;
+        Write(_amount);
+    }
+
+    /// <summary>Digits grouped in thousands with commas, no decimals: 1,234,567.</summary>
+    public static string Format(int amount) => amount.ToString("n0", CultureInfo.InvariantCulture);
+
+    private void Write(int amount)
+    {
+        // A count mostly repeats the same number from frame to frame; only a new one is worth a new string.
+        if (_text is null || amount == _written) return;
+        _written = amount;
+        _text.Value = Format(amount);
+    }
+
+    protected static SaveGameData? Record => SaveGameController.Instance?.SaveGameData;
+}
