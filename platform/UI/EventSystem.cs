@@ -86,7 +86,12 @@ public sealed class EventSystem : Component, IUpdate
 
     public void Update()
     {
-        if (Registry.EventSystem != this) return;
+        if (Registry.EventSystem != this)
+        {
+            // One event system serves at a time; when the one in charge went away (a scene change), take over.
+            if (Registry.EventSystem is { IsActiveAndEnabled: true }) return;
+            Registry.EventSystem = this;
+        }
         Registry.Refresh();
         var touches = World.Input.Touches;
         int count = ProcessAllTouches ? touches.Count : Math.Min(1, touches.Count);

@@ -20,6 +20,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : Component, ILayoutElemen
     private readonly float[] _totalMin = new float[2];
     private readonly float[] _totalPreferred = new float[2];
     private readonly float[] _totalFlexible = new float[2];
+    private int _childSignature;
 
     protected abstract bool IsVertical { get; }
 
@@ -58,6 +59,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : Component, ILayoutElemen
 
     public void CalculateLayoutInputHorizontal()
     {
+        _childSignature = ChildSignature();
         _rectChildren.Clear();
         var children = Transform.Children;
         for (int i = 0; i < children.Count; i++)
@@ -75,9 +77,36 @@ public abstract class HorizontalOrVerticalLayoutGroup : Component, ILayoutElemen
 
     public void SetLayoutVertical() => SetChildrenAlongAxis(1);
 
-    protected internal override void OnEnable() => LayoutRebuilder.MarkDirty(this);
+    protected internal override void OnEnable()
+    {
+        UIRegistry.Of(World).AddLayoutGroup(this);
+        LayoutRebuilder.MarkDirty(this);
+    }
 
-    protected internal override void OnDisable() => LayoutRebuilder.MarkDirty(this);
+    protected internal override void OnDisable()
+    {
+        UIRegistry.Of(World).RemoveLayoutGroup(this);
+        LayoutRebuilder.MarkDirty(this);
+    }
+
+    /// <summary>
+    /// Whether the children changed order or were switched on or off since the last layout: nothing else tells
+    /// the group when a plain child object is reordered or hidden.
+    /// </summary>
+    internal bool ChildrenChanged() => ChildSignature() != _childSignature;
+
+    private int ChildSignature()
+    {
+        var hash = new HashCode();
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var go = children[i].GameObject;
+            hash.Add(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(go));
+            hash.Add(go.ActiveSelf);
+        }
+        return hash.ToHashCode();
+    }
 
     private float PaddingOn(int axis) => axis == 0 ? _padding.Horizontal : _padding.Vertical;
 

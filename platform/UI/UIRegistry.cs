@@ -13,6 +13,7 @@ public sealed class UIRegistry
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _layers = new();
     private readonly List<Graphic> _fading = new();
+    private readonly List<HorizontalOrVerticalLayoutGroup> _layoutGroups = new();
     private bool _layersDirty = true;
     private int _layersStamp = -1;
     private long _updatedFrame = -1;
@@ -91,6 +92,8 @@ public sealed class UIRegistry
     /// <summary>Brings screen sizes, scales and layout of every canvas up to date.</summary>
     public void Refresh()
     {
+        for (int i = 0; i < _layoutGroups.Count; i++)
+            if (_layoutGroups[i].ChildrenChanged()) LayoutRebuilder.MarkDirty(_layoutGroups[i]);
         var layers = Canvases;
         for (int i = 0; i < layers.Count; i++)
             if (layers[i].IsRootCanvas) layers[i].ForceUpdateCanvas();
@@ -141,6 +144,13 @@ public sealed class UIRegistry
     }
 
     internal void SortingChanged() => _layersDirty = true;
+
+    internal void AddLayoutGroup(HorizontalOrVerticalLayoutGroup group)
+    {
+        if (!_layoutGroups.Contains(group)) _layoutGroups.Add(group);
+    }
+
+    internal void RemoveLayoutGroup(HorizontalOrVerticalLayoutGroup group) => _layoutGroups.Remove(group);
 
     internal void HierarchyChanged()
     {

@@ -75,6 +75,30 @@ public class LayoutGroupTests
         _ = first;
     }
 
+    [Fact]
+    public void Reordering_or_hiding_plain_children_lays_the_group_out_again()
+    {
+        using var scene = new UIScene();
+        var (box, _) = Corner(scene);
+        var first = scene.Node("first", new Vector2(10, 10), default, box);
+        first.GameObject.AddComponent(new LayoutElement { PreferredWidth = 10, PreferredHeight = 10 });
+        var spacer = scene.Node("spacer", new Vector2(10, 10), default, box);
+        spacer.GameObject.AddComponent(new LayoutElement { PreferredHeight = 30 });
+        var holder = scene.Node("holder without components", new Vector2(10, 10), default, box);
+        scene.Refresh();
+        Assert.Equal(2f, InBox(box, first).Y, 3);
+        Assert.Equal(44f, InBox(box, holder).Y, 3);
+        Assert.Equal(46f, box.Rect.Height, 3);
+
+        first.SetAsLastSibling();
+        scene.Refresh();
+        Assert.Equal(34f, InBox(box, first).Y, 3);
+
+        holder.GameObject.SetActive(false);
+        scene.Refresh();
+        Assert.Equal(45f, box.Rect.Height, 3);
+    }
+
     [Theory]
     // control, expand, alignment → the second child's rectangle from the top-left of a 100 x 100 box
     [InlineData(true, true, TextAnchor.UpperLeft, 2f, 50.5f, 96f, 47.5f)] // each takes half the spare height
