@@ -298,6 +298,8 @@ public sealed partial class TweenEngine
     {
         if (s.Duration <= 0d) return 0d;
         double t = IsBackwardLoop(s, loop) ? s.Duration - inLoop : inLoop;
+        // The usual unshaped timeline keeps its times exact rather than round-tripping them through a float curve.
+        if (s.Ease == Ease.Linear) return t;
         float eased = EaseFunctions.Evaluate(s.Ease, (float)t, (float)s.Duration, s.Overshoot, s.Period);
         return eased >= 1f ? s.Duration : eased * s.Duration;
     }
