@@ -1,4 +1,6 @@
+using MelonGuard.Assets;
 using MelonGuard.Desktop.Assets;
+using MelonGuard.Desktop.Audio;
 using MelonGuard.Desktop.CommandLine;
 using MelonGuard.Desktop.Hosting;
 using MelonGuard.Desktop.Rendering;
@@ -54,35 +56,11 @@ public static class Program
                 session.StopRequested = true;
             };
 
-            var reason = "crashed";
+            var outcome = (Code: ExitFailure, Reason: "crashed");
             try
             {
-                if (options.Headless)
-                {
-                    reason = HeadlessRunner.Run(session);
-                    return ExitOk;
-                }
-
-                using var window = GameWindow.Open(options.Width, options.Height);
-                if (window is null)
-                {
-                    reason = "no display";
-                    Console.Error.WriteLine("melon-guard: no window could be opened: there is no display. "
-                        + "Run it on a desktop, under a virtual display (xvfb-run -a), or with --headless.");
-                    return ExitFailure;
-                }
-
-                session.Device.AttachDisplay(window);
-                if (session.TextMeasurer is null)
-                {
-                    reason = "no font";
-                    return ExitFailure;
-                }
-
-                using var renderer = new FrameRenderer(session.World, session.TextMeasurer, MelonGuard.Assets.ArtManifest.LoadDefault());
-                reason = new WindowRunner(session, window, renderer).Run();
-                session.Device.AttachDisplay(null);
-                return ExitOk;
+                outcome = options.Headless ? RunHeadless(session) : RunInWindow(session);
+                return outcome.Code;
             }
             catch (Exception e)
             {
@@ -93,13 +71,52 @@ public static class Program
             {
                 try
                 {
-                    session.WriteReport(reason);
+                    session.WriteReport(outcome.Reason);
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
                     Console.Error.WriteLine($"melon-guard: the report could not be written: {e.Message}");
                 }
             }
+        }
+    }
+
+    /// <summary>No window, no sound device, no raylib at all.</summary>
+    private static (int, string) RunHeadless(GameSession session)
+    {
+        session.StartGame();
+        return (ExitOk, HeadlessRunner.Run(session));
+    }
+
+    private static (int, string) RunInWindow(GameSession session)
+    {
+        var options = session.Options;
+        using var window = GameWindow.Open(options.Width, options.Height);
+        if (window is null)
+        {
+            Console.Error.WriteLine("melon-guard: no window could be opened: there is no display. "
+                + "Run it on a desktop, under a virtual display (xvfb-run -a), or with --headless.");
+            return (ExitFailure, "no display");
+        }
+
+        if (session.TextMeasurer is null) return (ExitFailure, "no font");
+
+        session.Device.AttachDisplay(window);
+        var audio = RaylibAudioDevice.Open(session.World.Log);
+        session.World.Audio.Device = audio;
+        try
+        {
+            using var renderer = new FrameRenderer(session.World, session.TextMeasurer, ArtManifest.LoadDefault());
+            window.SetIcon(renderer.Atlas, "watermelon_whole");
+            session.StartGame();
+            return (ExitOk, new WindowRunner(session, window, renderer).Run());
+        }
+        finally
+        {
+            // The game's voices go before the output they play on, and the window's facts before the window.
+            session.World.Audio.StopAll();
+            (audio as IDisposable)?.Dispose();
+            session.Device.AttachDisplay(null);
         }
     }
 

@@ -59,8 +59,8 @@ public sealed class GameSession : IDisposable
     public volatile bool StopRequested;
 
     /// <summary>
-    /// Reads the script and the settings and builds the world. A bad script throws <see cref="CommandLineException"/>
-    /// before anything has started.
+    /// Reads the script and the settings and builds the world; the game starts with <see cref="StartGame"/>.
+    /// A bad script throws <see cref="CommandLineException"/> before anything has started.
     /// </summary>
     public static GameSession Create(CommandLineOptions options, TextWriter console, IDictionary<string, string?>? environment = null)
     {
@@ -108,10 +108,17 @@ public sealed class GameSession : IDisposable
 
         world.Screen.Resize(options.Width, options.Height);
         world.Log.Log($"Data folder: {files.Root}; seed {seed}; {world.Settings.Keys.Count()} setting(s).");
-
-        GameEntry.Install(world);
-        if (options.Autoplay) GameEntry.EnableAutoplay(world);
         return new GameSession(options, world, device, consoleLog, script, seed, text);
+    }
+
+    /// <summary>
+    /// Loads the game's first scene (and the built-in player). Called once the devices are in place, so the
+    /// game's first sounds and the first look at the screen already meet the real ones.
+    /// </summary>
+    public void StartGame()
+    {
+        GameEntry.Install(World);
+        if (Options.Autoplay) GameEntry.EnableAutoplay(World);
     }
 
     /// <summary>
@@ -159,7 +166,7 @@ public sealed class GameSession : IDisposable
             status = new GameStatus(World.Scenes.ActiveScene.Name, "", "", 0, 0, 0, 0, false);
         }
 
-        new RunReport(Frames, status, World.Log.ErrorCount, Seed, Options.Headless, exitReason).Write(path);
+        new RunReport(Frames, status, World.Log.ErrorCount, Seed, Options.Headless, World.Audio.Device.Name, exitReason).Write(path);
     }
 
     public void Dispose()

@@ -4,7 +4,7 @@ using MelonGuard.Startup;
 namespace MelonGuard.Desktop.Reporting;
 
 /// <summary>The summary <c>--report FILE</c> writes at exit: what the game was doing and how the run went.</summary>
-public sealed record RunReport(long Frames, GameStatus Status, int Errors, int Seed, bool Headless, string ExitReason)
+public sealed record RunReport(long Frames, GameStatus Status, int Errors, int Seed, bool Headless, string Audio, string ExitReason)
 {
     public void Write(string path)
     {
@@ -26,6 +26,7 @@ public sealed record RunReport(long Frames, GameStatus Status, int Errors, int S
         json.WriteNumber("errors", Errors);
         json.WriteNumber("seed", Seed);
         json.WriteBoolean("headless", Headless);
+        json.WriteString("audio", Audio);
         json.WriteString("exitReason", ExitReason);
         json.WriteEndObject();
     }

@@ -77,6 +77,19 @@ public sealed class GameWindow : IDisplay, IWindowShortcuts, IDisposable
         set => Raylib.SetClipboardText(value);
     }
 
+    /// <summary>Shows one sprite of the atlas as the window's icon.</summary>
+    public void SetIcon(Rendering.AtlasTexture atlas, string sprite)
+    {
+        if (!atlas.TryGetRegion(sprite, out var region)) return;
+        var image = Raylib.LoadImageFromTexture(atlas.Texture);
+        Raylib.ImageCrop(ref image, new Rectangle(region.X, region.Y, region.Width, region.Height));
+        // Window icons are square; the sprite sits in the middle of a clear square.
+        var side = Math.Max(region.Width, region.Height);
+        Raylib.ImageResizeCanvas(ref image, side, side, (side - region.Width) / 2, (side - region.Height) / 2, new Raylib_cs.Color(0, 0, 0, 0));
+        Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
+    }
+
     /// <summary>
     /// A borderless window the size of the monitor rather than a change of video mode: switching is instant and
     /// the desktop is left as it was.

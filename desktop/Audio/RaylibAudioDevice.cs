@@ -1,0 +1,242 @@
+using MelonGuard.Platform.Audio;
+using MelonGuard.Platform.Logging;
+using Raylib_cs;
+
+namespace MelonGuard.Desktop.Audio;
+
+/// <summary>
+/// The engine's voices on raylib's audio output. Each clip becomes one raylib sound the first time it plays; each
+/// voice plays an alias of it (its own position, volume and pitch over the shared samples), so one sound effect can
+/// ring on several voices at once. Looping voices are started again when they reach the end.
+/// </summary>
+public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
+{
+    private struct Voice
+    {
+        public AudioClip? Clip;
+        public Sound Alias;
+        public bool HasAlias;
+        public bool Playing;
+        public bool Paused;
+        public bool Loop;
+        public float Volume;
+        public float Pitch;
+    }
+
+    private readonly LogStream _log;
+    private readonly Dictionary<AudioClip, Sound> _sounds = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioClip, Stack<Sound>> _freeAliases = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<AudioClip> _broken = new(ReferenceEqualityComparer.Instance);
+    private Voice[] _voices = new Voice[16];
+    private int _count;
+
+    private RaylibAudioDevice(LogStream log, AudioConfiguration configuration)
+    {
+        _log = log;
+        Configuration = configuration;
+    }
+
+    public string Name => "raylib";
+
+    public bool IsSilent => false;
+
+    public AudioConfiguration Configuration { get; private set; }
+
+    /// <summary>
+    /// Opens the audio output, or gives the silent device (with one log line) on a machine without sound: the game
+    /// never fails for want of a speaker.
+    /// </summary>
+    public static IAudioDevice Open(LogStream log)
+    {
+        AlsaErrors.Silence();
+        try
+        {
+            Raylib.InitAudioDevice();
+        }
+        finally
+        {
+            AlsaErrors.Restore();
+        }
+
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            log.Warning("No audio output could be opened; the game plays without sound.");
+            return new SilentAudioDevice();
+        }
+
+        return new RaylibAudioDevice(log, new AudioConfiguration());
+    }
+
+    /// <summary>
+    /// raylib mixes with its own period, so only the stream buffer size follows the request; the output itself
+    /// stays open (every voice stops, as after any re-initialisation). A change of sample rate or speakers is refused.
+    /// </summary>
+    public bool Reinitialise(AudioConfiguration configuration)
+    {
+        if (configuration.DspBufferSize <= 0
+            || configuration.SampleRate != Configuration.SampleRate
+            || configuration.SpeakerMode != Configuration.SpeakerMode)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < _count; i++) Stop(i);
+        Raylib.SetAudioStreamBufferSizeDefault(configuration.DspBufferSize);
+        Configuration = configuration;
+        return true;
+    }
+
+    public int CreateVoice()
+    {
+        if (_count == _voices.Length) Array.Resize(ref _voices, _count * 2);
+        _voices[_count] = default;
+        return _count++;
+    }
+
+    public void Play(int voice, AudioClip clip, float volume, float pitch, bool loop)
+    {
+        if (!Valid(voice)) return;
+        ref var v = ref _voices[voice];
+        ReturnAlias(ref v);
+        v.Clip = clip;
+        v.Loop = loop;
+        v.Paused = false;
+        v.Volume = volume;
+        v.Pitch = pitch;
+        // A clip that cannot be made a sound still "plays" for nothing, as the silent device would not end a loop.
+        v.Playing = loop || clip.FrameCount > 0;
+        if (!TryTakeAlias(clip, out v.Alias)) return;
+        v.HasAlias = true;
+        Raylib.SetSoundVolume(v.Alias, Math.Clamp(volume, 0f, 4f));
+        Raylib.SetSoundPitch(v.Alias, ClampPitch(pitch));
+        Raylib.PlaySound(v.Alias);
+    }
+
+    public void Stop(int voice)
+    {
+        if (!Valid(voice)) return;
+        ref var v = ref _voices[voice];
+        v.Playing = false;
+        v.Paused = false;
+        if (v.HasAlias) Raylib.StopSound(v.Alias);
+        ReturnAlias(ref v);
+    }
+
+    public void Pause(int voice)
+    {
+        if (!Valid(voice)) return;
+        ref var v = ref _voices[voice];
+        v.Paused = true;
+        if (v.HasAlias) Raylib.PauseSound(v.Alias);
+    }
+
+    public void Resume(int voice)
+    {
+        if (!Valid(voice)) return;
+        ref var v = ref _voices[voice];
+        v.Paused = false;
+        if (v.HasAlias && v.Playing) Raylib.ResumeSound(v.Alias);
+    }
+
+    public void SetVolume(int voice, float volume)
+    {
+        if (!Valid(voice)) return;
+        ref var v = ref _voices[voice];
+        v.Volume = volume;
+        if (v.HasAlias) Raylib.SetSoundVolume(v.Alias, Math.Clamp(volume, 0f, 4f));
+    }
+
+    public void SetPitch(int voice, float pitch)
+    {
+        if (!Valid(voice)) return;
+        ref var v = ref _voices[voice];
+        v.Pitch = pitch;
+        if (v.HasAlias) Raylib.SetSoundPitch(v.Alias, ClampPitch(pitch));
+    }
+
+    public bool IsPlaying(int voice) => Valid(voice) && _voices[voice].Playing;
+
+    public void Update(float unscaledDeltaTime)
+    {
+        for (var i = 0; i < _count; i++)
+        {
+            ref var v = ref _voices[i];
+            // A paused sound reads as not playing in raylib; only a running one can have ended.
+            if (!v.Playing || v.Paused || !v.HasAlias || Raylib.IsSoundPlaying(v.Alias)) continue;
+            if (v.Loop) Raylib.PlaySound(v.Alias);
+            else v.Playing = false;
+        }
+    }
+
+    public void Dispose()
+    {
+        for (var i = 0; i < _count; i++) Stop(i);
+        foreach (var aliases in _freeAliases.Values)
+        {
+            foreach (var alias in aliases) Raylib.UnloadSoundAlias(alias);
+        }
+
+        foreach (var sound in _sounds.Values) Raylib.UnloadSound(sound);
+        _freeAliases.Clear();
+        _sounds.Clear();
+        if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
+    }
+
+    /// <summary>raylib takes any positive pitch; zero or less would stall the voice for good.</summary>
+    private static float ClampPitch(float pitch) => float.IsFinite(pitch) ? Math.Clamp(MathF.Abs(pitch), 0.01f, 8f) : 1f;
+
+    private bool Valid(int voice) => (uint)voice < (uint)_count;
+
+    private bool TryTakeAlias(AudioClip clip, out Sound alias)
+    {
+        if (_freeAliases.TryGetValue(clip, out var free) && free.TryPop(out alias)) return true;
+        if (!TryGetSound(clip, out var sound))
+        {
+            alias = default;
+            return false;
+        }
+
+        alias = Raylib.LoadSoundAlias(sound);
+        return true;
+    }
+
+    private void ReturnAlias(ref Voice v)
+    {
+        if (!v.HasAlias) return;
+        if (!_freeAliases.TryGetValue(v.Clip!, out var free)) _freeAliases[v.Clip!] = free = new Stack<Sound>();
+        free.Push(v.Alias);
+        v.HasAlias = false;
+        v.Alias = default;
+    }
+
+    private bool TryGetSound(AudioClip clip, out Sound sound)
+    {
+        if (_sounds.TryGetValue(clip, out sound)) return true;
+        if (clip.FrameCount == 0 || _broken.Contains(clip)) return false;
+
+        fixed (float* samples = clip.Samples)
+        {
+            var wave = new Wave
+            {
+                // raylib's first field counts frames (one sample of every channel), whatever the binding calls it.
+                SampleCount = (uint)clip.FrameCount,
+                SampleRate = (uint)clip.SampleRate,
+                SampleSize = 32,
+                Channels = (uint)clip.Channels,
+                Data = samples,
+            };
+            // raylib converts the samples into a buffer of its own; ours need not stay pinned.
+            sound = Raylib.LoadSoundFromWave(wave);
+        }
+
+        if (!Raylib.IsSoundValid(sound))
+        {
+            _broken.Add(clip);
+            _log.Warning($"The sound '{clip.Name}' could not be prepared for the audio output; it stays silent.");
+            return false;
+        }
+
+        _sounds[clip] = sound;
+        return true;
+    }
+}
