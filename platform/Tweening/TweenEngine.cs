@@ -139,8 +139,6 @@ public sealed partial class TweenEngine
         return core;
     }
 
-    private enum TargetAction { Kill, Complete, Pause, Play, Count }
-
     private int ForTarget(object? target, TargetAction action)
     {
         int count = 0;
