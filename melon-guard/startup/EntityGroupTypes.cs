@@ -1,0 +1,9 @@
+using MelonGuard.GameWorld;
+
+namespace MelonGuard.Startup;
+
+/// <summary>The kinds of one entity group, each with how it is chosen.</summary>
+public sealed class EntityGroupTypes
+{
+    public Dictionary<SpawnController.EntityType, EntityGroupData> EntityTypes { get; init; } = new();
+}

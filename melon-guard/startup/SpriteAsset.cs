@@ -1,0 +1,9 @@
+using MelonGuard.Platform.Rendering;
+
+namespace MelonGuard.Startup;
+
+/// <summary>A picture of a bug for designer tools; the game itself does not show it.</summary>
+public sealed class SpriteAsset
+{
+    public Sprite? EnemySprite { get; set; }
+}
