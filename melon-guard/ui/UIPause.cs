@@ -1,14 +1,40 @@
-using MelonGuard.Platform;
+using MelonGuard.Ads;
+using MelonGuard.Platform.UI;
+using MelonGuard.GameWorld;
+using static MelonGuard.UI.UIController;
 
 namespace MelonGuard.UI;
 
-/// <summary>The pause screen. The world forbids opening it while the playfield is being prepared or cleared.</summary>
-public sealed class UIPause : Component
+/// <summary>
+/// The pause overlay: game time stands still while it is open. The world forbids it during its start,
+/// continue and game-over animations, and a refused pause leaves no trace at all.
+/// </summary>
+public sealed class UIPause : UIScreen
 {
     private bool _pauseEnabled = true;
 
-    /// <summary>Whether the pause screen may be opened now.</summary>
-    public bool PauseEnabled => _pauseEnabled;
+    public override UIType ScreenType => UIType.Pause;
 
-    public void SetPause(bool pauseEnabled) => _pauseEnabled = pauseEnabled;
+    public bool PauseEnabled { get => _pauseEnabled; init => _pauseEnabled = value; }
+
+    public Button? ResumeButton { get; init; }
+
+    public Button? MainMenuButton { get; init; }
+
+    public override void Display(bool displayUIBackground)
+    {
+        if (!_pauseEnabled) return;
+        base.Display(displayUIBackground);
+    }
+
+    protected override void OnDisplayed()
+    {
+        GameController.Instance?.PauseGame();
+        // A good moment to load advertisements that are missing, while the player waits anyway.
+        AdController.Instance?.CheckInternetConnectionAndRequest();
+    }
+
+    protected override void OnHidden() => GameController.Instance?.ResumeGame();
+
+    public void SetPause(bool state) => _pauseEnabled = state;
 }

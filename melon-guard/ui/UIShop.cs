@@ -1,4 +1,4 @@
-using MelonGuard.Platform;
+using static MelonGuard.UI.UIController;
 
 namespace MelonGuard.UI;
 
@@ -6,7 +6,7 @@ namespace MelonGuard.UI;
 /// The shop screen: cosmetic items for the watermelon, bought with coins. Until the catalogue and its pages
 /// are laid out the shop offers nothing: equipping keeps the record as it is.
 /// </summary>
-public sealed class UIShop : Component
+public sealed class UIShop : UIScreen
 {
     public enum ShopItemType
     {
@@ -70,6 +70,8 @@ public sealed class UIShop : Component
 
     private ShopItemType _lastShopItemType = ShopItemType.ShopItem2;
     private ShopItemDisplayType _shopItemDisplay = ShopItemDisplayType.Default;
+
+    public override UIType ScreenType => UIType.Shop;
 
     public ShopItemType LastShopItemType => _lastShopItemType;
 

@@ -1,0 +1,154 @@
+using MelonGuard.Ads;
+using MelonGuard.Persistence;
+using MelonGuard.Platform;
+using MelonGuard.Platform.UI;
+using MelonGuard.GameWorld;
+using static MelonGuard.UI.UIController;
+
+namespace MelonGuard.UI;
+
+/// <summary>
+/// The yes/no dialog. An opener fills it with a question and asks the UI controller to show it; yes carries
+/// out the question's action, and no (like the back key or a tap beside it) is the controller's close request.
+/// </summary>
+public sealed class UIConfirm : UIScreen
+{
+    public enum ConfirmType
+    {
+        QuitApplication = 0,
+        EnableTutorial = 1,
+        ResetGame = 2,
+        RewardBasedVideoAdCurrency = 3,
+        MissionComplete = 4,
+    }
+
+    private Text? _titleText;
+    private Text? _contentText;
+    private ConfirmType _confirm;
+
+    public override UIType ScreenType => UIType.Confirm;
+
+    public Text? TitleText { get => _titleText; init => _titleText = value; }
+
+    public Text? ContentText { get => _contentText; init => _contentText = value; }
+
+    public Button? YesButton { get; init; }
+
+    public Button? NoButton { get; init; }
+
+    /// <summary>The question last set up.</summary>
+    public ConfirmType Confirm => _confirm;
+
+    public void Setup(ConfirmType confirm, string titleText, string contentText)
+    {
+        _confirm = confirm;
+        if (_titleText is not null) _titleText.Value = titleText;
+        if (_contentText is not null) _contentText.Value = contentText;
+    }
+
+    public void QuitApplication()
+    {
+        PlayClick();
+        Setup(ConfirmType.QuitApplication, "Exit Game",
+            "Would you like to " + DialogText.Colored(WarningColor, "exit the game") + "?");
+        UIController.Instance?.DisplayUIConfirm();
+    }
+
+    public void EnableTutorial()
+    {
+        PlayClick();
+        Setup(ConfirmType.EnableTutorial, "Display Tutorial", "Would you like the tutorial to be played on the next game play?");
+        UIController.Instance?.DisplayUIConfirm();
+    }
+
+    public void ResetGame()
+    {
+        PlayClick();
+        Setup(ConfirmType.ResetGame, "Reset Game",
+            "Are you sure you want to " + DialogText.Colored(WarningColor, "reset the game") + "?");
+        UIController.Instance?.DisplayUIConfirm();
+    }
+
+    public void RewardBasedVideoAdCurrency()
+    {
+        PlayClick();
+        var game = GameController.Instance;
+        string reward = RewardAmount.ToString(System.Globalization.CultureInfo.InvariantCulture) + " " + DialogText.CurrencyWord(game);
+        Setup(ConfirmType.RewardBasedVideoAdCurrency, "Reward Video Ad",
+            "View this ad to receive " + DialogText.Colored(DialogText.CurrencyColor(game), reward) + "?");
+        UIController.Instance?.DisplayUIConfirm();
+    }
+
+    public void MissionComplete()
+    {
+        Setup(ConfirmType.MissionComplete, "Mission Complete",
+            "Would you like to claim your " + DialogText.Colored(GameController.Instance?.RewardColor ?? Color.White, "mission reward") + " now?");
+        UIController.Instance?.DisplayUIConfirm();
+    }
+
+    /// <summary>The yes control: carries out the question last set up.</summary>
+    public void Yes()
+    {
+        var ui = UIController.Instance;
+        var save = SaveGameController.Instance;
+        switch (_confirm)
+        {
+            case ConfirmType.QuitApplication:
+                // In development the program stays open, so a quit can be tried without losing the session.
+                if (!World.Device.IsEditor) World.Device.Quit();
+                break;
+
+            case ConfirmType.EnableTutorial:
+                if (save is not null)
+                {
+                    save.SaveGameData.TutorialEnabled = true;
+                    save.SaveGame();
+                }
+                BackToMainMenu(ui);
+                PlayClick();
+                break;
+
+            case ConfirmType.ResetGame:
+                var game = GameController.Instance;
+                game?.ResetGameCounters();
+                game?.SetScore(0, 0.25f);
+                game?.SetCoin(0, 0.25f);
+                if (save is not null)
+                {
+                    save.SaveGameData.ResetGame();
+                    save.SaveGame();
+                }
+                BackToMainMenu(ui);
+                ui?.UIOptions?.UpdateGameUI();
+                PlayClick();
+                break;
+
+            case ConfirmType.RewardBasedVideoAdCurrency:
+                ui?.UIHide();
+                if (World.Device.IsEditor) GameController.Instance?.AddCoin(RewardAmount, 0.25f);
+                else AdController.Instance?.DisplayRewardBasedVideo();
+                break;
+
+            case ConfirmType.MissionComplete:
+                PlayClick();
+                Hide(true);
+                ui?.UIGameOver?.Hide(true);
+                ui?.UIGame?.Hide(false);
+                break;
+        }
+    }
+
+    // The tutorial and reset questions are asked from the options screen; their yes lands on the main menu.
+    private void BackToMainMenu(UIController? ui)
+    {
+        Hide(true);
+        ui?.UIOptions?.Hide(false);
+        ui?.UIMainMenu?.Display(false);
+    }
+
+    private static int RewardAmount => AdController.Instance?.AdmobRewardBasedVideoRewardAmount ?? 0;
+
+    private static Color WarningColor => GameController.Instance?.WarningColor ?? Color.White;
+
+    private static void PlayClick() => ScreenAudio.Click();
+}

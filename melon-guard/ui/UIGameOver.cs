@@ -1,0 +1,100 @@
+using MelonGuard.Ads;
+using MelonGuard.Persistence;
+using MelonGuard.Platform.UI;
+using MelonGuard.Util;
+using MelonGuard.GameWorld;
+using static MelonGuard.UI.UIController;
+
+namespace MelonGuard.UI;
+
+/// <summary>
+/// The game-over overlay: shows the result and the best one, keeps the last results in the record, gives the
+/// advertising its moment and stops game time until the player plays again or leaves.
+/// </summary>
+public sealed class UIGameOver : UIScreen
+{
+    /// <summary>How many finished games the record remembers.</summary>
+    public const int RecentScoreCount = 10;
+
+    private Text? _scoreText;
+    private Text? _highScoreText;
+    private string _scoreWord = "";
+    private string _highScoreWord = "";
+    private UIScoreHistoryChart? _scoreHistoryChart;
+
+    public override UIType ScreenType => UIType.GameOver;
+
+    public Text? ScoreText { get => _scoreText; init => _scoreText = value; }
+
+    public Text? HighScoreText { get => _highScoreText; init => _highScoreText = value; }
+
+    public string ScoreWord { get => _scoreWord; init => _scoreWord = value ?? ""; }
+
+    public string HighScoreWord { get => _highScoreWord; init => _highScoreWord = value ?? ""; }
+
+    /// <summary>The small chart of the last results; optional.</summary>
+    public UIScoreHistoryChart? ScoreHistoryChart { get => _scoreHistoryChart; init => _scoreHistoryChart = value; }
+
+    public Button? PlayAgainButton { get; init; }
+
+    public Button? MainMenuButton { get; init; }
+
+    protected override void OnDisplayed()
+    {
+        var game = GameController.Instance;
+        var save = SaveGameController.Instance;
+        if (save is not null)
+        {
+            var data = save.SaveGameData;
+            game?.SetScore(data.Score, 0f);
+            if (data.Score > data.HighScore)
+            {
+                data.HighScore = data.Score;
+                save.SaveGame();
+            }
+        }
+
+        SetScoreText();
+        SetHighScoreText();
+        ScreenAudio.SetAudioToNormalValue();
+        game?.IncrementGameOverCounter();
+
+        if (save is not null)
+        {
+            var scores = save.SaveGameData.GameOverScoreList;
+            scores.AddToFront(save.SaveGameData.Score);
+            // A record from elsewhere may hold more than it should; keep only the newest.
+            while (scores.Count > RecentScoreCount) scores.RemoveAtEnd();
+            save.SaveGame();
+            _scoreHistoryChart?.Show(scores);
+        }
+
+        var ads = AdController.Instance;
+        ads?.CheckInternetConnectionAndRequest();
+        ads?.HideBanner();
+        ads?.DisplayInterstitial();
+        ads?.DisplayBanner();
+        game?.PauseGame();
+    }
+
+    protected override void OnHidden()
+    {
+        GameController.Instance?.ResumeGame();
+        AdController.Instance?.HideBanner();
+    }
+
+    public void SetScoreText()
+    {
+        if (_scoreText is null) return;
+        _scoreText.Value = _scoreWord + " " + FormatNumber(SaveGameController.Instance?.SaveGameData.Score ?? 0);
+    }
+
+    public void SetHighScoreText()
+    {
+        if (_highScoreText is null) return;
+        _highScoreText.Value = _highScoreWord + " " + FormatNumber(SaveGameController.Instance?.SaveGameData.HighScore ?? 0);
+    }
+
+    private static string FormatNumber(int number) =>
+        GameController.Instance?.NumberToStringCommaNumber(number) ?? number.ToString("n0");
+}

@@ -1,0 +1,73 @@
+using MelonGuard.Persistence;
+using MelonGuard.Platform.UI;
+using static MelonGuard.UI.UIController;
+
+namespace MelonGuard.UI;
+
+/// <summary>
+/// The options screen: music, sound effects, vibration and the tutorial, saved when it closes. Its controls are
+/// optional; without them the screen still applies the saved volumes, which the age gate relies on at start.
+/// </summary>
+public sealed class UIOptions : UIScreen
+{
+    public enum UIOptionsType
+    {
+        Default = 0,
+        Image = 1,
+    }
+
+    private UIOptionsType _uiOptionsType = UIOptionsType.Default;
+    private Slider? _backgroundMusicSlider;
+    private Slider? _soundEffectsSlider;
+    private Toggle? _vibrateToggle;
+    private Toggle? _tutorialToggle;
+
+    public override UIType ScreenType => UIType.Options;
+
+    public UIOptionsType CurrentUIOptions { get => _uiOptionsType; init => _uiOptionsType = value; }
+
+    public Slider? BackgroundMusicSlider { get => _backgroundMusicSlider; init => _backgroundMusicSlider = value; }
+
+    public Slider? SoundEffectsSlider { get => _soundEffectsSlider; init => _soundEffectsSlider = value; }
+
+    public Toggle? VibrateToggle { get => _vibrateToggle; init => _vibrateToggle = value; }
+
+    public Toggle? TutorialToggle { get => _tutorialToggle; init => _tutorialToggle = value; }
+
+    protected override void OnHidden() => SaveGameController.Instance?.SaveGame();
+
+    /// <summary>Applies the saved settings to the audio and to the controls.</summary>
+    public void UpdateGameUI()
+    {
+        SetupBackgroundMusic();
+        SetupSoundEffects();
+        SetupVibrate();
+        SetupTutorial();
+    }
+
+    public void SetupBackgroundMusic()
+    {
+        if (SaveGameController.Instance?.SaveGameData is not { } data) return;
+        float volume = _uiOptionsType == UIOptionsType.Image ? (data.BackgroundMusicEnabled ? 1f : 0f) : data.BackgroundMusicVolume;
+        ScreenAudio.SetBackgroundMusicVolume(volume);
+        if (_uiOptionsType == UIOptionsType.Default) _backgroundMusicSlider?.SetValueWithoutNotify(volume);
+    }
+
+    public void SetupSoundEffects()
+    {
+        if (SaveGameController.Instance?.SaveGameData is not { } data) return;
+        float volume = _uiOptionsType == UIOptionsType.Image ? (data.SoundEffectsEnabled ? 1f : 0f) : data.SoundEffectsVolume;
+        ScreenAudio.SetSoundEffectsVolume(volume);
+        if (_uiOptionsType == UIOptionsType.Default) _soundEffectsSlider?.SetValueWithoutNotify(volume);
+    }
+
+    public void SetupVibrate()
+    {
+        if (SaveGameController.Instance?.SaveGameData is { } data) _vibrateToggle?.SetIsOnWithoutNotify(data.VibrateEnabled);
+    }
+
+    public void SetupTutorial()
+    {
+        if (SaveGameController.Instance?.SaveGameData is { } data) _tutorialToggle?.SetIsOnWithoutNotify(data.TutorialEnabled);
+    }
+}
