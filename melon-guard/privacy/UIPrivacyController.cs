@@ -1,8 +1,22 @@
+using System.Globalization;
+using MelonGuard.Ads;
+using MelonGuard.Diagnostics;
+using MelonGuard.Persistence;
 using MelonGuard.Platform;
+using MelonGuard.Tracking;
+using MelonGuard.UI;
+using MelonGuard.Util;
+using MelonGuard.GameWorld;
 
 namespace MelonGuard.Privacy;
 
-/// <summary>The age gate: asks for the date of birth once, then sets the game up for the player's age range.</summary>
+/// <summary>
+/// The age gate. At the first start (and after every update of the game) it asks for the date of birth before
+/// any other screen, derives the age range from the birth year, keeps it in the save record and sets the game up
+/// for it: advertising with the range's privacy flags, objects that are not for children hidden, the installation
+/// reported for players of 13 and over, the saved audio settings and the music. Once the range is known the gate
+/// does its set-up at once and the first screen follows. All sound is off while it asks.
+/// </summary>
 public sealed class UIPrivacyController : Component
 {
     public enum AgeRangeType
@@ -28,4 +42,254 @@ public sealed class UIPrivacyController : Component
         November = 11,
         December = 12,
     }
+
+    /// <summary>The month captions' colour once a month is picked (they start in the placeholder's grey).</summary>
+    public const string PickedMonthColorHex = "1F2428";
+
+    /// <summary>The deployment setting that holds the privacy policy's address.</summary>
+    public const string PrivacyPolicyUrlSetting = "PrivacyPolicyUrl";
+
+    private static UIPrivacyController? _instance;
+
+    private readonly List<ObjectDisabledOnUnderAge> _underAgeBuffer = new();
+    private AgeRangeType _ageRangeType;
+    private PrivacyLayout _portrait = new();
+    private PrivacyLayout _landscape = new();
+    private AgeRangeType _debugAgeRangeType = AgeRangeType.EighteenAndOlder;
+    private bool _asking;
+
+    /// <summary>The first age gate created; a later one leaves it in place.</summary>
+    public static UIPrivacyController? Instance => _instance;
+
+    public AgeRangeType AgeRange => _ageRangeType;
+
+    /// <summary>The layout for a device held upright: it fits the wide canvas of that orientation.</summary>
+    public PrivacyLayout Portrait { get => _portrait; init => _portrait = value ?? new(); }
+
+    /// <summary>The layout for a device on its side: it fits the tall canvas of that orientation.</summary>
+    public PrivacyLayout Landscape { get => _landscape; init => _landscape = value ?? new(); }
+
+    /// <summary>The range debug and QA builds use in place of the stored one.</summary>
+    public AgeRangeType DebugAgeRangeType { get => _debugAgeRangeType; init => _debugAgeRangeType = value; }
+
+    /// <summary>True while the gate waits for a date of birth.</summary>
+    public bool Asking => _asking;
+
+    /// <summary>The layout of the current orientation.</summary>
+    public PrivacyLayout Current =>
+        (UIController.Instance?.DeviceOrientation ?? UIController.DeviceOrientationType.Portrait) == UIController.DeviceOrientationType.Portrait
+            ? _portrait
+            : _landscape;
+
+    public void SetDebugAgeRangeType(AgeRangeType ageRangeType) => _debugAgeRangeType = ageRangeType;
+
+    protected override void Awake()
+    {
+        if (_instance is null || _instance.GameObject.IsDestroyed || !ReferenceEquals(_instance.World, World) || World.IsDisposed)
+        {
+            _instance = this;
+            Debug.Attach(World);
+        }
+
+        _portrait.Container?.SetActive(false);
+        _landscape.Container?.SetActive(false);
+        SetMonthCaption(_portrait, PrivacyDateRules.MonthPlaceholder);
+        SetMonthCaption(_landscape, PrivacyDateRules.MonthPlaceholder);
+        ScreenAudio.StopAudio();
+
+        _ageRangeType = SaveGameController.Instance?.SaveGameData.AgeRangeType ?? AgeRangeType.None;
+        if (GameController.Instance?.Build is GameController.BuildType.DebugBuild or GameController.BuildType.QABuild)
+        {
+            _ageRangeType = _debugAgeRangeType;
+        }
+    }
+
+    protected override void Start()
+    {
+        ScreenAudio.StopAudio();
+        DisplayPrivacy();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(_instance, this)) _instance = null;
+    }
+
+    /// <summary>Asks for the date of birth while the range is unknown; otherwise sets up and shows the first screen.</summary>
+    public void DisplayPrivacy()
+    {
+        if (_ageRangeType == AgeRangeType.None)
+        {
+            var layout = Current;
+            layout.Container?.SetActive(true);
+            UIController.Instance?.PushUI(UIController.UIType.Privacy);
+            _asking = true;
+            _ageRangeType = AgeRangeType.None;
+            if (layout.ProductNameText is not null) layout.ProductNameText.Value = World.Device.ProductName;
+            SetSubmitInteractable(false);
+            layout.PersonalDataToggle?.SetIsOnWithoutNotify(true);
+            if (SaveGameController.Instance is { } save) save.SaveGameData.CCPAComplianceEnabled = false;
+            return;
+        }
+
+        SceneSetup();
+        DisplayFirstUI();
+    }
+
+    /// <summary>Takes the gate off the stack and off the screen.</summary>
+    public void HidePrivacy()
+    {
+        UIController.Instance?.PopUI();
+        _asking = false;
+        _portrait.Container?.SetActive(false);
+        _landscape.Container?.SetActive(false);
+    }
+
+    /// <summary>The month list changed: the captions lose their placeholder look.</summary>
+    public void MonthTextOnValidate()
+    {
+        var color = ColorExtension.HexToColor(PickedMonthColorHex);
+        if (_portrait.MonthText is not null) _portrait.MonthText.Color = color;
+        if (_landscape.MonthText is not null) _landscape.MonthText.Color = color;
+        SubmitCheck(Current.DayText, Current.YearText);
+    }
+
+    /// <summary>The day field was left: tidy it, move it into the month, then the submit check.</summary>
+    public void DayTextOnValidate()
+    {
+        var layout = Current;
+        string day = PrivacyDateRules.TidyDay(layout.DayText);
+        layout.DayInputField?.SetTextWithoutNotify(day);
+        if (PrivacyDateRules.TryClampDay(day, layout.Month, layout.YearText, out int clamped))
+        {
+            day = clamped.ToString(CultureInfo.InvariantCulture);
+            _portrait.DayInputField?.SetTextWithoutNotify(day);
+            _landscape.DayInputField?.SetTextWithoutNotify(day);
+        }
+        SubmitCheck(day, layout.YearText);
+    }
+
+    /// <summary>The year field was left: tidy it, keep it between 1900 and this year, then the submit check.</summary>
+    public void YearTextOnValidate()
+    {
+        var layout = Current;
+        string year = PrivacyDateRules.TidyYear(layout.YearText);
+        layout.YearInputField?.SetTextWithoutNotify(year);
+        if (PrivacyDateRules.TryClampYear(year, CurrentYear, out int clamped))
+        {
+            year = clamped.ToString(CultureInfo.InvariantCulture);
+            _portrait.YearInputField?.SetTextWithoutNotify(year);
+            _landscape.YearInputField?.SetTextWithoutNotify(year);
+        }
+        SubmitCheck(layout.DayText, year);
+    }
+
+    /// <summary>The personal-data switch: off means the player refuses the use of personal data.</summary>
+    public void SwitchCCPACompliance()
+    {
+        if (SaveGameController.Instance is not { } save) return;
+        save.SaveGameData.CCPAComplianceEnabled = !(Current.PersonalDataToggle?.IsOn ?? true);
+    }
+
+    /// <summary>Takes the date, stores the age range and sets the game up for it; a date that is not one changes nothing.</summary>
+    public void SubmitPrivacy()
+    {
+        if (!_asking) return;
+        var layout = Current;
+        if (!PrivacyDateRules.CanSubmit(layout.MonthCaption, layout.Month, layout.DayText, layout.YearText)) return;
+        if (!PrivacyDateRules.TryParseBirthDate(layout.YearText, layout.Month, layout.DayText, out var birthDate)) return;
+
+        _ageRangeType = PrivacyDateRules.AgeRangeFor(birthDate.Year, CurrentYear);
+        if (SaveGameController.Instance is { } save)
+        {
+            save.SaveGameData.AgeRangeType = _ageRangeType;
+            save.SaveGame();
+        }
+
+        SceneSetup();
+        HidePrivacy();
+        DisplayFirstUI();
+    }
+
+    /// <summary>Opens the maker's privacy policy in the browser.</summary>
+    public void PlumwickPrivacyPolicyURL()
+    {
+        string url = World.Settings.Get(PrivacyPolicyUrlSetting);
+        if (url.Length == 0)
+        {
+            Debug.Log("UIPrivacyController - no privacy policy address is configured.");
+            return;
+        }
+        World.Device.OpenUrl(url);
+    }
+
+    private void SceneSetup()
+    {
+        var ads = AdController.Instance;
+        switch (_ageRangeType)
+        {
+            case AgeRangeType.YoungerThanThirteen:
+                DisableUnderAgeObjects();
+                ads?.SetupAdmob();
+                ads?.CustomBannerPrivacyCheck();
+                break;
+
+            case AgeRangeType.ThirteenToSeventeen:
+            case AgeRangeType.EighteenAndOlder:
+                ads?.SetupAdmob();
+                ads?.CustomBannerPrivacyCheck();
+                if (SaveGameController.Instance is { } save && !save.SaveGameData.FirstInstallAndroid
+                    && GameController.Instance?.CustomTrackingControllerObject is { ActiveInHierarchy: true })
+                {
+                    CustomTrackingController.Instance?.PingEndPoint();
+                    save.SaveGameData.FirstInstallAndroid = true;
+                }
+                break;
+        }
+
+        UIController.Instance?.UIOptions?.UpdateGameUI();
+        ScreenAudio.RestartMusic();
+    }
+
+    private void DisplayFirstUI()
+    {
+        var ui = UIController.Instance;
+        if (ui is null) return;
+        if (ui.FirstUI == UIController.FirstUIType.Game) ui.DisplayUIGame();
+        else ui.DisplayUIMainMenu();
+    }
+
+    private void DisableUnderAgeObjects()
+    {
+        _underAgeBuffer.Clear();
+        Collect(World.Scenes.ActiveScene);
+        Collect(World.Scenes.Persistent);
+        foreach (var marked in _underAgeBuffer) marked.DisabledOnUnderAge();
+        _underAgeBuffer.Clear();
+    }
+
+    private void Collect(Scene scene)
+    {
+        var roots = scene.RootObjects;
+        for (int i = 0; i < roots.Count; i++) roots[i].GetComponentsInChildren(includeInactive: true, _underAgeBuffer);
+    }
+
+    private void SubmitCheck(string day, string year)
+    {
+        var layout = Current;
+        SetSubmitInteractable(PrivacyDateRules.CanSubmit(layout.MonthCaption, layout.Month, day, year));
+    }
+
+    private void SetSubmitInteractable(bool interactable)
+    {
+        if (_portrait.SubmitButton is not null) _portrait.SubmitButton.Interactable = interactable;
+        if (_landscape.SubmitButton is not null) _landscape.SubmitButton.Interactable = interactable;
+    }
+
+    private static void SetMonthCaption(PrivacyLayout layout, string caption)
+    {
+        if (layout.MonthText is not null) layout.MonthText.Value = caption;
+    }
+
+    private int CurrentYear => (World.Services.Get<TimeProvider>() ?? TimeProvider.System).GetLocalNow().Year;
 }
