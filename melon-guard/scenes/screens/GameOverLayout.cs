@@ -1,0 +1,99 @@
+using System.Numerics;
+using MelonGuard.Platform;
+using MelonGuard.Platform.UI;
+using MelonGuard.UI;
+using static MelonGuard.Scenes.Screens.ScreenWidgets;
+
+namespace MelonGuard.Scenes.Screens;
+
+/// <summary>
+/// The game-over card: the score and the best score, a small chart of the last ten games, and play again or
+/// back to the menu.
+/// </summary>
+public static class GameOverLayout
+{
+    private const int Bars = 10;
+    private const float BarWidth = 14f;
+    private const float BarGap = 6f;
+    private const float ChartHeight = 40f;
+
+    public static UIGameOver Build(ScreenContext c)
+    {
+        var world = c.World;
+        var screen = Screen(world, "Game Over", c.Canvas);
+        var panel = Panel(world, "Game Over Panel", screen.Transform, c.Art, new Vector2(300f, 262f));
+
+        var title = Label(world, "Title", panel.Transform, "Game Over", 26f, ScreenPalette.Title, bold: true);
+        Place(title.RectTransform, Center, new Vector2(0f, 101f), new Vector2(260f, 36f));
+
+        var score = Label(world, "Score", panel.Transform, "Score 0", 21f, ScreenPalette.Ink, bold: true);
+        Place(score.RectTransform, Center, new Vector2(0f, 68f), new Vector2(260f, 28f));
+
+        var best = UIObject.Create(world, "High Score", panel.Transform);
+        Place(best.GetRectTransform(), Center, new Vector2(0f, 42f), new Vector2(260f, 24f));
+        Icon(world, "Trophy", best.Transform, c.Art.Icon("trophy"), Center, new Vector2(-58f, 0f), new Vector2(20f, 20f));
+        var bestText = Label(world, "High Score Text", best.Transform, "Best 0", 16f, ScreenPalette.InkSoft, TextAnchor.MiddleLeft, bold: true);
+        Place(bestText.RectTransform, Center, new Vector2(18f, 0f), new Vector2(130f, 24f));
+
+        var chart = BuildChart(c, panel.Transform);
+
+        var again = Button(world, "Play Again Button", panel.Transform, c.Art, "Again", "restart", new Vector2(-68f, -96f),
+            new Vector2(124f, ButtonHeight));
+        again.OnClick.Bind(c.Controller, static ui => ui.DisplayUIGame());
+        var menu = Button(world, "Main Menu Button", panel.Transform, c.Art, "Menu", "home", new Vector2(68f, -96f),
+            new Vector2(124f, ButtonHeight), secondary: true);
+        menu.OnClick.Bind(c.Controller, static ui => ui.DisplayUIMainMenu());
+
+        var gameOver = screen.AddComponent(new UIGameOver
+        {
+            ScoreText = score,
+            HighScoreText = bestText,
+            ScoreWord = "Score",
+            HighScoreWord = "Best",
+            ScoreHistoryChart = chart,
+            PlayAgainButton = again,
+            MainMenuButton = menu,
+        });
+        screen.AddComponent(new UIAnimator { DisplayDuration = 0.2f });
+        return gameOver;
+    }
+
+    private static UIScoreHistoryChart BuildChart(ScreenContext c, Transform panel)
+    {
+        var world = c.World;
+        var caption = Label(world, "Chart Caption", panel, "Last games", 11f, ScreenPalette.InkSoft);
+        Place(caption.RectTransform, Center, new Vector2(0f, 20f), new Vector2(200f, 14f));
+
+        float width = Bars * BarWidth + (Bars - 1) * BarGap;
+        var area = UIObject.Create(world, "Score Chart", panel);
+        Place(area.GetRectTransform(), Center, new Vector2(0f, -24f), new Vector2(width, ChartHeight + 14f));
+
+        var baseline = UIObject.Create(world, "Baseline", area.Transform);
+        Place(baseline.GetRectTransform(), BottomCenter, new Vector2(0f, -1f), new Vector2(width + 10f, 2f));
+        baseline.AddComponent(new Image { Color = ScreenPalette.Ink.WithAlpha(0.25f), RaycastTarget = false });
+
+        var bars = new Image[Bars];
+        var labels = new Text?[Bars];
+        for (int i = 0; i < Bars; i++)
+        {
+            float x = i * (BarWidth + BarGap);
+            var bar = UIObject.Create(world, "Bar " + (i + 1), area.Transform);
+            Place(bar.GetRectTransform(), BottomLeft, new Vector2(x, 1f), new Vector2(BarWidth, 3f));
+            bars[i] = bar.AddComponent(new Image { Color = ScreenPalette.Bar, RaycastTarget = false });
+            var label = Label(world, "Bar Label " + (i + 1), area.Transform, "", 9f, ScreenPalette.InkSoft, TextAnchor.LowerCenter);
+            Place(label.RectTransform, BottomLeft, new Vector2(x - 5f, 4f), new Vector2(BarWidth + 10f, 12f));
+            label.WordWrap = false;
+            labels[i] = label;
+        }
+
+        return area.AddComponent(new UIScoreHistoryChart
+        {
+            Bars = bars,
+            Labels = labels,
+            BarMaxHeight = ChartHeight - 12f,
+            BarMinHeight = 3f,
+            BarColor = ScreenPalette.Bar,
+            LatestBarColor = ScreenPalette.Accent,
+        });
+    }
+}

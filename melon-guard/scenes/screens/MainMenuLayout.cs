@@ -1,0 +1,66 @@
+using System.Numerics;
+using MelonGuard.Platform;
+using MelonGuard.Platform.UI;
+using MelonGuard.UI;
+using static MelonGuard.Scenes.Screens.ScreenWidgets;
+
+namespace MelonGuard.Scenes.Screens;
+
+/// <summary>
+/// The main menu over the playfield: the title, the best score, a large play button, and the round buttons in
+/// the corners. The options and shop controls get their places here when those screens are laid out.
+/// </summary>
+public static class MainMenuLayout
+{
+    public static UIMainMenu Build(ScreenContext c)
+    {
+        var world = c.World;
+        var screen = Screen(world, "Main Menu", c.Canvas);
+        var panel = Layer(world, "Main Menu Panel", screen.Transform);
+
+        Icon(world, "Title", panel.Transform, c.Art["logo_melon_guard"], TopCenter, new Vector2(0f, -14f), new Vector2(304f, 112f));
+
+        var best = UIObject.Create(world, "Best Score", panel.Transform);
+        Place(best.GetRectTransform(), TopCenter, new Vector2(0f, -128f), new Vector2(200f, 26f));
+        Icon(world, "Trophy", best.Transform, c.Art.Icon("trophy"), new Vector2(0.5f, 0.5f), new Vector2(-52f, 0f), new Vector2(22f, 22f));
+        var bestText = ShadowedLabel(world, "Best Score Text", best.Transform, "Best 0", 17f, TextAnchor.MiddleLeft);
+        Place(bestText.Transform.Parent!.GameObject.GetRectTransform(), Center, new Vector2(22f, 0f), new Vector2(130f, 26f));
+
+        var play = Button(world, "Play Button", panel.Transform, c.Art, "Play", "play", new Vector2(0f, -22f), new Vector2(176f, 54f));
+        play.OnClick.Bind(c.Controller, static ui => ui.DisplayUIGame());
+
+        // Kept free for the shop's and the options screen's controls.
+        var shopSlot = UIObject.Create(world, "Shop Slot", panel.Transform);
+        Place(shopSlot.GetRectTransform(), Center, new Vector2(0f, -84f), new Vector2(176f, 44f));
+        var optionsSlot = UIObject.Create(world, "Options Slot", panel.Transform);
+        Place(optionsSlot.GetRectTransform(), BottomLeft, new Vector2(12f, 12f), new Vector2(RoundButtonSize, RoundButtonSize));
+
+        var credits = RoundButton(world, "Credits Button", panel.Transform, c.Art, "credits", BottomRight, new Vector2(-12f, 12f));
+        credits.OnClick.Bind(c.Controller, static ui => ui.DisplayUICredits());
+
+        // Coins for watching an advertisement: shown only while a video is ready.
+        var reward = UIObject.Create(world, "Reward Video Container", panel.Transform);
+        Place(reward.GetRectTransform(), TopRight, new Vector2(-12f, -12f), new Vector2(RoundButtonSize, RoundButtonSize));
+        var rewardButton = RoundButton(world, "Reward Video Button", reward.Transform, c.Art, "video", Center, Vector2.Zero);
+        rewardButton.OnClick.Bind(c.Controller, static ui => ui.UIConfirm?.RewardBasedVideoAdCurrency());
+        reward.SetActive(false);
+        c.Controller.RewardBasedVideoAdCurrencyContainer = reward;
+
+        var menu = screen.AddComponent(new UIMainMenu
+        {
+            HighScoreText = bestText,
+            HighScoreWord = "Best",
+            PlayButton = play,
+            CreditsButton = credits,
+            ShopSlot = shopSlot.GetRectTransform(),
+            OptionsSlot = optionsSlot.GetRectTransform(),
+        });
+        screen.AddComponent(new UIAnimator
+        {
+            DisplayAnimationKind = UIAnimator.DisplayAnimationType.ScaleBigToNormalAtCenter,
+            HideAnimationKind = UIAnimator.HideAnimationType.ScaleNormalToSmallAtCenter,
+            DisplayDuration = 0.18f,
+        });
+        return menu;
+    }
+}

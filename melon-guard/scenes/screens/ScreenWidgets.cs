@@ -1,0 +1,173 @@
+using System.Numerics;
+using MelonGuard.Platform;
+using MelonGuard.Platform.Rendering;
+using MelonGuard.Platform.UI;
+using MelonGuard.UI;
+
+namespace MelonGuard.Scenes.Screens;
+
+/// <summary>
+/// The building blocks the screen layouts share, so every screen uses the same panels, buttons, texts and
+/// spacing. Positions and sizes are in reference units of the 480 × 320 canvas.
+/// </summary>
+public static class ScreenWidgets
+{
+    public const float ButtonHeight = 40f;
+    public const float RoundButtonSize = 40f;
+    public const float TitleSize = 24f;
+    public const float BodySize = 14f;
+    public const float ButtonLabelSize = 17f;
+
+    /// <summary>A screen object: full-canvas, holding the screen component, its panel animator and its panel.</summary>
+    public static GameObject Screen(Platform.World world, string name, Transform canvas)
+    {
+        var go = UIObject.Create(world, name, canvas);
+        Stretch(go.GetRectTransform());
+        return go;
+    }
+
+    /// <summary>A full-screen rectangle (the main menu and game screen panels, which have no card).</summary>
+    public static GameObject Layer(Platform.World world, string name, Transform parent)
+    {
+        var go = UIObject.Create(world, name, parent);
+        Stretch(go.GetRectTransform());
+        return go;
+    }
+
+    /// <summary>A cream card in a wooden frame, centred.</summary>
+    public static GameObject Panel(Platform.World world, string name, Transform parent, ScreenArt art, Vector2 size, bool dark = false)
+    {
+        var go = UIObject.Create(world, name, parent);
+        Place(go.GetRectTransform(), Center, Vector2.Zero, size);
+        go.AddComponent(new Image { Sprite = dark ? art.PanelDark : art.Panel, Type = ImageType.Sliced });
+        return go;
+    }
+
+    public static Text Label(Platform.World world, string name, Transform parent, string text, float size, Color color,
+        TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false)
+    {
+        var go = UIObject.Create(world, name, parent);
+        var label = go.AddComponent(new Text
+        {
+            Value = text,
+            FontSize = size,
+            Color = color,
+            Alignment = alignment,
+            Bold = bold,
+            RaycastTarget = false,
+        });
+        return label;
+    }
+
+    /// <summary>Light text with a soft shadow under it, for words over the playfield and on buttons.</summary>
+    public static Text ShadowedLabel(Platform.World world, string name, Transform parent, string text, float size,
+        TextAnchor alignment = TextAnchor.MiddleCenter, float shadowOffset = 1.5f)
+    {
+        var holder = UIObject.Create(world, name, parent);
+        var shadow = Label(world, "Shadow", holder.Transform, text, size, ScreenPalette.Shadow, alignment, bold: true);
+        Place(shadow.RectTransform, Vector2.Zero, Vector2.One, new Vector2(shadowOffset * 0.6f, -shadowOffset), Vector2.Zero);
+        var label = Label(world, "Text", holder.Transform, text, size, ScreenPalette.Light, alignment, bold: true);
+        label.WordWrap = false;
+        shadow.WordWrap = false;
+        Stretch(label.RectTransform);
+        holder.AddComponent(new ShadowedText { Face = label, Shadow = shadow });
+        return label;
+    }
+
+    /// <summary>A large green button with a label and, optionally, an icon before it, centred together.</summary>
+    public static Button Button(Platform.World world, string name, Transform parent, ScreenArt art, string label, string? icon,
+        Vector2 position, Vector2 size, bool secondary = false)
+    {
+        var go = UIObject.Create(world, name, parent);
+        Place(go.GetRectTransform(), Center, position, size);
+        var image = go.AddComponent(new Image
+        {
+            Sprite = art.Button,
+            Type = ImageType.Sliced,
+            Color = secondary ? ScreenPalette.SecondaryButton : Color.White,
+        });
+        var button = go.AddComponent(new Button { TargetGraphic = image, Colors = ButtonColors });
+
+        // Icon and label as one group in the middle; a little above centre, as the lower lip is the button's edge.
+        var content = UIObject.Create(world, "Content", go.Transform);
+        Place(content.GetRectTransform(), Center, new Vector2(0f, 2f), new Vector2(size.X - 20f, size.Y - 8f));
+        content.AddComponent(new HorizontalLayoutGroup
+        {
+            Spacing = 6f,
+            ChildAlignment = TextAnchor.MiddleCenter,
+            ChildControlWidth = true,
+            ChildControlHeight = true,
+            ChildForceExpandWidth = false,
+            ChildForceExpandHeight = false,
+        });
+        content.AddComponent(new ContentSizeFitter { HorizontalFit = ContentSizeFitter.FitMode.PreferredSize });
+        if (icon is not null)
+        {
+            float iconSize = size.Y * 0.6f;
+            var iconGo = UIObject.Create(world, "Icon", content.Transform);
+            iconGo.AddComponent(new Image { Sprite = art.Icon(icon), PreserveAspect = true, RaycastTarget = false });
+            iconGo.AddComponent(new LayoutElement { PreferredWidth = iconSize, PreferredHeight = iconSize });
+        }
+        ShadowedLabel(world, "Label", content.Transform, label, ButtonLabelSize);
+        return button;
+    }
+
+    /// <summary>A round green button that shows an icon only.</summary>
+    public static Button RoundButton(Platform.World world, string name, Transform parent, ScreenArt art, string icon,
+        Vector2 anchor, Vector2 position, float size = RoundButtonSize)
+    {
+        var go = UIObject.Create(world, name, parent);
+        Place(go.GetRectTransform(), anchor, position, new Vector2(size, size));
+        var image = go.AddComponent(new Image { Sprite = art.RoundButton, PreserveAspect = true });
+        var button = go.AddComponent(new Button { TargetGraphic = image, Colors = ButtonColors });
+        var iconGo = UIObject.Create(world, "Icon", go.Transform);
+        Place(iconGo.GetRectTransform(), Center, new Vector2(0f, size * 0.05f), new Vector2(size * 0.6f, size * 0.6f));
+        iconGo.AddComponent(new Image { Sprite = art.Icon(icon), PreserveAspect = true, RaycastTarget = false });
+        return button;
+    }
+
+    public static Image Icon(Platform.World world, string name, Transform parent, Sprite? sprite, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var go = UIObject.Create(world, name, parent);
+        Place(go.GetRectTransform(), anchor, position, size);
+        return go.AddComponent(new Image { Sprite = sprite, PreserveAspect = true, RaycastTarget = false });
+    }
+
+    /// <summary>Pressed buttons darken a little; disabled ones fade, so a blocked control reads as blocked.</summary>
+    public static readonly ColorBlock ButtonColors = new(
+        Color.White,
+        new Color(1.04f, 1.04f, 1.04f),
+        new Color(0.8f, 0.8f, 0.8f),
+        new Color(0.72f, 0.72f, 0.72f, 0.55f),
+        FadeDuration: 0.08f);
+
+    public static readonly Vector2 Center = new(0.5f, 0.5f);
+    public static readonly Vector2 TopLeft = new(0f, 1f);
+    public static readonly Vector2 TopRight = new(1f, 1f);
+    public static readonly Vector2 TopCenter = new(0.5f, 1f);
+    public static readonly Vector2 BottomLeft = new(0f, 0f);
+    public static readonly Vector2 BottomRight = new(1f, 0f);
+    public static readonly Vector2 BottomCenter = new(0.5f, 0f);
+
+    /// <summary>Anchors and pivot at <paramref name="anchor"/>, so <paramref name="position"/> is measured from that point.</summary>
+    public static void Place(RectTransform rect, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        rect.AnchorMin = anchor;
+        rect.AnchorMax = anchor;
+        rect.Pivot = anchor;
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = position;
+    }
+
+    /// <summary>Anchors spanning <paramref name="min"/> to <paramref name="max"/> of the parent, with edge offsets.</summary>
+    public static void Place(RectTransform rect, Vector2 min, Vector2 max, Vector2 position, Vector2 sizeDelta)
+    {
+        rect.AnchorMin = min;
+        rect.AnchorMax = max;
+        rect.Pivot = Center;
+        rect.SizeDelta = sizeDelta;
+        rect.AnchoredPosition = position;
+    }
+
+    public static void Stretch(RectTransform rect) => Place(rect, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+}
