@@ -3,26 +3,16 @@ using MelonGuard.Platform.UI;
 
 namespace MelonGuard.Platform.Tests.UI;
 
-/// <summary>Small control set-ups as a scene would build them, with invisible tap areas as their faces.</summary>
+/// <summary>Controls placed for the tests: the ready-made ones, and a slider with simple measures to reason about.</summary>
 internal static class ControlKit
 {
-    public static RectTransform Stretch(RectTransform rt, float inset = 0f)
+    private static RectTransform Stretch(RectTransform rt, float inset = 0f)
     {
         rt.AnchorMin = Vector2.Zero;
         rt.AnchorMax = Vector2.One;
         rt.SizeDelta = new Vector2(-2 * inset, -2 * inset);
         rt.AnchoredPosition = Vector2.Zero;
         return rt;
-    }
-
-    public static Text Label(UIScene scene, Transform parent, string value = "")
-    {
-        var text = scene.Graphic<Text>("Label", default, default, parent);
-        Stretch(text.GetRectTransform());
-        text.FontSize = 10;
-        text.RaycastTarget = false;
-        text.Value = value;
-        return text;
     }
 
     /// <summary>A 200 x 20 slider track (origin at its centre) with a fill and a 20 x 20 handle in a slide area.</summary>

@@ -15,7 +15,7 @@ internal sealed class UIScene : IDisposable
         Canvas = canvasObject.AddComponent<Canvas>();
         if (scaleWithScreen)
         {
-            Scaler = canvasObject.AddComponent(new CanvasScaler
+            canvasObject.AddComponent(new CanvasScaler
             {
                 UIScaleMode = CanvasScaleMode.ScaleWithScreenSize,
                 ReferenceResolution = new Vector2(480, 320),
@@ -31,8 +31,6 @@ internal sealed class UIScene : IDisposable
     public World World => Host.World;
 
     public Canvas Canvas { get; }
-
-    public CanvasScaler? Scaler { get; }
 
     public EventSystem Events { get; }
 
@@ -57,10 +55,6 @@ internal sealed class UIScene : IDisposable
         var rt = Node(name, size, position, parent);
         return rt.GameObject.AddComponent<T>();
     }
-
-    /// <summary>The canvas position in screen pixels of a point given in canvas units from the canvas centre.</summary>
-    public Vector2 Screen(Vector2 canvasPoint) =>
-        new Vector2(World.Screen.Width, World.Screen.Height) * 0.5f + canvasPoint * Canvas.ScaleFactor;
 
     public void Tap(Vector2 screen) => Host.Tap(screen);
 
