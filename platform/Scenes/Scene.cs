@@ -34,7 +34,11 @@ public sealed class Scene
     {
         if (IsActivated) return;
         IsActivated = true;
-        for (int i = 0; i < _roots.Count; i++) _roots[i].OnHierarchyActivationMaybeChanged(false);
+        // Waking may move roots out of this scene (survivors of scene changes) while the walk is on: wake the
+        // roots as they stood, skipping any that left, so moving one never makes the next one miss its wake-up.
+        var roots = _roots.ToArray();
+        foreach (var root in roots)
+            if (root.Scene == this) root.OnHierarchyActivationMaybeChanged(false);
     }
 
     public GameObject? Find(string name)
