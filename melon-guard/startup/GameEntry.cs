@@ -1,4 +1,9 @@
+using MelonGuard.Assets;
+using MelonGuard.GameWorld;
+using MelonGuard.Persistence;
 using MelonGuard.Platform;
+using MelonGuard.Scenes;
+using MelonGuard.UI;
 
 namespace MelonGuard.Startup;
 
@@ -8,14 +13,18 @@ namespace MelonGuard.Startup;
 /// </summary>
 public static class GameEntry
 {
-    public const string LoaderScene = "Loader";
-    public const string GameScene = "Game";
+    public const string LoaderScene = Scenes.LoaderScene.Name;
+    public const string GameScene = Scenes.GameScene.Name;
+
+    private static readonly object ArtGate = new();
+    private static ArtManifest? _art;
 
     /// <summary>Registers the game's scenes on the world and loads the loader scene.</summary>
     public static void Install(World world)
     {
-        world.Scenes.Register(LoaderScene, _ => { });
-        world.Scenes.Register(GameScene, _ => { });
+        var context = new SceneContext(world, Art(world));
+        world.Scenes.Register(LoaderScene, _ => Scenes.LoaderScene.Build(context));
+        world.Scenes.Register(GameScene, _ => Scenes.GameScene.Build(context));
         world.Scenes.Load(LoaderScene);
     }
 
@@ -24,6 +33,33 @@ public static class GameEntry
     {
     }
 
-    public static GameStatus Status(World world) =>
-        new(world.Scenes.ActiveScene.Name, "Display", "GameNotPlaying", 0, 0, 0, 0, false);
+    public static GameStatus Status(World world)
+    {
+        var ui = Of(UIController.Instance, world);
+        var state = Of(WorldController.Instance, world);
+        var save = Of(SaveGameController.Instance, world);
+        var game = Of(GameController.Instance, world);
+        var record = save?.SaveGameData;
+        return new GameStatus(
+            world.Scenes.ActiveScene.Name,
+            (ui?.ActiveUI ?? UIController.UIType.Display).ToString(),
+            (state?.CurrentGameState ?? WorldController.GameStateType.GameNotPlaying).ToString(),
+            record?.Score ?? 0,
+            record?.HighScore ?? 0,
+            record?.Coin ?? 0,
+            game?.GameOverCounter ?? 0,
+            save?.Hacked ?? false);
+    }
+
+    // The art never changes while the program runs; read it once for every world.
+    private static ArtManifest? Art(World world)
+    {
+        lock (ArtGate)
+        {
+            return _art ??= SceneContext.LoadArt(world);
+        }
+    }
+
+    private static T? Of<T>(T? instance, World world) where T : Component =>
+        instance is not null && ReferenceEquals(instance.World, world) ? instance : null;
 }

@@ -76,14 +76,14 @@ public sealed class GameController : Component
 
     public static GameController? Instance => _instance;
 
-    public GameObject? DebugControllerObject { get => _debugControllerObject; init => _debugControllerObject = value; }
+    public GameObject? DebugControllerObject { get => _debugControllerObject; internal set => _debugControllerObject = value; }
 
     /// <summary>The installation is reported only while this object is active.</summary>
-    public GameObject? CustomTrackingControllerObject { get => _customTrackingControllerObject; init => _customTrackingControllerObject = value; }
+    public GameObject? CustomTrackingControllerObject { get => _customTrackingControllerObject; internal set => _customTrackingControllerObject = value; }
 
-    public UIViewCoin? UIViewCoin { init => _uiViewCoin = value; }
+    public UIViewCoin? UIViewCoin { get => _uiViewCoin; internal set => _uiViewCoin = value; }
 
-    public UIViewScore? UIViewScore { init => _uiViewScore = value; }
+    public UIViewScore? UIViewScore { get => _uiViewScore; internal set => _uiViewScore = value; }
 
     public TargetFrameRateType TargetFrameRate { init => _targetFrameRate = value; }
 
@@ -95,7 +95,7 @@ public sealed class GameController : Component
     /// <summary>Games ended since launch; not saved.</summary>
     public int GameOverCounter => _gameOverCounter;
 
-    public Sprite? CurrencySprite { get => _currencySprite; init => _currencySprite = value; }
+    public Sprite? CurrencySprite { get => _currencySprite; internal set => _currencySprite = value; }
 
     /// <summary>The currency's name in the singular, as the player reads it.</summary>
     public string CurrencyName { get => _currencyName; init => _currencyName = value ?? ""; }
@@ -103,7 +103,7 @@ public sealed class GameController : Component
     public CurrencyColorType CurrentCurrencyColorType { get => _currencyColorType; init => _currencyColorType = value; }
 
     /// <summary>A text whose colour is the currency's colour, for <see cref="CurrencyColorType.MatchCurrencyTextColor"/>.</summary>
-    public Text? CurrencyColorText { get => _currencyColorText; init => _currencyColorText = value; }
+    public Text? CurrencyColorText { get => _currencyColorText; internal set => _currencyColorText = value; }
 
     public Color CurrencyColor { get => _currencyColor; init => _currencyColor = value; }
 
@@ -132,7 +132,7 @@ public sealed class GameController : Component
     /// <summary>Builds below a publish build use the age gate's debug age.</summary>
     public BuildType Build { get => _buildType; set => _buildType = value; }
 
-    public Sprite? DefaultIconSprite { get => _defaultIconSprite; init => _defaultIconSprite = value; }
+    public Sprite? DefaultIconSprite { get => _defaultIconSprite; internal set => _defaultIconSprite = value; }
 
     /// <summary>The game's number in the iOS app store.</summary>
     public long AppleID { get => _appleID; init => _appleID = value; }

@@ -79,11 +79,13 @@ public sealed class WorldController : Component, IUpdate
 
     public override int UpdateOrder => ExecutionOrder;
 
+    // The playfield's nodes and objects come from its layout, which is built after this controller.
+
     /// <summary>Root node of the playfield.</summary>
-    public Transform? WorldTransform { get => _worldTransform; init => _worldTransform = value; }
+    public Transform? WorldTransform { get => _worldTransform; internal set => _worldTransform = value; }
 
     /// <summary>The playfield's UI canvas, on which world pop-ups stand at world positions.</summary>
-    public RectTransform? WorldCanvasRectTransform { get => _worldCanvasRectTransform; init => _worldCanvasRectTransform = value; }
+    public RectTransform? WorldCanvasRectTransform { get => _worldCanvasRectTransform; internal set => _worldCanvasRectTransform = value; }
 
     public Canvas? WorldCanvas => _worldCanvas;
 
@@ -97,18 +99,18 @@ public sealed class WorldController : Component, IUpdate
     public float GameOverAnimationTime { get => _gameOverAnimationTime; init => _gameOverAnimationTime = value; }
 
     /// <summary>The watermelon's object, hidden while the shop is in front.</summary>
-    public GameObject? Watermelon { get => _watermelon; init => _watermelon = value; }
+    public GameObject? Watermelon { get => _watermelon; internal set => _watermelon = value; }
 
     /// <summary>Parent of every bug and spider the schedule creates.</summary>
-    public Transform? SpiderContainer { get => _spiderContainer; init => _spiderContainer = value; }
+    public Transform? SpiderContainer { get => _spiderContainer; internal set => _spiderContainer = value; }
 
-    public Transform? CoinContainer { get => _coinContainer; init => _coinContainer = value; }
+    public Transform? CoinContainer { get => _coinContainer; internal set => _coinContainer = value; }
 
     /// <summary>The decorative bugs of the start screen.</summary>
-    public GameObject[] StartBugObjectArray { get => _startBugObjectArray; init => _startBugObjectArray = value ?? Array.Empty<GameObject>(); }
+    public GameObject[] StartBugObjectArray { get => _startBugObjectArray; internal set => _startBugObjectArray = value ?? Array.Empty<GameObject>(); }
 
     /// <summary>The node every bug walks toward.</summary>
-    public Transform? WatermelonTransform { get => _watermelonTransform; init => _watermelonTransform = value; }
+    public Transform? WatermelonTransform { get => _watermelonTransform; internal set => _watermelonTransform = value; }
 
     public GameStateType CurrentGameState => _currentGameState;
 

@@ -1,0 +1,121 @@
+using System.Numerics;
+using MelonGuard.Audio;
+using MelonGuard.GameWorld;
+using MelonGuard.Pool;
+using MelonGuard.Startup;
+using MelonGuard.UI;
+using Effect = MelonGuard.Audio.AudioController.SoundEffectType;
+using Entity = MelonGuard.GameWorld.SpawnController.EntityType;
+using License = MelonGuard.Startup.BitbucketAssetData.LicenseType;
+using Music = MelonGuard.Audio.AudioController.BackgroundMusicType;
+using ShopItem = MelonGuard.UI.UIShop.ShopItemType;
+
+namespace MelonGuard.Scenes;
+
+/// <summary>
+/// The designer's data assets, filled: how loud each sound plays, the shop's watermelon skins and prices, which
+/// pool serves each bug, and the credits (only the font comes from other authors; the art, sounds and music are
+/// the game's own). Mixer groups are left to the audio controller, which plays an entry without one through
+/// its own music or effects group.
+/// </summary>
+public static class GameAssets
+{
+    /// <summary>The shop's skins in shop order: the picture name's number, the title and the price.</summary>
+    public static readonly (int Skin, string Title, int Price)[] Skins =
+    {
+        (0, "Classic Watermelon", 0),
+        (1, "Golden Melon", 25),
+        (2, "Midnight Stripes", 50),
+        (3, "Sunny Yellow", 75),
+        (4, "Pumpkin", 100),
+        (5, "Frosty", 150),
+        (6, "Candy Swirl", 200),
+        (7, "Galaxy", 300),
+    };
+
+    public static AssetController CreateController(SceneContext context) => new()
+    {
+        AudioAsset = Audio(GameClips.For(context.World.Audio.Configuration.SampleRate)),
+        BitbucketAsset = Credits(),
+        ShopItemAsset = Shop(context),
+        SpriteAsset = new SpriteAsset { EnemySprite = context.Sprite("small_bug_walk_0") },
+        EntityAsset = Entities(),
+    };
+
+    public static AudioAsset Audio(GameClipSet clips)
+    {
+        var asset = new AudioAsset();
+        // The squashes vary their pitch a little, so a swarm tapped flat out does not sound like a machine gun.
+        var squash = new Vector2(0.9f, 1.1f);
+        (Effect Type, float Volume, Vector2 Pitch)[] effects =
+        {
+            (Effect.ButtonClick, 0.7f, Vector2.One),
+            (Effect.MissionComplete, 0.9f, Vector2.One),
+            (Effect.MissionClaim, 0.9f, Vector2.One),
+            (Effect.Coin, 0.8f, new Vector2(0.97f, 1.03f)),
+            (Effect.Spider, 0.9f, squash),
+            (Effect.Bug, 0.9f, squash),
+            (Effect.Food, 1f, new Vector2(0.95f, 1.05f)),
+            (Effect.RegularBug, 0.8f, squash),
+            (Effect.RegularSpider, 0.8f, squash),
+        };
+        foreach (var (type, volume, pitch) in effects)
+            asset.SoundEffectDictionary[type] = new SoundEffectData { AudioClip = clips.SoundEffects[type], Volume = volume, PitchRange = pitch };
+
+        asset.BackgroundMusicDictionary[Music.BackgroundMusic1] = new BackgroundMusicData { AudioClip = clips.BackgroundMusic[Music.BackgroundMusic1], Volume = 0.55f };
+        asset.BackgroundMusicDictionary[Music.BackgroundMusic2] = new BackgroundMusicData { AudioClip = clips.BackgroundMusic[Music.BackgroundMusic2], Volume = 0.5f };
+        return asset;
+    }
+
+    public static ShopItemAsset Shop(SceneContext context)
+    {
+        var asset = new ShopItemAsset();
+        for (int i = 0; i < Skins.Length; i++)
+        {
+            var (skin, title, price) = Skins[i];
+            asset.ShopItemDictionary[(ShopItem)i] = new ShopItemData
+            {
+                Title = title,
+                Sprite = context.Sprites($"skin_{skin}_whole", $"skin_{skin}_half_left", $"skin_{skin}_half_right"),
+                Price = price,
+            };
+        }
+        return asset;
+    }
+
+    public static EntityAsset Entities()
+    {
+        var asset = new EntityAsset();
+        void Add(Entity type, PoolController.PoolType pool, int health, int damage, float speed) =>
+            asset.EntityDataDictionary[type] = new EntityData { PoolType = pool, Health = health, Damage = damage, MovementSpeed = speed };
+
+        // Speeds are the walking speeds of the bug kinds; webs and coins stand still.
+        Add(Entity.SmallSpider, PoolController.PoolType.SmallSpider, 1, 1, 350f);
+        Add(Entity.WebSpider, PoolController.PoolType.MediumSpider, 1, 1, 200f);
+        Add(Entity.BigSpider, PoolController.PoolType.BigSpider, 1, 1, 130f);
+        Add(Entity.SmallBug, PoolController.PoolType.SmallBug, 1, 1, 320f);
+        Add(Entity.Coin, PoolController.PoolType.Coin, 1, 0, 0f);
+        Add(Entity.HardBug, PoolController.PoolType.HardBug, 2, 1, 130f);
+        Add(Entity.StinkBug, PoolController.PoolType.StinkBug, 1, 1, 180f);
+        Add(Entity.SmallSpiderWeb, PoolController.PoolType.SmallSpiderWeb, 1, 0, 0f);
+        Add(Entity.BigSpiderWeb, PoolController.PoolType.BigSpiderWeb, 1, 0, 0f);
+
+        var webs = new EntityGroupTypes();
+        webs.EntityTypes[Entity.SmallSpiderWeb] = new EntityGroupData { BaseSelectionWeight = 2f };
+        webs.EntityTypes[Entity.BigSpiderWeb] = new EntityGroupData { BaseSelectionWeight = 1f };
+        asset.EntityGroupDataDictionary[SpawnController.EntityGroup.Inanimate] = webs;
+        return asset;
+    }
+
+    public static BitbucketAsset Credits()
+    {
+        var asset = new BitbucketAsset { DeveloperFullName = "Plumwick" };
+        asset.FontAssetList.Add(new BitbucketAssetData
+        {
+            Name = "Quicksand (Regular and Bold), by the Quicksand Project Authors",
+            URL = "https://github.com/andrew-paglinawan/QuicksandFamily",
+            License = License.SIL_OpenFontLicense,
+        });
+        return asset;
+    }
+}

@@ -1,0 +1,9 @@
+using MelonGuard.Audio;
+using MelonGuard.Platform.Audio;
+
+namespace MelonGuard.Scenes;
+
+/// <summary>Every sound effect and music track of the game at one output rate.</summary>
+public sealed record GameClipSet(
+    IReadOnlyDictionary<AudioController.SoundEffectType, AudioClip> SoundEffects,
+    IReadOnlyDictionary<AudioController.BackgroundMusicType, AudioClip> BackgroundMusic);

@@ -1,0 +1,73 @@
+using MelonGuard.Diagnostics;
+using MelonGuard.GameWorld;
+using MelonGuard.Persistence;
+using MelonGuard.UI;
+using MelonGuard.Util;
+
+namespace MelonGuard.Scenes;
+
+/// <summary>
+/// The scene "Game": the controllers with their designer values, then the playfield and the screens. Objects
+/// wake in the order they are made, so the log file comes first (anything may log as it wakes) and the save
+/// file second (most parts read it as they wake or start).
+/// </summary>
+public static class GameScene
+{
+    public const string Name = "Game";
+
+    /// <summary>The game's data folder within its project; the store pages are named after the project.</summary>
+    public const string ProjectDataPath = "melon-guard/assets";
+
+    public static void Build(SceneContext context)
+    {
+        var world = context.World;
+
+        var debug = world.CreateObject("Debug");
+        debug.AddComponent(new DebugFile { MaxMessages = 15 });
+        debug.AddComponent<DebugException>();
+        context.DebugObject = debug;
+
+        context.SaveGameController = world.CreateObject("SaveGameController").AddComponent<SaveGameController>();
+        context.AssetController = world.CreateObject("AssetController").AddComponent(GameAssets.CreateController(context));
+
+        context.GameController = world.CreateObject("GameController").AddComponent(new GameController
+        {
+            TargetFrameRate = GameController.TargetFrameRateType.SixtyFramesPerSecond,
+            MultiTouchEnabled = true,
+            CurrencySprite = context.Sprite("icon_coin"),
+            CurrencyName = "Coin",
+            CurrentCurrencyColorType = GameController.CurrencyColorType.SetToColor,
+            CurrencyColor = ColorExtension.Gold,
+            CurrentCurrencyRewardVideoAdRewardAmountType = GameController.CurrencyRewardVideoAdRewardAmountType.MatchShopItemTypePrice,
+            CurrencyRewardVideoAdShopItemType = UIShop.ShopItemType.ShopItem2,
+            CurrencyRewardVideoAdRewardAmount = 25,
+            RewardColor = ColorExtension.LimeGreen,
+            WarningColor = ColorExtension.Tomato,
+            // The development build skips the age question with the age gate's debug age.
+            Build = world.Device.IsEditor ? GameController.BuildType.DebugBuild : GameController.BuildType.PublishBuild,
+            DefaultIconSprite = context.Sprite("logo_melon_guard"),
+            ProjectDataPath = ProjectDataPath,
+        });
+
+        context.WorldController = world.CreateObject("WorldController").AddComponent(new WorldController
+        {
+            GameStartAnimationTime = 1f,
+            GameContinueAnimationTime = 1f,
+            GameOverAnimationTime = 1.5f,
+        });
+
+        PlayfieldLayout.Build(context);
+
+        var screens = ScreensLayout.Build(world, context.ScreenArt);
+        context.Screens = screens;
+        WireCounters(context, screens.GameParts);
+    }
+
+    /// <summary>The score and coins of the game screen count up as the game controller changes them.</summary>
+    private static void WireCounters(SceneContext context, Screens.GameScreenParts parts)
+    {
+        var game = context.GameController!;
+        game.UIViewScore = parts.ScoreText.GameObject.AddComponent(new UIViewScore { ScoreText = parts.ScoreText });
+        game.UIViewCoin = parts.CoinText.GameObject.AddComponent(new UIViewCoin { CoinText = parts.CoinText });
+    }
+}
