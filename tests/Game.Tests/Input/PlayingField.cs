@@ -16,17 +16,19 @@ public sealed class PlayingField : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public PlayingField(InputController? input = null)
+    public PlayingField(InputController? input = null, Action<PlayingField>? beforeInput = null)
     {
         World = new Platform.World(seed: 11);
         World.Screen.Resize(1000, 600);
         UI = World.CreateObject("UIController").AddComponent(new UIController());
         UI.PushUI(UIController.UIType.Game);
-        WorldController = World.CreateObject("WorldController").AddComponent(new WorldController());
+        Watermelon = World.CreateObject("Watermelon").Transform;
+        WorldController = World.CreateObject("WorldController").AddComponent(new WorldController { WatermelonTransform = Watermelon });
         WorldController.SetGameState(WorldController.GameStateType.GamePlaying);
         var camera = World.CreateObject("Main Camera");
         camera.Transform.Position = new Vector3(0f, 0f, -10f);
         Camera = camera.AddComponent(new RenderCamera { OrthographicSize = 5f });
+        beforeInput?.Invoke(this);
         if (input is not null) Input = World.CreateObject("InputController").AddComponent(input);
         World.Tick(0f);
     }
@@ -36,6 +38,9 @@ public sealed class PlayingField : IDisposable
     public UIController UI { get; }
 
     public WorldController WorldController { get; }
+
+    /// <summary>What the bugs walk toward, at the centre of the field.</summary>
+    public Transform Watermelon { get; }
 
     public RenderCamera Camera { get; }
 
