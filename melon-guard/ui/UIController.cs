@@ -140,9 +140,11 @@ public sealed class UIController : Component, IUpdate
 
     protected override void Awake()
     {
-        if (!Singleton.Claim(ref _instance, this)) return;
+        // The background exists before the claim: claiming moves the UI out of the scene, which wakes the
+        // screens below at once, and their panel animators take the background as they wake.
         _uiCanvas = GameObject.GetComponentInChildren<Canvas>(includeInactive: true);
         CreateUIBackground();
+        if (!Singleton.Claim(ref _instance, this)) return;
         PushUI(UIType.Display);
     }
 
