@@ -1,4 +1,5 @@
 using MelonGuard.Privacy;
+using MelonGuard.UI;
 
 namespace MelonGuard.Persistence;
 
@@ -69,9 +70,9 @@ public sealed class SaveGameData
     public string? HashOfContents { get; set; }
 
     /// <summary>
-    /// Back to a new player's progress and settings. The version, the digest, the rate-game reminder, the
-    /// banner feed's last word and the installation report stay, as they belong to the device, not the player.
-    /// Does not save.
+    /// Back to a new player's progress and settings, and the first skin back on the watermelon. The version,
+    /// the digest, the rate-game reminder, the banner feed's last word and the installation report stay, as
+    /// they belong to the device, not the player. Does not save.
     /// </summary>
     public void ResetGame()
     {
@@ -92,6 +93,7 @@ public sealed class SaveGameData
         Coin = 0;
         CurrentEquippedShopItem = 0;
         OwnShopItemArray = NewOwnShopItemArray();
+        UIController.Instance?.UIShop?.EquipShopItem((UIShop.ShopItemType)CurrentEquippedShopItem);
     }
 
     /// <summary>Called at the start of every new game; nothing in the record belongs to a single game yet.</summary>
