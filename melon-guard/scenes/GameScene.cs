@@ -1,6 +1,7 @@
 using MelonGuard.Diagnostics;
 using MelonGuard.GameWorld;
 using MelonGuard.Persistence;
+using MelonGuard.Privacy;
 using MelonGuard.UI;
 using MelonGuard.Util;
 
@@ -43,8 +44,8 @@ public static class GameScene
             CurrencyRewardVideoAdRewardAmount = 25,
             RewardColor = ColorExtension.LimeGreen,
             WarningColor = ColorExtension.Tomato,
-            // The development build skips the age question with the age gate's debug age.
-            Build = world.Device.IsEditor ? GameController.BuildType.DebugBuild : GameController.BuildType.PublishBuild,
+            // A release build asks for the age; a debug build plays as the age gate's debug age; the setting decides over both.
+            Build = BuildTypeSetting.Resolve(world),
             DefaultIconSprite = context.Sprite("logo_melon_guard"),
             ProjectDataPath = ProjectDataPath,
         });

@@ -12,25 +12,21 @@ public static class ScreenAudio
     public static void Click() => AudioController.Instance?.PlaySoundEffect(AudioController.SoundEffectType.ButtonClick);
 
     /// <summary>Both levels to silence; the voices keep running.</summary>
-    public static void StopAudio()
-    {
-    }
+    public static void StopAudio() => AudioController.Instance?.StopAudio();
 
     /// <summary>The levels the player saved.</summary>
-    public static void SetAudioToNormalValue()
-    {
-    }
+    public static void SetAudioToNormalValue() => AudioController.Instance?.SetAudioToNormalValue();
 
     /// <summary>The run's first music, from the start.</summary>
     public static void RestartMusic()
     {
+        var audio = AudioController.Instance;
+        if (audio is null) return;
+        audio.StopAllBackgroundMusic();
+        audio.PlayBackgroundMusic(audio.FirstBackgroundMusicToPlay);
     }
 
-    public static void SetBackgroundMusicVolume(float volume)
-    {
-    }
+    public static void SetBackgroundMusicVolume(float volume) => AudioController.Instance?.SetBackgroundMusicVolume(volume);
 
-    public static void SetSoundEffectsVolume(float volume)
-    {
-    }
+    public static void SetSoundEffectsVolume(float volume) => AudioController.Instance?.SetSoundEffectsVolume(volume);
 }
