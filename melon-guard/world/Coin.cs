@@ -13,7 +13,7 @@ public sealed class Coin : Component, IUpdate
     public SpawnController.EntityType CoinEntityType
     {
         get => _coinEntityType;
-        set => _coinEntityType = value;
+        init => _coinEntityType = value;
     }
 
     public bool TappedCoin => _tappedCoin;

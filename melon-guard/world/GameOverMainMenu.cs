@@ -19,7 +19,7 @@ public sealed class GameOverMainMenu : Component, IUpdate
     public GameObject? MainMenu
     {
         get => _mainMenu;
-        set => _mainMenu = value;
+        init => _mainMenu = value;
     }
 
     public void Update()

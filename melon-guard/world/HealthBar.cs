@@ -46,7 +46,7 @@ public sealed class HealthBar : Component, IUpdate
     public ParticleSystem? SmokeEffect
     {
         get => _smokeEffect;
-        set => _smokeEffect = value;
+        init => _smokeEffect = value;
     }
 
     protected override void Awake()

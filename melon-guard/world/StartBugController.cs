@@ -29,13 +29,13 @@ public sealed class StartBugController : Component, IUpdate
     public Transform[] WayPoints
     {
         get => _wayPoints;
-        set => _wayPoints = value;
+        init => _wayPoints = value;
     }
 
     public Transform? WalkEffectTransform
     {
         get => _walkEffectTransform;
-        set => _walkEffectTransform = value;
+        init => _walkEffectTransform = value;
     }
 
     public int CurrentPosition => _currentPosition;

@@ -44,20 +44,20 @@ public sealed class WatermelonController : Component, IUpdate
     public SpriteRenderer?[] BodySprites
     {
         get => _bodySprites;
-        set => _bodySprites = value;
+        init => _bodySprites = value;
     }
 
     /// <summary>Where the halves rest in the whole fruit (the bottom of the crack, from the fruit's centre).</summary>
     public Vector3 SideOneRestPosition
     {
         get => _sideOneRestPosition;
-        set => _sideOneRestPosition = value;
+        init => _sideOneRestPosition = value;
     }
 
     public Vector3 SideTwoRestPosition
     {
         get => _sideTwoRestPosition;
-        set => _sideTwoRestPosition = value;
+        init => _sideTwoRestPosition = value;
     }
 
     public Transform? SideOne => _sideOne;

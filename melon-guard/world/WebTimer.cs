@@ -16,14 +16,14 @@ public sealed class WebTimer : Component, IUpdate
     public float WebLifetime
     {
         get => _webLifetime;
-        set => _webLifetime = value;
+        init => _webLifetime = value;
     }
 
     /// <summary>The entity the web is released as, so a small web goes back to the small-web pool.</summary>
     public SpawnController.EntityType WebEntityType
     {
         get => _webEntityType;
-        set => _webEntityType = value;
+        init => _webEntityType = value;
     }
 
     public float Elapsed => _webTimer;

@@ -1,0 +1,93 @@
+using System.Numerics;
+using MelonGuard.Platform;
+
+namespace MelonGuard.GameWorld;
+
+/// <summary>The big spider: squashed, it breaks into three small spiders and leaves three small webs around it.</summary>
+public sealed class BigSpider : BugBehaviour
+{
+    public const int OffspringCount = 3;
+
+    /// <summary>How far from the big spider, on each axis, the offspring land.</summary>
+    public const float ScatterRange = 2.5f;
+
+    private bool _canSpawn;
+    private Vector3 _randomPosition;
+    private Transform? _container;
+    private Transform _bugSpiderTransform = null!;
+
+    public override SpawnController.EntityType EntityType => SpawnController.EntityType.BigSpider;
+
+    public override float FadeStep => 0.05f;
+
+    public override float FadeTime => 0.5f;
+
+    public override float BiteShakeMagnitude => 0.5f;
+
+    /// <summary>Where the small spiders and webs go in the scene (the playfield's bug container).</summary>
+    public Transform? Container
+    {
+        get => _container;
+        init => _container = value;
+    }
+
+    public bool CanSpawn => _canSpawn;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _bugSpiderTransform = Transform;
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        _canSpawn = false;
+    }
+
+    /// <summary>Bound to the spider's touch: it splits on this frame's step.</summary>
+    public void TouchedObject() => _canSpawn = true;
+
+    protected override void Step()
+    {
+        if (Tapped && TapFade()) return;
+        if (_canSpawn)
+        {
+            SpawnMiniSpiders();
+            SpawnMiniWebs();
+            _canSpawn = false;
+        }
+        if (_touchedAntHole) BiteFade();
+    }
+
+    public void SpawnMiniSpiders() => SpawnAround(SpawnController.EntityType.SmallSpider);
+
+    public void SpawnMiniWebs() => SpawnAround(SpawnController.EntityType.SmallSpiderWeb);
+
+    private void SpawnAround(SpawnController.EntityType type)
+    {
+        var spawn = SpawnController.Instance;
+        if (spawn is null) return;
+        var parent = _container ?? _bugSpiderTransform.Parent;
+        var created = spawn.CreateEntitiesFromTransform(type, OffspringCount, parent, RandomizingPosition());
+        var rotation = _bugSpiderTransform.Rotation;
+        for (int i = 0; i < created.Length; i++)
+        {
+            var t = created[i]?.Transform;
+            if (t is null) continue;
+            t.Position = RandomizingPosition();
+            t.Rotation = rotation;
+        }
+    }
+
+    /// <summary>A point within the scatter range of the spider on each axis, at its depth; also kept as the last position.</summary>
+    public Vector3 RandomizingPosition()
+    {
+        var p = _bugSpiderTransform.Position;
+        var random = World.Random;
+        float x = p.X + random.Range(-ScatterRange, ScatterRange);
+        float y = p.Y + random.Range(-ScatterRange, ScatterRange);
+        _randomPosition = new Vector3(x, y, p.Z);
+        return _randomPosition;
+    }
+}

@@ -1,0 +1,146 @@
+using MelonGuard.Audio;
+using MelonGuard.CameraRig;
+using MelonGuard.Platform;
+using MelonGuard.Platform.Physics;
+using MelonGuard.Platform.Rendering;
+
+namespace MelonGuard.GameWorld;
+
+/// <summary>
+/// What every bug and spider shares beside its walking: the bite when it reaches the food, and the fade that
+/// takes it off the playfield and back to its pool. Each kind says what a tap does and in which order its
+/// frame runs; the fade and the bite are the same for all six.
+/// </summary>
+public abstract class BugBehaviour : Component, IUpdate, ITriggerHandler
+{
+    public const string WatermelonTag = "Watermelon";
+    public const string AntHoleTag = "AntHole";
+
+    /// <summary>The shadow under the bug is drawn see-through; it is the last renderer of the bug.</summary>
+    public const float ShadowAlpha = 0.45f;
+
+    public const float BiteShakeDuration = 0.3f;
+
+    protected bool _touchedAntHole;
+    protected SpriteRenderer[] _spriteRenderer = Array.Empty<SpriteRenderer>();
+    protected float _disappearingTime;
+    protected BoxCollider2D? _boxCollider2D;
+    protected MovementController? _movementController;
+
+    /// <summary>The entity type this bug is counted and pooled as.</summary>
+    public abstract SpawnController.EntityType EntityType { get; }
+
+    /// <summary>Alpha taken off every renderer per frame of a fade (per frame, not per second).</summary>
+    public abstract float FadeStep { get; }
+
+    /// <summary>Seconds of play a fade lasts before the bug goes back to its pool.</summary>
+    public abstract float FadeTime { get; }
+
+    /// <summary>How hard the camera shakes when this kind bites.</summary>
+    public abstract float BiteShakeMagnitude { get; }
+
+    public bool TouchedAntHole => _touchedAntHole;
+
+    public float DisappearingTime => _disappearingTime;
+
+    /// <summary>Tapped and not yet walking again (the hard bug walks on after its first tap).</summary>
+    protected bool Tapped => _movementController is { TouchStarted: true };
+
+    /// <summary>Released to the pool during this frame's work, so the rest of the frame must leave it alone.</summary>
+    protected bool Released => !GameObject.ActiveInHierarchy;
+
+    protected override void Awake()
+    {
+        _boxCollider2D = GetComponent<BoxCollider2D>();
+        _spriteRenderer = GameObject.GetComponentsInChildren<SpriteRenderer>(includeInactive: true).ToArray();
+        _movementController = GetComponent<MovementController>();
+    }
+
+    protected override void OnEnable()
+    {
+        // Taken from the pool: a fresh bug. Whatever an earlier life left half done (a bite or tap fade cut
+        // short by game over or an explosion, a spawn that never ran) must not carry into this one.
+        _touchedAntHole = false;
+        _disappearingTime = 0f;
+        ResetRenderers();
+        if (_boxCollider2D is not null) _boxCollider2D.Enabled = true;
+    }
+
+    private void ResetRenderers()
+    {
+        int last = _spriteRenderer.Length - 1;
+        for (int i = 0; i < _spriteRenderer.Length; i++)
+            _spriteRenderer[i].Color = new Color(1f, 1f, 1f, i == last ? ShadowAlpha : 1f);
+    }
+
+    public void Update()
+    {
+        if (WorldController.Instance is not { GamePlaying: true }) return;
+        if (HealthBar.Instance is { IsDead: true }) return;
+        Step();
+    }
+
+    /// <summary>One frame of play, in the kind's own order.</summary>
+    protected abstract void Step();
+
+    /// <summary>One frame of the fade after a tap.</summary>
+    public void IsDead() => TapFade();
+
+    /// <summary>One frame of the fade after a bite.</summary>
+    public void HasTouchedAntHole() => BiteFade();
+
+    /// <summary>One frame of the tap fade; true once the bug has gone back to its pool.</summary>
+    protected bool TapFade()
+    {
+        if (!Fade()) return false;
+        OnTapFadeEnded();
+        return true;
+    }
+
+    protected bool BiteFade()
+    {
+        if (!Fade()) return false;
+        _touchedAntHole = false;
+        return true;
+    }
+
+    private bool Fade()
+    {
+        OnFadeFrame();
+        _disappearingTime += World.Time.DeltaTime;
+        // A fading bug can no longer be tapped, found by an explosion, or bite.
+        if (_boxCollider2D is not null) _boxCollider2D.Enabled = false;
+        for (int i = 0; i < _spriteRenderer.Length; i++)
+        {
+            var renderer = _spriteRenderer[i];
+            var c = renderer.Color;
+            renderer.Color = c.WithAlpha(c.A - FadeStep);
+        }
+        if (_disappearingTime < FadeTime) return false;
+        _disappearingTime = 0f;
+        Release();
+        return true;
+    }
+
+    /// <summary>Back to the pool through the spawn system, which keeps the live counts.</summary>
+    protected void Release() => SpawnController.Instance?.DestroyEntityObject(EntityType, GameObject);
+
+    /// <summary>Each frame of either fade, before the timer moves.</summary>
+    protected virtual void OnFadeFrame() { }
+
+    /// <summary>After the tap fade has handed the bug back.</summary>
+    protected virtual void OnTapFadeEnded() { }
+
+    public void OnTriggerEnter2D(Collider2D other)
+    {
+        if (!other.CompareTag(WatermelonTag) && !other.CompareTag(AntHoleTag)) return;
+        // The watermelon has three colliders; a bug that reaches two of them in one frame still bites once.
+        if (_touchedAntHole) return;
+        _movementController?.FreezeMovement();
+        HealthBar.Instance?.DecreaseTimer();
+        _touchedAntHole = true;
+        WatermelonController.Instance?.WatermelonHit();
+        AudioController.Instance?.PlaySoundEffect(AudioController.SoundEffectType.Food);
+        CameraController.Instance?.ShakeCamera(BiteShakeDuration, BiteShakeMagnitude, true);
+    }
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using MelonGuard.Audio;
+using MelonGuard.Platform;
+using MelonGuard.Platform.Physics;
+using MelonGuard.Platform.Rendering;
+using MelonGuard.Pool;
+
+namespace MelonGuard.GameWorld;
+
+/// <summary>
+/// The stink bug: squashing it sets off its stink, which clears every bug and spider around it, itself
+/// included. A bite is an ordinary bite.
+/// </summary>
+public sealed class StinkBug : BugBehaviour
+{
+    public const float DefaultExplosionRadius = 10f;
+
+    private bool _canSpawn;
+    private ParticleSystem? _particleSystem;
+    private Transform _stinkBugTransform = null!;
+    private GameObject? _particleObject;
+    private float _explosionRadius = DefaultExplosionRadius;
+
+    // Reused by every explosion, so a blast allocates nothing.
+    private readonly List<Collider2D> _found = new();
+
+    public override SpawnController.EntityType EntityType => SpawnController.EntityType.StinkBug;
+
+    public override float FadeStep => 0.05f;
+
+    public override float FadeTime => 0.5f;
+
+    public override float BiteShakeMagnitude => 0.3f;
+
+    /// <summary>World units around the bug that its stink clears.</summary>
+    public float ExplosionRadius
+    {
+        get => _explosionRadius;
+        init => _explosionRadius = value;
+    }
+
+    public bool CanSpawn => _canSpawn;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _stinkBugTransform = Transform;
+        _particleSystem = GameObject.GetComponentInChildren<ParticleSystem>(includeInactive: true);
+        _particleObject = _particleSystem?.GameObject;
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        _canSpawn = false;
+        _particleObject?.SetActive(true);
+    }
+
+    /// <summary>Bound to the bug's touch: the explosion goes off on this frame's step.</summary>
+    public void TouchedObject() => _canSpawn = true;
+
+    protected override void Step()
+    {
+        if (_canSpawn)
+        {
+            DestroyBugs();
+            PoolController.Instance?.PlayParticleSystemAtLocation(PoolController.PoolParticleType.StinkExplosion, _stinkBugTransform.Position);
+            _canSpawn = false;
+            // Its own collider was still on, so the blast has taken the stink bug too.
+            if (Released) return;
+        }
+        if (Tapped && TapFade()) return;
+        if (_touchedAntHole) BiteFade();
+    }
+
+    /// <summary>Releases every bug and spider whose collider lies within the blast; coins, webs and the watermelon stay.</summary>
+    public void DestroyBugs()
+    {
+        var spawn = SpawnController.Instance;
+        if (spawn is null) return;
+        var p = _stinkBugTransform.Position;
+        World.Physics.OverlapCircleNonAlloc(new Vector2(p.X, p.Y), _explosionRadius, _found);
+        for (int i = 0; i < _found.Count; i++)
+        {
+            var target = _found[i].GameObject;
+            if (TryGetBugType(target.Tag, out var type)) spawn.DestroyEntityObject(type, target);
+        }
+        _found.Clear();
+    }
+
+    /// <summary>The entity type a bug or spider tag stands for; false for anything that is not one.</summary>
+    public static bool TryGetBugType(string tag, out SpawnController.EntityType type)
+    {
+        switch (tag)
+        {
+            case "SmallSpider": type = SpawnController.EntityType.SmallSpider; return true;
+            case "BigSpider": type = SpawnController.EntityType.BigSpider; return true;
+            case "WebSpider": type = SpawnController.EntityType.WebSpider; return true;
+            case "HardBug": type = SpawnController.EntityType.HardBug; return true;
+            case "SmallBug": type = SpawnController.EntityType.SmallBug; return true;
+            case "StinkBug": type = SpawnController.EntityType.StinkBug; return true;
+            default: type = default; return false;
+        }
+    }
+
+    protected override void OnFadeFrame() => _particleObject?.SetActive(false);
+
+    protected override void OnTapFadeEnded() => AudioController.Instance?.PlaySoundEffect(AudioController.SoundEffectType.RegularBug);
+}

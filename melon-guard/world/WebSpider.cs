@@ -1,0 +1,63 @@
+using MelonGuard.Platform;
+
+namespace MelonGuard.GameWorld;
+
+/// <summary>The web spider: squashed, it leaves a big web where it stood, which slows the bugs that cross it.</summary>
+public sealed class WebSpider : BugBehaviour
+{
+    private bool _canSpawn;
+    private Transform? _webContainer;
+    private Transform _webSpiderTransform = null!;
+
+    public override SpawnController.EntityType EntityType => SpawnController.EntityType.WebSpider;
+
+    public override float FadeStep => 0.05f;
+
+    public override float FadeTime => 0.5f;
+
+    public override float BiteShakeMagnitude => 0.3f;
+
+    /// <summary>Where its web goes in the scene.</summary>
+    public Transform? WebContainer
+    {
+        get => _webContainer;
+        init => _webContainer = value;
+    }
+
+    public bool CanSpawn => _canSpawn;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _webSpiderTransform = Transform;
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        _canSpawn = false;
+    }
+
+    /// <summary>Bound to the spider's touch: the web is spun on this frame's step.</summary>
+    public void TouchedObject() => _canSpawn = true;
+
+    protected override void Step()
+    {
+        if (Tapped && TapFade()) return;
+        if (_canSpawn)
+        {
+            SpawnBigWeb();
+            _canSpawn = false;
+        }
+        if (_touchedAntHole) BiteFade();
+    }
+
+    public void SpawnBigWeb()
+    {
+        var spawn = SpawnController.Instance;
+        if (spawn is null) return;
+        var web = spawn.CreateEntityFromTransform(SpawnController.EntityType.BigSpiderWeb,
+            _webContainer ?? _webSpiderTransform.Parent, _webSpiderTransform.Position);
+        if (web is not null) web.Transform.Rotation = _webSpiderTransform.Rotation;
+    }
+}
