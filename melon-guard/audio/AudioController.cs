@@ -262,11 +262,9 @@ public sealed class AudioController : Component, IUpdate
         return false;
     }
 
-    /// <summary>
-    /// Whether the options screen offers on/off switches rather than volume sliders. The game's options
-    /// screen uses sliders, so the slider values are the player's settings.
-    /// </summary>
-    private static bool UsesSwitchStyleOptions() => false;
+    /// <summary>Whether the options screen offers on/off switches rather than volume sliders.</summary>
+    private static bool UsesSwitchStyleOptions() =>
+        UIController.Instance?.UIOptions is { } options && options.CurrentUIOptions != UIOptions.UIOptionsType.Default;
 
     private static bool AgeGateShown() => UIController.Instance is { ActiveUI: UIController.UIType.Privacy };
 }

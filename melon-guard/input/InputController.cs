@@ -171,8 +171,8 @@ public sealed class InputController : Component, IUpdate
 
     public SceneEvent TouchEndEvent => _touchEndEvent;
 
-    /// <summary>Screen pixels per canvas unit of the game's UI (the canvas the control sits on); 0 without a UI, which lets every touch through.</summary>
-    private static float CanvasScaleFactor(RectTransform rect) => UIController.Instance is null ? 0f : rect.Canvas?.ScaleFactor ?? 0f;
+    /// <summary>Screen pixels per canvas unit of the game's UI; 0 without a UI, which lets every touch through.</summary>
+    private static float _canvasScaleFactor => UIController.Instance?.UICanvas?.ScaleFactor ?? 0f;
 
     protected override void Awake()
     {
@@ -242,10 +242,10 @@ public sealed class InputController : Component, IUpdate
     /// </summary>
     public bool IsPlayerTouchingAnyRectTransformsTheyShouldnt(Vector3 tapPosition)
     {
+        float scale = _canvasScaleFactor;
         for (int i = 0; i < _rectTransformsToIgnore.Count; i++)
         {
             var rect = _rectTransformsToIgnore[i];
-            float scale = CanvasScaleFactor(rect);
             var centre = rect.Position;
             var size = rect.Rect.Size;
             if (InsideIgnoredRect(tapPosition.X, tapPosition.Y, centre.X, centre.Y, size.X * scale * 0.5f, size.Y * scale * 0.5f))

@@ -92,6 +92,26 @@ public class AudioControllerTests : IDisposable
         Assert.Equal(0f, Decibels(SoundEffectsVolumeParameter), 2);
     }
 
+    [Theory]
+    [InlineData(false, true, -80f, 0f)]
+    [InlineData(true, false, 0f, -80f)]
+    public void With_switches_for_options_the_levels_come_back_full_or_silent(bool music, bool effects, float musicDb, float effectsDb)
+    {
+        var save = _world.CreateObject("Save").AddComponent<SaveGameController>();
+        save.SaveGameData.BackgroundMusicEnabled = music;
+        save.SaveGameData.SoundEffectsEnabled = effects;
+        save.SaveGameData.BackgroundMusicVolume = 0.5f;
+        var ui = _world.CreateObject("UI").AddComponent(new UIController());
+        ui.UIOptions = _world.CreateObject("Options").AddComponent(new UIOptions { CurrentUIOptions = UIOptions.UIOptionsType.Image });
+        var audio = Audio();
+
+        audio.StopAudio();
+        audio.SetAudioToNormalValue();
+
+        Assert.Equal(musicDb, Decibels(BackgroundMusicVolumeParameter), 2);
+        Assert.Equal(effectsDb, Decibels(SoundEffectsVolumeParameter), 2);
+    }
+
     [Fact]
     public void A_burst_of_effects_plays_on_at_most_fifteen_voices_and_drops_the_rest()
     {

@@ -211,14 +211,14 @@ public class InputControllerTests
 
     private static RectTransform PauseButton(PlayingField field, InputController input, Vector2 pixels, Vector2 size, float scale)
     {
-        var canvasObject = UIObject.Create(field.World, "Canvas");
-        canvasObject.AddComponent(new Canvas { ScaleFactor = scale });
-        var button = UIObject.Create(field.World, "Pause Button", canvasObject.Transform).GetRectTransform();
+        var canvas = field.UI.UICanvas!;
+        canvas.ScaleFactor = scale;
+        var button = UIObject.Create(field.World, "Pause Button", canvas.Transform).GetRectTransform();
         button.AnchorMin = Vector2.Zero;
         button.AnchorMax = Vector2.Zero;
         button.AnchoredPosition = pixels / scale;
         button.SizeDelta = size;
-        canvasObject.GetComponent<Canvas>()!.ForceUpdateCanvas();
+        canvas.ForceUpdateCanvas();
         input.RectTransformsToIgnore.Add(button);
         Assert.Equal(pixels.X, button.Position.X, 3);
         return button;

@@ -3,6 +3,7 @@ using MelonGuard.GameWorld;
 using MelonGuard.Input;
 using MelonGuard.Platform;
 using MelonGuard.Platform.Input;
+using MelonGuard.Platform.UI;
 using MelonGuard.UI;
 using RenderCamera = MelonGuard.Platform.Rendering.Camera;
 
@@ -20,7 +21,9 @@ public sealed class PlayingField : IDisposable
     {
         World = new Platform.World(seed: 11);
         World.Screen.Resize(1000, 600);
-        UI = World.CreateObject("UIController").AddComponent(new UIController());
+        var ui = World.CreateObject("UIController");
+        UIObject.Create(World, "Canvas", ui.Transform).AddComponent(new Canvas());
+        UI = ui.AddComponent(new UIController());
         UI.PushUI(UIController.UIType.Game);
         Watermelon = World.CreateObject("Watermelon").Transform;
         WorldController = World.CreateObject("WorldController").AddComponent(new WorldController { WatermelonTransform = Watermelon });
