@@ -28,7 +28,8 @@ public sealed class FolderFileStore : IFileStore
     public void WriteAllTextAtomic(string name, string text)
     {
         var target = PathOf(name);
-        var temp = Path.Combine(Root, $".{name}.{Environment.ProcessId}.tmp");
+        // One fixed temporary name per file, so a temporary left by a crash is simply overwritten next time.
+        var temp = Path.Combine(Root, $".{name}.tmp");
         try
         {
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
