@@ -20,11 +20,8 @@ public static class MainMenuLayout
 
         Icon(world, "Title", panel.Transform, c.Art["logo_melon_guard"], TopCenter, new Vector2(0f, -14f), new Vector2(304f, 112f));
 
-        var best = UIObject.Create(world, "Best Score", panel.Transform);
-        Place(best.GetRectTransform(), TopCenter, new Vector2(0f, -128f), new Vector2(200f, 26f));
-        Icon(world, "Trophy", best.Transform, c.Art.Icon("trophy"), new Vector2(0.5f, 0.5f), new Vector2(-52f, 0f), new Vector2(22f, 22f));
-        var bestText = ShadowedLabel(world, "Best Score Text", best.Transform, "Best 0", 17f, TextAnchor.MiddleLeft);
-        Place(bestText.Transform.Parent!.GameObject.GetRectTransform(), Center, new Vector2(22f, 0f), new Vector2(130f, 26f));
+        var best = IconAndText(world, "Best Score", panel.Transform, c.Art.Icon("trophy"), 22f, "Best 0", 17f,
+            TopCenter, new Vector2(0f, -128f), new Vector2(220f, 26f));
 
         var play = Button(world, "Play Button", panel.Transform, c.Art, "Play", "play", new Vector2(0f, -22f), new Vector2(176f, 54f));
         play.OnClick.Bind(c.Controller, static ui => ui.DisplayUIGame());
@@ -48,7 +45,7 @@ public static class MainMenuLayout
 
         var menu = screen.AddComponent(new UIMainMenu
         {
-            HighScoreText = bestText,
+            HighScoreText = best,
             HighScoreWord = "Best",
             PlayButton = play,
             CreditsButton = credits,

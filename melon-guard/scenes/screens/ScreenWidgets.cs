@@ -89,18 +89,8 @@ public static class ScreenWidgets
         var button = go.AddComponent(new Button { TargetGraphic = image, Colors = ButtonColors });
 
         // Icon and label as one group in the middle; a little above centre, as the lower lip is the button's edge.
-        var content = UIObject.Create(world, "Content", go.Transform);
-        Place(content.GetRectTransform(), Center, new Vector2(0f, 2f), new Vector2(size.X - 20f, size.Y - 8f));
-        content.AddComponent(new HorizontalLayoutGroup
-        {
-            Spacing = 6f,
-            ChildAlignment = TextAnchor.MiddleCenter,
-            ChildControlWidth = true,
-            ChildControlHeight = true,
-            ChildForceExpandWidth = false,
-            ChildForceExpandHeight = false,
-        });
-        content.AddComponent(new ContentSizeFitter { HorizontalFit = ContentSizeFitter.FitMode.PreferredSize });
+        var content = Row(world, go.Transform, new Vector2(size.X - 20f, size.Y - 8f));
+        content.GetRectTransform().AnchoredPosition = new Vector2(0f, 2f);
         if (icon is not null)
         {
             float iconSize = size.Y * 0.6f;
@@ -124,6 +114,37 @@ public static class ScreenWidgets
         Place(iconGo.GetRectTransform(), Center, new Vector2(0f, size * 0.05f), new Vector2(size * 0.6f, size * 0.6f));
         iconGo.AddComponent(new Image { Sprite = art.Icon(icon), PreserveAspect = true, RaycastTarget = false });
         return button;
+    }
+
+    /// <summary>An icon and a light label side by side, centred together as one group; returns the label.</summary>
+    public static Text IconAndText(Platform.World world, string name, Transform parent, Sprite? icon, float iconSize, string text,
+        float textSize, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var group = UIObject.Create(world, name, parent);
+        Place(group.GetRectTransform(), anchor, position, size);
+        var row = Row(world, group.Transform, size);
+        var iconGo = UIObject.Create(world, "Icon", row.Transform);
+        iconGo.AddComponent(new Image { Sprite = icon, PreserveAspect = true, RaycastTarget = false });
+        iconGo.AddComponent(new LayoutElement { PreferredWidth = iconSize, PreferredHeight = iconSize });
+        return ShadowedLabel(world, "Label", row.Transform, text, textSize);
+    }
+
+    /// <summary>A row that lines its children up side by side and stays centred in its parent, as wide as they are.</summary>
+    public static GameObject Row(Platform.World world, Transform parent, Vector2 size, float spacing = 6f)
+    {
+        var row = UIObject.Create(world, "Row", parent);
+        Place(row.GetRectTransform(), Center, Vector2.Zero, size);
+        row.AddComponent(new HorizontalLayoutGroup
+        {
+            Spacing = spacing,
+            ChildAlignment = TextAnchor.MiddleCenter,
+            ChildControlWidth = true,
+            ChildControlHeight = true,
+            ChildForceExpandWidth = false,
+            ChildForceExpandHeight = false,
+        });
+        row.AddComponent(new ContentSizeFitter { HorizontalFit = ContentSizeFitter.FitMode.PreferredSize });
+        return row;
     }
 
     public static Image Icon(Platform.World world, string name, Transform parent, Sprite? sprite, Vector2 anchor, Vector2 position, Vector2 size)
