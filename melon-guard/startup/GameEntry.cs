@@ -23,6 +23,8 @@ public static class GameEntry
     public static void Install(World world)
     {
         var context = new SceneContext(world, Art(world));
+        // The sounds render in the background while the loader shows the logo, so the game scene finds them made.
+        Scenes.GameClips.Prepare(world.Audio.Configuration.SampleRate);
         world.Scenes.Register(LoaderScene, _ => Scenes.LoaderScene.Build(context));
         world.Scenes.Register(GameScene, _ => Scenes.GameScene.Build(context));
         world.Scenes.Load(LoaderScene);
