@@ -102,6 +102,13 @@ public sealed class ScreensFixture : IDisposable
         Settle();
     }
 
+    /// <summary>Types into the focused field on the next frame.</summary>
+    public void Type(string text)
+    {
+        Host.Type(text);
+        Host.Step();
+    }
+
     public void Back()
     {
         Host.PressBack();
