@@ -51,9 +51,12 @@ public sealed class AtlasBuilds : IDisposable
         if (_pending is not null) return;
         if (!NeedsRebuild(Current.WorldScale, worldScale) && !NeedsRebuild(Current.UiScale, uiScale)) return;
 
-        var manifest = _manifest;
-        _pending = Task.Run(() => (SvgAtlasBuilder.Build(manifest, worldScale, uiScale), worldScale, uiScale));
+        _pending = StartBuild(_manifest, worldScale, uiScale);
     }
+
+    // Apart from Follow: a lambda capturing Follow's parameters would cost an allocation on every call.
+    private static Task<(Atlas Atlas, float World, float Ui)> StartBuild(ArtManifest manifest, float worldScale, float uiScale) =>
+        Task.Run(() => (SvgAtlasBuilder.Build(manifest, worldScale, uiScale), worldScale, uiScale));
 
     public void Dispose()
     {
