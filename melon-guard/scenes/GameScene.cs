@@ -57,11 +57,12 @@ public static class GameScene
             GameOverAnimationTime = 1.5f,
         });
 
-        PlayfieldLayout.Build(context);
+        var playfield = PlayfieldLayout.Build(context);
 
         var screens = ScreensLayout.Build(world, context.ScreenArt);
         context.Screens = screens;
         WireCounters(context, screens.GameParts);
+        PlayfieldLayout.WireScreens(playfield, screens);
     }
 
     /// <summary>The score and coins of the game screen count up as the game controller changes them.</summary>
