@@ -48,13 +48,17 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     /// </summary>
     public static IAudioDevice Open(LogStream log)
     {
+        // The search for an output is noisy where there is none (raylib's warning, ALSA's configuration errors);
+        // the one line below says all the player needs.
         AlsaErrors.Silence();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         try
         {
             Raylib.InitAudioDevice();
         }
         finally
         {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             AlsaErrors.Restore();
         }
 
