@@ -68,7 +68,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
             return new SilentAudioDevice();
         }
 
-        return new RaylibAudioDevice(log, new AudioConfiguration());
+        return new RaylibAudioDevice(log, AudioConfiguration.Default);
     }
 
     /// <summary>

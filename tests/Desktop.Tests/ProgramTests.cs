@@ -1,0 +1,55 @@
+namespace MelonGuard.Desktop.Tests;
+
+/// <summary>The real program, started as a player would; these runs need no display.</summary>
+public sealed class ProgramTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("melon-program-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Theory]
+    [InlineData("--frames zero", "--frames needs a whole number")]
+    [InlineData("--fullscreen", "Unknown option '--fullscreen'")]
+    [InlineData("--script SCRIPT", "play.txt:3: unknown key 'space'")]
+    public void A_bad_command_line_exits_with_2_and_says_why(string args, string expected)
+    {
+        var script = Path.Combine(_folder, "play.txt");
+        File.WriteAllText(script, "# a tap\n10 down 5 5\n20 key space\n");
+
+        var result = ProgramProcess.Run(args.Replace("SCRIPT", script).Split(' '), display: null);
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains(expected, result.Errors);
+        Assert.Contains("Usage: melon-guard", result.Errors);
+    }
+
+    [Fact]
+    public void Headless_needs_no_display_loads_no_raylib_and_plays_the_same_game_for_a_seed()
+    {
+        (string Report, string Errors) Run(string name, Dictionary<string, string>? environment = null)
+        {
+            var report = Path.Combine(_folder, name + ".json");
+            var result = ProgramProcess.Run(
+                ["--headless", "--autoplay", "--frames", "1800", "--seed", "42", "--data-dir", Path.Combine(_folder, name), "--report", report],
+                display: null, environment: environment);
+            Assert.True(result.ExitCode == 0, result.Errors);
+            return (File.ReadAllText(report), result.Errors);
+        }
+
+        // The dynamic loader lists every library the process opens: raylib must not be among them.
+        var watched = OperatingSystem.IsLinux() ? new Dictionary<string, string> { ["LD_DEBUG"] = "files" } : null;
+        var (first, loads) = Run("first", watched);
+        if (watched is not null)
+        {
+            Assert.Contains("libc.so", loads);
+            Assert.DoesNotContain("libraylib", loads);
+        }
+
+        var report = ProgramProcess.ReadReport(Path.Combine(_folder, "first.json"));
+        Assert.Equal(1800, report.GetProperty("frames").GetInt32());
+        Assert.Equal("Game", report.GetProperty("scene").GetString());
+        Assert.Equal("Silent", report.GetProperty("audio").GetString());
+        Assert.Equal(0, report.GetProperty("errors").GetInt32());
+        Assert.Equal(first, Run("second").Report);
+    }
+}

@@ -1,0 +1,71 @@
+namespace MelonGuard.Desktop.Tests;
+
+/// <summary>The real program in a real window on a virtual display, driven by scripts, checked by report and screenshot.</summary>
+[Collection(VirtualDisplayCollection.Name)]
+public sealed class WindowTests : IDisposable
+{
+    private readonly VirtualDisplay _display;
+    private readonly string _folder = Directory.CreateTempSubdirectory("melon-window-").FullName;
+
+    public WindowTests(VirtualDisplay display) => _display = display;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private System.Text.Json.JsonElement Run(string name, string[] args, Dictionary<string, string>? environment = null)
+    {
+        Assert.True(_display.Display is not null, _display.StartFailure ?? "No display.");
+        var report = Path.Combine(_folder, name + ".json");
+        var result = ProgramProcess.Run(
+            [.. args, "--data-dir", Path.Combine(_folder, name), "--report", report, "--seed", "7"],
+            _display.Display,
+            environment: environment);
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Errors}");
+        return ProgramProcess.ReadReport(report);
+    }
+
+    [WindowFact]
+    public void Shows_the_logo_then_the_game_scene_with_sound()
+    {
+        var logo = Path.Combine(_folder, "logo.png");
+        var early = Run("logo", ["--frames", "120", "--screenshot", logo]);
+        Assert.Equal("Loader", early.GetProperty("scene").GetString());
+        var logoPicture = Picture.Read(logo);
+        Assert.Equal((960, 640), (logoPicture.Width, logoPicture.Height));
+        Assert.True(logoPicture.DistinctColours > 20, $"the logo screen has only {logoPicture.DistinctColours} colours");
+
+        // ALSA's null output stands in for a sound card, so the game's sounds go through raylib's real device.
+        var home = Directory.CreateDirectory(Path.Combine(_folder, "home")).FullName;
+        File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default {\n  type null\n}\n");
+        var game = Path.Combine(_folder, "game.png");
+        var report = Run("game", ["--frames", "400", "--screenshot", game, "--screenshot-frame", "400"], new() { ["HOME"] = home });
+        Assert.Equal(400, report.GetProperty("frames").GetInt32());
+        Assert.Equal("Game", report.GetProperty("scene").GetString());
+        Assert.Equal("raylib", report.GetProperty("audio").GetString());
+        Assert.Equal(0, report.GetProperty("errors").GetInt32());
+        var picture = Picture.Read(game);
+        Assert.True(picture.DistinctColours > 200, $"frame 400 has only {picture.DistinctColours} colours");
+    }
+
+    [WindowFact]
+    public void A_script_starts_a_game_and_F11_fills_the_screen()
+    {
+        var script = Path.Combine(_folder, "play.txt");
+        File.WriteAllText(script,
+            """
+            # tap Play on the main menu, then go full screen
+            400 down 480 360
+            404 up 480 360
+            450 key f11
+            """);
+        var shot = Path.Combine(_folder, "full.png");
+
+        var report = Run("play", ["--frames", "600", "--script", script, "--screenshot", shot]);
+
+        Assert.NotEqual("MainMenu", report.GetProperty("activeUI").GetString());
+        Assert.NotEqual("GameNotPlaying", report.GetProperty("gameState").GetString());
+        Assert.Equal(0, report.GetProperty("errors").GetInt32());
+        // Full screen on the virtual display's 1280 × 800 screen.
+        var picture = Picture.Read(shot);
+        Assert.Equal((1280, 800), (picture.Width, picture.Height));
+    }
+}
