@@ -16,6 +16,7 @@ public sealed class UIScoreHistoryChart : Component
     private float _barMinHeight = 3f;
     private Color _barColor = Color.White;
     private Color _latestBarColor = Color.White;
+    private Color _emptyBarColor = Color.Clear;
 
     /// <summary>The bars from left to right; their rectangles have the pivot on the bottom edge.</summary>
     public Image[] Bars { get => _bars; init => _bars = value ?? Array.Empty<Image>(); }
@@ -32,7 +33,10 @@ public sealed class UIScoreHistoryChart : Component
 
     public Color LatestBarColor { get => _latestBarColor; init => _latestBarColor = value; }
 
-    /// <summary>Shows <paramref name="newestFirst"/> (the record's order) on the bars; bars without a result are hidden.</summary>
+    /// <summary>Slots without a result yet show as a faint sliver, so the chart reads as the last ten games from the start.</summary>
+    public Color EmptyBarColor { get => _emptyBarColor; init => _emptyBarColor = value; }
+
+    /// <summary>Shows <paramref name="newestFirst"/> (the record's order) on the bars.</summary>
     public void Show(IReadOnlyList<int> newestFirst)
     {
         int shown = Math.Min(newestFirst.Count, _bars.Length);
@@ -46,12 +50,16 @@ public sealed class UIScoreHistoryChart : Component
             var bar = _bars[slot];
             var label = slot < _labels.Length ? _labels[slot] : null;
             bool has = age < shown;
-            bar.GameObject.SetActive(has);
             label?.GameObject.SetActive(has);
-            if (!has) continue;
+            var rect = bar.RectTransform;
+            if (!has)
+            {
+                rect.SizeDelta = new Vector2(rect.SizeDelta.X, _barMinHeight);
+                bar.Color = _emptyBarColor;
+                continue;
+            }
 
             int score = newestFirst[age];
-            var rect = bar.RectTransform;
             rect.SizeDelta = new Vector2(rect.SizeDelta.X, BarHeight(score, best, _barMinHeight, _barMaxHeight));
             bar.Color = age == 0 ? _latestBarColor : _barColor;
             if (label is not null)

@@ -31,9 +31,12 @@ public static class GameOverLayout
 
         var best = UIObject.Create(world, "High Score", panel.Transform);
         Place(best.GetRectTransform(), Center, new Vector2(0f, 42f), new Vector2(260f, 24f));
-        Icon(world, "Trophy", best.Transform, c.Art.Icon("trophy"), Center, new Vector2(-58f, 0f), new Vector2(20f, 20f));
-        var bestText = Label(world, "High Score Text", best.Transform, "Best 0", 16f, ScreenPalette.InkSoft, TextAnchor.MiddleLeft, bold: true);
-        Place(bestText.RectTransform, Center, new Vector2(18f, 0f), new Vector2(130f, 24f));
+        var row = Row(world, best.Transform, new Vector2(260f, 24f));
+        var trophy = UIObject.Create(world, "Trophy", row.Transform);
+        trophy.AddComponent(new Image { Sprite = c.Art.Icon("trophy"), PreserveAspect = true, RaycastTarget = false });
+        trophy.AddComponent(new LayoutElement { PreferredWidth = 20f, PreferredHeight = 20f });
+        var bestText = Label(world, "High Score Text", row.Transform, "Best 0", 16f, ScreenPalette.InkSoft, TextAnchor.MiddleCenter, bold: true);
+        bestText.WordWrap = false;
 
         var chart = BuildChart(c, panel.Transform);
 
@@ -94,6 +97,7 @@ public static class GameOverLayout
             BarMinHeight = 3f,
             BarColor = ScreenPalette.Bar,
             LatestBarColor = ScreenPalette.Accent,
+            EmptyBarColor = ScreenPalette.Ink.WithAlpha(0.12f),
         });
     }
 }

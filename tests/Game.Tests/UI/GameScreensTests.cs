@@ -64,9 +64,8 @@ public class GameScreensTests
         f.UI.DisplayUIGameOver();
 
         var chart = f.Screens.GameOver.ScoreHistoryChart!;
-        var shown = chart.Bars.Where(b => b.GameObject.ActiveSelf).ToArray();
-        Assert.Equal(3, shown.Length);
-        Assert.Same(chart.Bars[^1], shown[^1]);
+        var shown = chart.Bars[^3..];
+        Assert.All(chart.Bars[..^3], empty => Assert.Equal(chart.EmptyBarColor, empty.Color));
         float[] heights = shown.Select(b => b.RectTransform.SizeDelta.Y).ToArray();
         // The record is newest first, [20, 10, 40]: the chart reads 40, 10, 20 from the left, 40 at full height.
         Assert.Equal(chart.BarMaxHeight, heights[0]);
