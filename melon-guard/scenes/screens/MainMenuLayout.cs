@@ -23,12 +23,13 @@ public static class MainMenuLayout
         var best = IconAndText(world, "Best Score", panel.Transform, c.Art.Icon("trophy"), 22f, "Best 0", 17f,
             TopCenter, new Vector2(0f, -128f), new Vector2(220f, 26f));
 
-        var play = Button(world, "Play Button", panel.Transform, c.Art, "Play", "play", new Vector2(0f, -22f), new Vector2(176f, 54f));
+        // Low enough that the watermelon in the middle of the field shows between the title and the button.
+        var play = Button(world, "Play Button", panel.Transform, c.Art, "Play", "play", new Vector2(0f, -78f), new Vector2(176f, 54f));
         play.OnClick.Bind(c.Controller, static ui => ui.DisplayUIGame());
 
         // Kept free for the shop's and the options screen's controls.
         var shopSlot = UIObject.Create(world, "Shop Slot", panel.Transform);
-        Place(shopSlot.GetRectTransform(), Center, new Vector2(0f, -84f), new Vector2(176f, 44f));
+        Place(shopSlot.GetRectTransform(), BottomCenter, new Vector2(0f, 10f), new Vector2(176f, 40f));
         var optionsSlot = UIObject.Create(world, "Options Slot", panel.Transform);
         Place(optionsSlot.GetRectTransform(), BottomLeft, new Vector2(12f, 12f), new Vector2(RoundButtonSize, RoundButtonSize));
 

@@ -1,0 +1,123 @@
+using System.Numerics;
+using MelonGuard.GameWorld;
+using MelonGuard.Platform;
+using MelonGuard.Platform.Files;
+using MelonGuard.Platform.Hosting;
+using MelonGuard.Platform.Input;
+using MelonGuard.Platform.UI;
+using MelonGuard.Privacy;
+using MelonGuard.UI;
+using MelonGuard.Startup;
+using static MelonGuard.UI.UIController;
+
+namespace MelonGuard.Game.Tests.UI;
+
+/// <summary>
+/// The real game, headless, played through its screens as a person would: every control is tapped in the
+/// middle of its rectangle on the screen and the date is typed into the fields.
+/// </summary>
+public sealed class ScreensFlowTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("melon-screens-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void From_the_age_gate_through_a_game_and_back_to_the_menu_and_straight_to_the_menu_next_time()
+    {
+        using (var host = Launch())
+        {
+            Assert.Equal(UIType.Privacy, Active);
+            var gate = UIPrivacyController.Instance!.Portrait;
+
+            Tap(host, gate.MonthDropdown!);
+            Tap(host, MonthItem(gate.MonthDropdown!, "April"));
+            Tap(host, gate.DayInputField!);
+            Type(host, "31");
+            Tap(host, gate.YearInputField!);
+            Type(host, "1850");
+            host.World.Input.PressEditKey(EditKey.Enter);
+            host.RunFor(0.2f);
+            Assert.Equal(("30", "1900"), (gate.DayText, gate.YearText));
+            Tap(host, gate.SubmitButton!);
+            Assert.Equal(UIType.MainMenu, Active);
+
+            var ui = UIController.Instance!;
+            Tap(host, ui.UIMainMenu!.PlayButton!);
+            Assert.Equal(UIType.Game, Active);
+            host.RunFor(1.5f);
+
+            Back(host);
+            Assert.Equal(UIType.Pause, Active);
+            Assert.Equal(0f, host.World.Time.TimeScale);
+            Back(host);
+            Assert.Equal(UIType.Pause, Active);
+            Tap(host, ui.UIPause!.ResumeButton!);
+            Assert.Equal(UIType.Game, Active);
+
+            RunUntil(host, () => Active == UIType.GameOver);
+            Tap(host, ui.UIGameOver!.PlayAgainButton!);
+            Assert.Equal(UIType.Game, Active);
+            Assert.Equal(WorldController.GameStateType.GameStartAnimation, WorldController.Instance!.CurrentGameState);
+
+            RunUntil(host, () => Active == UIType.GameOver);
+            Tap(host, ui.UIGameOver.MainMenuButton!);
+            Assert.Equal(UIType.MainMenu, Active);
+            Assert.Equal(2, GameEntry.Status(host.World).GamesOver);
+        }
+
+        using (Launch())
+        {
+            Assert.Equal(UIType.MainMenu, Active);
+            Assert.Equal(UIPrivacyController.AgeRangeType.EighteenAndOlder, UIPrivacyController.Instance!.AgeRange);
+        }
+    }
+
+    private static UIType? Active => UIController.Instance?.ActiveUI;
+
+    private HeadlessHost Launch()
+    {
+        var host = new HeadlessHost(new FolderFileStore(_folder), seed: 11);
+        host.World.Settings[BuildTypeSetting.Key] = nameof(GameController.BuildType.PublishBuild);
+        GameEntry.Install(host.World);
+        RunUntil(host, () => host.World.Scenes.ActiveScene.Name == GameEntry.GameScene && Active is not null and not UIType.Display);
+        host.RunFor(0.3f);
+        return host;
+    }
+
+    private static void Tap(HeadlessHost host, Component control)
+    {
+        // A person waits for a panel to finish coming in before aiming at its buttons.
+        host.RunFor(0.3f);
+        var bounds = control.GetRectTransform().WorldBounds;
+        host.Tap(new Vector2(bounds.X + bounds.Width / 2f, bounds.Y + bounds.Height / 2f));
+        host.RunFor(0.3f);
+    }
+
+    private static void Type(HeadlessHost host, string text)
+    {
+        host.Type(text);
+        host.Step();
+    }
+
+    private static void Back(HeadlessHost host)
+    {
+        host.PressBack();
+        host.Step();
+        host.RunFor(0.3f);
+    }
+
+    private static void RunUntil(HeadlessHost host, Func<bool> done, float seconds = 120f)
+    {
+        for (float t = 0f; t < seconds && !done(); t += host.FrameTime) host.Step();
+        Assert.True(done(), "The game did not get there in time.");
+    }
+
+    private static Component MonthItem(Dropdown dropdown, string month)
+    {
+        var list = dropdown.Transform.Find("Dropdown List") ?? throw new InvalidOperationException("The month list is not open.");
+        foreach (var item in list.GameObject.GetComponentsInChildren<Toggle>())
+            if (item.Name.EndsWith(": " + month, StringComparison.Ordinal)) return item;
+        throw new InvalidOperationException($"The month list has no {month}.");
+    }
+}
