@@ -47,25 +47,39 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
-    public void A_script_starts_a_game_and_F11_fills_the_screen()
+    public void A_script_answers_the_age_gate_starts_a_game_and_F11_fills_the_screen()
     {
         var script = Path.Combine(_folder, "play.txt");
         File.WriteAllText(script,
             """
-            # tap Play on the main menu, then go full screen
-            400 down 480 360
-            404 up 480 360
-            450 key f11
+            # the age gate of a published build: March, 15, 1999, Continue
+            300 down 285 253
+            302 up 285 253
+            330 down 220 404
+            332 up 220 404
+            350 down 530 253
+            352 up 530 253
+            360 text 15
+            370 down 723 253
+            372 up 723 253
+            380 text 1999
+            400 down 480 512
+            402 up 480 512
+            # Play on the main menu, then full screen
+            500 down 480 360
+            504 up 480 360
+            560 key f11
             """);
-        var shot = Path.Combine(_folder, "full.png");
+        var full = Path.Combine(_folder, "full.png");
 
-        var report = Run("play", ["--frames", "600", "--script", script, "--screenshot", shot]);
+        var played = Run("play", ["--frames", "620", "--script", script, "--screenshot", full, "--set", "BuildType=PublishBuild"]);
 
-        Assert.NotEqual("MainMenu", report.GetProperty("activeUI").GetString());
-        Assert.NotEqual("GameNotPlaying", report.GetProperty("gameState").GetString());
-        Assert.Equal(0, report.GetProperty("errors").GetInt32());
+        // A published build lets no one past the age gate without a date: being in a game means it was typed.
+        Assert.Equal("Game", played.GetProperty("activeUI").GetString());
+        Assert.NotEqual("GameNotPlaying", played.GetProperty("gameState").GetString());
+        Assert.Equal(0, played.GetProperty("errors").GetInt32());
         // Full screen on the virtual display's 1280 × 800 screen.
-        var picture = Picture.Read(shot);
+        var picture = Picture.Read(full);
         Assert.Equal((1280, 800), (picture.Width, picture.Height));
     }
 }
