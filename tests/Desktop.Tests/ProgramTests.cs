@@ -52,4 +52,15 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal(0, report.GetProperty("errors").GetInt32());
         Assert.Equal(first, Run("second").Report);
     }
+
+    [Fact]
+    public void Writes_the_art_contact_sheet()
+    {
+        var sheet = Path.Combine(_folder, "sheet.png");
+
+        var result = ProgramProcess.Run(["--contact-sheet", sheet], display: null);
+
+        Assert.True(result.ExitCode == 0, result.Errors);
+        Assert.True(Picture.Read(sheet).DistinctColours > 500);
+    }
 }
