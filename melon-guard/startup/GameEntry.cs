@@ -3,6 +3,7 @@ using MelonGuard.GameWorld;
 using MelonGuard.Persistence;
 using MelonGuard.Platform;
 using MelonGuard.Scenes;
+using MelonGuard.Tools;
 using MelonGuard.UI;
 
 namespace MelonGuard.Startup;
@@ -31,8 +32,12 @@ public static class GameEntry
     }
 
     /// <summary>Turns on the built-in player that plays through the screens and the playfield.</summary>
-    public static void EnableAutoplay(World world)
+    public static AutoPlayer EnableAutoplay(World world)
     {
+        var player = world.CreateObject("AutoPlayer");
+        // It plays from the loader on, so it has to outlive the switch to the scene "Game".
+        world.Scenes.DontDestroyOnLoad(player);
+        return player.AddComponent<AutoPlayer>();
     }
 
     public static GameStatus Status(World world)

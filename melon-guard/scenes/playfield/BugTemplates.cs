@@ -18,6 +18,12 @@ public static class BugTemplates
 {
     public const float WalkFramesPerSecond = 12f;
 
+    /// <summary>
+    /// How far a stink bug's blast reaches, in world units. The field is 15 × 10 units; a blast of 10 would clear
+    /// all of it from anywhere, so it reaches about a third of the way across, round the bug.
+    /// </summary>
+    public const float StinkRadius = 3.5f;
+
     /// <summary>The shadow blob's own size in world units.</summary>
     private const float ShadowSize = 0.64f;
 
@@ -35,7 +41,7 @@ public static class BugTemplates
     public static GameObject StinkBug(SceneContext c, Transform container)
     {
         var template = Build(c, "Stink Bug", "StinkBug", WorldController.BugType.StinkBug, "stink_bug_walk", new Vector2(0.52f, 0.58f),
-            PlayfieldSorting.Bug, () => new GameWorld.StinkBug { ExplosionRadius = GameWorld.StinkBug.DefaultExplosionRadius },
+            PlayfieldSorting.Bug, () => new GameWorld.StinkBug { ExplosionRadius = StinkRadius },
             bindTouchedObject: static (listener, b) => listener.OnTouchStartEvent.Bind((GameWorld.StinkBug)b, static s => s.TouchedObject()));
         var cloud = new GameObject(c.World, "Stink Cloud", template.Transform);
         cloud.Transform.LocalPosition = new Vector3(0f, -0.2f, 0f);

@@ -48,7 +48,7 @@ public static class CameraLayout
     /// <summary>From nothing to a deep red edge; the health bar asks for 0.65 when orange and 1 when red.</summary>
     public static Gradient GlowGradient() => new(
         new[] { new GradientColorKey(new Color(1f, 0.35f, 0.1f), 0f), new GradientColorKey(new Color(0.95f, 0.05f, 0.05f), 1f) },
-        new[] { new GradientAlphaKey(0f, 0f), new GradientAlphaKey(0.9f, 1f) });
+        new[] { new GradientAlphaKey(0f, 0f), new GradientAlphaKey(0.75f, 1f) });
 
     private static Image BuildGlow(SceneContext c)
     {

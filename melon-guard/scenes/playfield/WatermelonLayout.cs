@@ -61,8 +61,8 @@ public static class WatermelonLayout
 
         // Each half carries its own share of the shadow, so the shadow goes with it when the fruit bursts.
         var shadow = new GameObject(c.World, "Shadow", half.Transform);
-        shadow.Transform.LocalPosition = new Vector3(CentreFromHalf.X + side * 0.42f, CentreFromHalf.Y - 0.14f, 0f);
-        shadow.Transform.LocalScale = new Vector3(1.55f, 1.75f, 1f);
+        shadow.Transform.LocalPosition = new Vector3(CentreFromHalf.X + side * 0.4f + 0.1f, CentreFromHalf.Y - 0.2f, 0f);
+        shadow.Transform.LocalScale = new Vector3(1.75f, 2.15f, 1f);
         shadow.AddComponent(new SpriteRenderer { Sprite = c.Sprite("shadow"), SortingOrder = PlayfieldSorting.WatermelonShadow, Color = new Color(1f, 1f, 1f, 0.4f) });
         return renderer;
     }
