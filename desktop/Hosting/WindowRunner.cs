@@ -53,7 +53,10 @@ public sealed class WindowRunner
                 _input.ReadTouches(world.Input, world.Screen.Height);
             }
 
-            _session.Tick(Raylib.GetFrameTime(), Raylib.GetTime());
+            // A script is written in frames, so under one every frame is the same 1/60 s of game time: the run
+            // then plays the same on a busy machine as on an idle one, and as it does headless.
+            var frameTime = _session.HasScript ? HeadlessRunner.FrameTime : Raylib.GetFrameTime();
+            _session.Tick(frameTime, Raylib.GetTime());
 
             Raylib.BeginDrawing();
             _renderer.Draw(world);
