@@ -66,8 +66,8 @@ public sealed class WindowTests : IDisposable
             400 down 480 512
             402 up 480 512
             # Play on the main menu, then full screen
-            500 down 480 360
-            504 up 480 360
+            500 down 480 476
+            504 up 480 476
             560 key f11
             """);
         var full = Path.Combine(_folder, "full.png");
