@@ -99,6 +99,8 @@ public abstract class BugBehaviour : Component, IUpdate, ITriggerHandler
 
     protected bool BiteFade()
     {
+        // It eats where it bit: the walk would otherwise carry it on across the watermelon while it fades.
+        _movementController?.FreezeMovement();
         if (!Fade()) return false;
         _touchedAntHole = false;
         return true;
