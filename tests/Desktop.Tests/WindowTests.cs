@@ -75,7 +75,10 @@ public sealed class WindowTests : IDisposable
         var played = Run("play", ["--frames", "620", "--script", script, "--screenshot", full, "--set", "BuildType=PublishBuild"]);
 
         // A published build lets no one past the age gate without a date: being in a game means it was typed.
-        Assert.Equal("Game", played.GetProperty("activeUI").GetString());
+        // The taps are where the age gate's fields and the main menu's Play button are drawn; if those move,
+        // the screen this ends on says which tap missed.
+        var screen = played.GetProperty("activeUI").GetString();
+        Assert.True(screen == "Game", $"the script ended on {screen}, not in a game");
         Assert.NotEqual("GameNotPlaying", played.GetProperty("gameState").GetString());
         Assert.Equal(0, played.GetProperty("errors").GetInt32());
         // Full screen on the virtual display's 1280 × 800 screen.
