@@ -11,7 +11,7 @@ public static class CreditsLayout
     public const string DeveloperCredit = "Melon Guard is made by Plumwick.\nThank you for playing!";
 
     public const string AssetCredit =
-        "Font: Quicksand by The Quicksand Project Authors (SIL Open Font License 1.1).\nArt, sounds and music were made for Melon Guard.";
+        "Font: Quicksand, by The Quicksand Project Authors (SIL OFL 1.1)\nArt, sounds and music: made for Melon Guard";
 
     public static UICredits Build(ScreenContext c)
     {

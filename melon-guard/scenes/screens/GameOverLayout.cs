@@ -21,16 +21,16 @@ public static class GameOverLayout
     {
         var world = c.World;
         var screen = Screen(world, "Game Over", c.Canvas);
-        var panel = Panel(world, "Game Over Panel", screen.Transform, c.Art, new Vector2(300f, 262f));
+        var panel = Panel(world, "Game Over Panel", screen.Transform, c.Art, new Vector2(300f, 250f));
 
         var title = Label(world, "Title", panel.Transform, "Game Over", 26f, ScreenPalette.Title, bold: true);
-        Place(title.RectTransform, Center, new Vector2(0f, 101f), new Vector2(260f, 36f));
+        Place(title.RectTransform, Center, new Vector2(0f, 96f), new Vector2(260f, 36f));
 
         var score = Label(world, "Score", panel.Transform, "Score 0", 21f, ScreenPalette.Ink, bold: true);
-        Place(score.RectTransform, Center, new Vector2(0f, 68f), new Vector2(260f, 28f));
+        Place(score.RectTransform, Center, new Vector2(0f, 64f), new Vector2(260f, 28f));
 
         var best = UIObject.Create(world, "High Score", panel.Transform);
-        Place(best.GetRectTransform(), Center, new Vector2(0f, 42f), new Vector2(260f, 24f));
+        Place(best.GetRectTransform(), Center, new Vector2(0f, 40f), new Vector2(260f, 24f));
         var row = Row(world, best.Transform, new Vector2(260f, 24f));
         var trophy = UIObject.Create(world, "Trophy", row.Transform);
         trophy.AddComponent(new Image { Sprite = c.Art.Icon("trophy"), PreserveAspect = true, RaycastTarget = false });
@@ -40,10 +40,10 @@ public static class GameOverLayout
 
         var chart = BuildChart(c, panel.Transform);
 
-        var again = Button(world, "Play Again Button", panel.Transform, c.Art, "Again", "restart", new Vector2(-68f, -96f),
+        var again = Button(world, "Play Again Button", panel.Transform, c.Art, "Again", "restart", new Vector2(-68f, -90f),
             new Vector2(124f, ButtonHeight));
         again.OnClick.Bind(c.Controller, static ui => ui.DisplayUIGame());
-        var menu = Button(world, "Main Menu Button", panel.Transform, c.Art, "Menu", "home", new Vector2(68f, -96f),
+        var menu = Button(world, "Main Menu Button", panel.Transform, c.Art, "Menu", "home", new Vector2(68f, -90f),
             new Vector2(124f, ButtonHeight), secondary: true);
         menu.OnClick.Bind(c.Controller, static ui => ui.DisplayUIMainMenu());
 
@@ -65,11 +65,11 @@ public static class GameOverLayout
     {
         var world = c.World;
         var caption = Label(world, "Chart Caption", panel, "Last games", 11f, ScreenPalette.InkSoft);
-        Place(caption.RectTransform, Center, new Vector2(0f, 20f), new Vector2(200f, 14f));
+        Place(caption.RectTransform, Center, new Vector2(0f, 18f), new Vector2(200f, 14f));
 
         float width = Bars * BarWidth + (Bars - 1) * BarGap;
         var area = UIObject.Create(world, "Score Chart", panel);
-        Place(area.GetRectTransform(), Center, new Vector2(0f, -24f), new Vector2(width, ChartHeight + 14f));
+        Place(area.GetRectTransform(), Center, new Vector2(0f, -22f), new Vector2(width, ChartHeight + 14f));
 
         var baseline = UIObject.Create(world, "Baseline", area.Transform);
         Place(baseline.GetRectTransform(), BottomCenter, new Vector2(0f, -1f), new Vector2(width + 10f, 2f));

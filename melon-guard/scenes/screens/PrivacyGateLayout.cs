@@ -36,32 +36,32 @@ public static class PrivacyGateLayout
     private static PrivacyLayout BuildWide(ScreenContext c, Transform screen)
     {
         var container = Container(c, screen, "Portrait Layout");
-        var panel = Panel(c.World, "Privacy Panel", container.Transform, c.Art, new Vector2(404f, 272f));
-        var product = Heading(c, panel.Transform, new Vector2(0f, 106f), 360f);
-        Body(c, panel.Transform, Prompt, new Vector2(0f, 76f), new Vector2(360f, 22f));
+        var panel = Panel(c.World, "Privacy Panel", container.Transform, c.Art, new Vector2(396f, 258f));
+        var product = Heading(c, panel.Transform, new Vector2(0f, 98f), 360f);
+        Body(c, panel.Transform, Prompt, new Vector2(0f, 70f), new Vector2(360f, 22f));
 
-        var month = MonthList(c, panel.Transform, new Vector2(-97f, 34f), new Vector2(150f, 38f));
-        var day = Field(c, panel.Transform, "Day", 2, new Vector2(25f, 34f), new Vector2(74f, 38f));
-        var year = Field(c, panel.Transform, "Year", 4, new Vector2(122f, 34f), new Vector2(100f, 38f));
-        var toggle = PersonalData(c, panel.Transform, new Vector2(-146f, -14f), new Vector2(-114f, -14f), 300f);
-        PolicyLink(c, panel.Transform, new Vector2(0f, -52f));
-        var submit = Submit(c, panel.Transform, new Vector2(0f, -98f), new Vector2(184f, 42f));
+        var month = MonthList(c, panel.Transform, new Vector2(-95f, 30f), new Vector2(148f, 38f));
+        var day = Field(c, panel.Transform, "Day", 2, new Vector2(25f, 30f), new Vector2(72f, 38f));
+        var year = Field(c, panel.Transform, "Year", 4, new Vector2(120f, 30f), new Vector2(98f, 38f));
+        var toggle = PersonalData(c, panel.Transform, new Vector2(-142f, -14f), new Vector2(-110f, -14f), 290f);
+        PolicyLink(c, panel.Transform, new Vector2(0f, -50f));
+        var submit = Submit(c, panel.Transform, new Vector2(0f, -92f), new Vector2(184f, 42f));
         return Controls(container, product, month, day, year, toggle, submit);
     }
 
     private static PrivacyLayout BuildTall(ScreenContext c, Transform screen)
     {
         var container = Container(c, screen, "Landscape Layout");
-        var panel = Panel(c.World, "Privacy Panel", container.Transform, c.Art, new Vector2(292f, 420f));
-        var product = Heading(c, panel.Transform, new Vector2(0f, 178f), 260f);
-        Body(c, panel.Transform, Prompt, new Vector2(0f, 144f), new Vector2(250f, 40f));
+        var panel = Panel(c.World, "Privacy Panel", container.Transform, c.Art, new Vector2(292f, 372f));
+        var product = Heading(c, panel.Transform, new Vector2(0f, 150f), 260f);
+        Body(c, panel.Transform, Prompt, new Vector2(0f, 116f), new Vector2(250f, 40f));
 
-        var month = MonthList(c, panel.Transform, new Vector2(0f, 96f), new Vector2(240f, 40f));
-        var day = Field(c, panel.Transform, "Day", 2, new Vector2(-70f, 48f), new Vector2(100f, 40f));
-        var year = Field(c, panel.Transform, "Year", 4, new Vector2(55f, 48f), new Vector2(130f, 40f));
-        var toggle = PersonalData(c, panel.Transform, new Vector2(-94f, -4f), new Vector2(-62f, -4f), 186f);
-        PolicyLink(c, panel.Transform, new Vector2(0f, -54f));
-        var submit = Submit(c, panel.Transform, new Vector2(0f, -110f), new Vector2(210f, 46f));
+        var month = MonthList(c, panel.Transform, new Vector2(0f, 70f), new Vector2(240f, 40f));
+        var day = Field(c, panel.Transform, "Day", 2, new Vector2(-70f, 22f), new Vector2(100f, 40f));
+        var year = Field(c, panel.Transform, "Year", 4, new Vector2(55f, 22f), new Vector2(130f, 40f));
+        var toggle = PersonalData(c, panel.Transform, new Vector2(-94f, -28f), new Vector2(-62f, -28f), 186f);
+        PolicyLink(c, panel.Transform, new Vector2(0f, -76f));
+        var submit = Submit(c, panel.Transform, new Vector2(0f, -128f), new Vector2(210f, 46f));
         return Controls(container, product, month, day, year, toggle, submit);
     }
 
