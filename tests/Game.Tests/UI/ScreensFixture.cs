@@ -7,9 +7,11 @@ using MelonGuard.Platform;
 using MelonGuard.Platform.Files;
 using MelonGuard.Platform.Hosting;
 using MelonGuard.Platform.Logging;
+using MelonGuard.Platform.Audio;
 using MelonGuard.Platform.UI;
 using MelonGuard.Scenes;
 using MelonGuard.Scenes.Screens;
+using MelonGuard.Startup;
 using MelonGuard.Tracking;
 using MelonGuard.UI;
 using static MelonGuard.UI.UIController;
@@ -51,7 +53,18 @@ public sealed class ScreensFixture : IDisposable
             CustomTrackingControllerObject = tracking,
         });
         Game.Build = build;
-        World.CreateObject("Audio Controller").AddComponent<AudioController>();
+        // A click a little longer than one frame, so the clicks of one action can be counted as busy voices.
+        World.CreateObject("Asset Controller").AddComponent(new AssetController
+        {
+            AudioAsset = new AudioAsset
+            {
+                SoundEffectDictionary =
+                {
+                    [AudioController.SoundEffectType.ButtonClick] = new SoundEffectData { AudioClip = AudioClip.Silence("Click", 0.05f) },
+                },
+            },
+        });
+        Audio = World.CreateObject("Audio Controller").AddComponent<AudioController>();
         World.CreateObject("Ad Controller").AddComponent<AdController>();
         WorldController = World.CreateObject("World Controller").AddComponent(new WorldController
         {
@@ -73,6 +86,11 @@ public sealed class ScreensFixture : IDisposable
     public GameController Game { get; }
 
     public WorldController WorldController { get; }
+
+    public AudioController Audio { get; }
+
+    /// <summary>Clicks started in the last few hundredths of a second (after <see cref="Settle"/> none are).</summary>
+    public int Clicks => Audio.SoundEffectsAudioSourceList.Count(voice => voice.IsPlaying);
 
     public ScreenSet Screens { get; }
 
