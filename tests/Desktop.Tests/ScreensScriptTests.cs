@@ -13,8 +13,8 @@ public sealed class ScreensScriptTests : IDisposable
         # the age gate: April, 31 (becomes 30), 1850 (becomes 1900), Continue
         300 down 286 252
         302 up 286 252
-        330 down 286 442
-        332 up 286 442
+        330 down 286 460
+        332 up 286 460
         360 down 530 252
         362 up 530 252
         370 text 31

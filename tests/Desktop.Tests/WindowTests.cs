@@ -55,8 +55,8 @@ public sealed class WindowTests : IDisposable
             # the age gate of a published build: March, 15, 1999, Continue
             300 down 285 253
             302 up 285 253
-            330 down 220 404
-            332 up 220 404
+            330 down 220 420
+            332 up 220 420
             350 down 530 253
             352 up 530 253
             360 text 15

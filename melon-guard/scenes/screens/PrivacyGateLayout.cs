@@ -19,6 +19,9 @@ public static class PrivacyGateLayout
     public const string PrivacyPolicyLabel = "Privacy Policy";
     public const string SubmitLabel = "Continue";
 
+    // The list's entries: the cream of the panels, so the open list reads as part of the card.
+    private static readonly Color ListEntry = Color.FromBytes(0xFF, 0xF8, 0xEA);
+
     public static readonly string[] Months =
     [
         "January", "February", "March", "April", "May", "June",
@@ -128,6 +131,14 @@ public static class PrivacyGateLayout
         {
             template.SizeDelta = new Vector2(0f, 156f);
             if (template.GameObject.GetComponent<Image>() is { } listFace) listFace.Sprite = c.Art["input_field"];
+            // The entries stay inside the list's frame rather than painting over it.
+            if (template.Find("Viewport") is RectTransform viewport)
+            {
+                viewport.OffsetMin = new Vector2(4f, 4f);
+                viewport.OffsetMax = new Vector2(-4f, -4f);
+            }
+            foreach (var image in template.GameObject.GetComponentsInChildren<Image>(includeInactive: true))
+                if (image.Name == "Item Background") image.Color = ListEntry;
         }
         dropdown.OnValueChanged.Bind(c.Controller, static (ui, _) => ui.UIPrivacyController?.MonthTextOnValidate());
         return dropdown;
