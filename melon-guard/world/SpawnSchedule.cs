@@ -95,7 +95,14 @@ public sealed class SpawnSchedule
         if (_bigSpiderTimer >= BigSpiderPeriod) { due |= SpawnTicks.Kind.BigSpider; _bigSpiderTimer = 0f; }
         if (_webSpiderTimer >= WebSpiderPeriod) { due |= SpawnTicks.Kind.WebSpider; _webSpiderTimer = 0f; }
         if (_coinSpawnTimer >= CoinPeriod) { due |= SpawnTicks.Kind.Coin; _coinSpawnTimer = 0f; }
-        if (_scoreTimer >= ScorePeriod) { due |= SpawnTicks.Kind.Score; _scoreTimer = 0f; }
+        if (_scoreTimer >= ScorePeriod)
+        {
+            due |= SpawnTicks.Kind.Score;
+            // The part of a frame past the second counts toward the next point, or the score would fall a point
+            // behind the seconds survived every minute; a stall of more than a second still gives one point.
+            _scoreTimer -= ScorePeriod;
+            if (_scoreTimer >= ScorePeriod) _scoreTimer = 0f;
+        }
 
         return new SpawnTicks(due, bugsInstead, stinks);
     }
