@@ -69,11 +69,13 @@ public sealed class BigSpider : BugBehaviour
         var spawn = SpawnController.Instance;
         if (spawn is null) return;
         var parent = _container ?? _bugSpiderTransform.Parent;
-        var created = spawn.CreateEntitiesFromTransform(type, OffspringCount, parent, RandomizingPosition());
         var rotation = _bugSpiderTransform.Rotation;
-        for (int i = 0; i < created.Length; i++)
+        // All three are made at one point near the spider, then each is moved to a point of its own. One at a
+        // time rather than as a batch, so a split allocates nothing.
+        var shared = RandomizingPosition();
+        for (int i = 0; i < OffspringCount; i++)
         {
-            var t = created[i]?.Transform;
+            var t = spawn.CreateEntityFromTransform(type, parent, shared)?.Transform;
             if (t is null) continue;
             t.Position = RandomizingPosition();
             t.Rotation = rotation;

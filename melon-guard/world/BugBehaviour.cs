@@ -26,6 +26,7 @@ public abstract class BugBehaviour : Component, IUpdate, ITriggerHandler
     protected float _disappearingTime;
     protected BoxCollider2D? _boxCollider2D;
     protected MovementController? _movementController;
+    private ParticleSystem? _squashEffect;
 
     /// <summary>The entity type this bug is counted and pooled as.</summary>
     public abstract SpawnController.EntityType EntityType { get; }
@@ -38,6 +39,13 @@ public abstract class BugBehaviour : Component, IUpdate, ITriggerHandler
 
     /// <summary>How hard the camera shakes when this kind bites.</summary>
     public abstract float BiteShakeMagnitude { get; }
+
+    /// <summary>The mark a squash leaves on the ground, played at the first frame of the tap fade; none shows nothing.</summary>
+    public ParticleSystem? SquashEffect
+    {
+        get => _squashEffect;
+        init => _squashEffect = value;
+    }
 
     public bool TouchedAntHole => _touchedAntHole;
 
@@ -92,6 +100,7 @@ public abstract class BugBehaviour : Component, IUpdate, ITriggerHandler
     /// <summary>One frame of the tap fade; true once the bug has gone back to its pool.</summary>
     protected bool TapFade()
     {
+        if (_disappearingTime == 0f) _squashEffect?.Play();
         if (!Fade()) return false;
         OnTapFadeEnded();
         return true;

@@ -30,22 +30,31 @@ public static class BugTemplates
     /// <summary>How far behind its centre a bug leaves its dust, as a share of its length.</summary>
     private const float DustBehind = 0.35f;
 
+    // The colour of each kind's squash mark.
+    private static readonly Color BeetleGoo = new(0.93f, 0.78f, 0.32f, 0.85f);
+    private static readonly Color SpiderGoo = new(0.5f, 0.36f, 0.58f, 0.85f);
+    private static readonly Color HardBugGoo = new(0.6f, 0.78f, 0.36f, 0.85f);
+    private static readonly Color StinkGoo = new(0.7f, 0.86f, 0.3f, 0.85f);
+    private static readonly Color WebSpiderGoo = new(0.78f, 0.78f, 0.84f, 0.85f);
+
     public static GameObject SmallBug(SceneContext c, Transform container) =>
         Build(c, "Small Bug", "SmallBug", WorldController.BugType.SmallBug, "small_bug_walk", new Vector2(0.42f, 0.46f),
-            PlayfieldSorting.Bug, () => new GameWorld.SmallBug(), bindTouchedObject: null);
+            PlayfieldSorting.Bug, BeetleGoo, squash => new GameWorld.SmallBug { SquashEffect = squash }, bindTouchedObject: null);
 
     public static GameObject SmallSpider(SceneContext c, Transform container) =>
         Build(c, "Small Spider", "SmallSpider", WorldController.BugType.SmallSpider, "small_spider_walk", new Vector2(0.44f, 0.44f),
-            PlayfieldSorting.Bug, () => new GameWorld.SmallSpider(), bindTouchedObject: null);
+            PlayfieldSorting.Bug, SpiderGoo, squash => new GameWorld.SmallSpider { SquashEffect = squash }, bindTouchedObject: null);
 
     public static GameObject StinkBug(SceneContext c, Transform container)
     {
         var template = Build(c, "Stink Bug", "StinkBug", WorldController.BugType.StinkBug, "stink_bug_walk", new Vector2(0.52f, 0.58f),
-            PlayfieldSorting.Bug, () => new GameWorld.StinkBug { ExplosionRadius = StinkRadius },
+            PlayfieldSorting.Bug, StinkGoo, squash => new GameWorld.StinkBug { ExplosionRadius = StinkRadius, SquashEffect = squash },
             bindTouchedObject: static (listener, b) => listener.OnTouchStartEvent.Bind((GameWorld.StinkBug)b, static s => s.TouchedObject()));
         var cloud = new GameObject(c.World, "Stink Cloud", template.Transform);
         cloud.Transform.LocalPosition = new Vector3(0f, -0.2f, 0f);
         cloud.AddComponent(EffectTemplates.StinkCloud(c));
+        // The stink bug takes the first particle system below it for its cloud, so the cloud goes before the squash mark.
+        cloud.Transform.SetAsFirstSibling();
         return template;
     }
 
@@ -53,23 +62,23 @@ public static class BugTemplates
     {
         var shell = c.Sprites("hard_bug_body_0", "hard_bug_body_1", "hard_bug_body_2", "hard_bug_body_3");
         var template = Build(c, "Hard Bug", "HardBug", WorldController.BugType.HardBug, "hard_bug_walk", new Vector2(0.54f, 0.6f),
-            PlayfieldSorting.Bug, () => new GameWorld.HardBug { BodySprites = shell }, bindTouchedObject: null,
+            PlayfieldSorting.Bug, HardBugGoo, squash => new GameWorld.HardBug { BodySprites = shell, SquashEffect = squash }, bindTouchedObject: null,
             shellSprites: shell);
         return template;
     }
 
     public static GameObject BigSpider(SceneContext c, Transform container) =>
         Build(c, "Big Spider", "BigSpider", WorldController.BugType.BigSpider, "big_spider_walk", new Vector2(0.86f, 0.86f),
-            PlayfieldSorting.BigBug, () => new GameWorld.BigSpider { Container = container },
+            PlayfieldSorting.BigBug, SpiderGoo, squash => new GameWorld.BigSpider { Container = container, SquashEffect = squash },
             bindTouchedObject: static (listener, b) => listener.OnTouchStartEvent.Bind((GameWorld.BigSpider)b, static s => s.TouchedObject()));
 
     public static GameObject WebSpider(SceneContext c, Transform container, Transform webContainer) =>
         Build(c, "Web Spider", "WebSpider", WorldController.BugType.MediumSpider, "web_spider_walk", new Vector2(0.64f, 0.64f),
-            PlayfieldSorting.BigBug, () => new GameWorld.WebSpider { WebContainer = webContainer },
+            PlayfieldSorting.BigBug, WebSpiderGoo, squash => new GameWorld.WebSpider { WebContainer = webContainer, SquashEffect = squash },
             bindTouchedObject: static (listener, b) => listener.OnTouchStartEvent.Bind((GameWorld.WebSpider)b, static s => s.TouchedObject()));
 
     private static GameObject Build(SceneContext c, string name, string tag, WorldController.BugType kind, string walk,
-        Vector2 colliderSize, int sorting, Func<BugBehaviour> behaviour,
+        Vector2 colliderSize, int sorting, Color goo, Func<ParticleSystem, BugBehaviour> behaviour,
         Action<InputEventListener, BugBehaviour>? bindTouchedObject, Sprite?[]? shellSprites = null)
     {
         var world = c.World;
@@ -94,13 +103,15 @@ public static class BugTemplates
         float across = MathF.Max(size.X, size.Y) * 1.1f / ShadowSize;
         shadow.Transform.LocalScale = new Vector3(across, across, 1f);
 
+        var squash = new GameObject(world, "Squash", template.Transform).AddComponent(EffectTemplates.Squash(c, goo, MathF.Max(size.X, size.Y)));
+
         var dust = new GameObject(world, "Walk Effect", template.Transform);
         dust.Transform.LocalPosition = new Vector3(0f, -size.Y * DustBehind, 0f);
 
         template.AddComponent(new Rigidbody2D { BodyType = RigidbodyType2D.Kinematic });
         template.AddComponent(new BoxCollider2D { Size = colliderSize });
         var movement = template.AddComponent(new MovementController { BugKind = kind, WalkEffectTransform = dust.Transform });
-        var kindBehaviour = template.AddComponent(behaviour());
+        var kindBehaviour = template.AddComponent(behaviour(squash));
         var listener = template.AddComponent<InputEventListener>();
         listener.OnTouchStartEvent.Bind(movement, static m => m.TouchStart());
         bindTouchedObject?.Invoke(listener, kindBehaviour);

@@ -97,6 +97,31 @@ public static class EffectTemplates
         Bursts = { new ParticleBurst(0f, 10) },
     });
 
+    /// <summary>
+    /// The mark a squashed bug leaves, in its kind's colour, the size of the bug; it stays where the bug was hit
+    /// and is gone by the time the bug goes back to its pool.
+    /// </summary>
+    public static ParticleSystem Squash(SceneContext c, Color color, float size) => new()
+    {
+        Sprite = c.Sprite("fx_splat"),
+        SortingOrder = PlayfieldSorting.Squash,
+        PlayOnAwake = false,
+        Loop = false,
+        Duration = 0.45f,
+        RateOverTime = 0f,
+        StartLifetime = 0.45f,
+        StartSpeed = 0f,
+        StartSize = new FloatRange(size * 0.9f, size * 1.15f),
+        StartRotation = new FloatRange(0f, 360f),
+        StartColor = color,
+        SizeOverLifetime = AnimationCurve.EaseInOut(0f, 0.6f, 0.25f, 1f),
+        ColorOverLifetime = FadeOut(Color.White, 0.5f),
+        Shape = ParticleShapeType.Point,
+        SimulationSpace = ParticleSimulationSpace.World,
+        MaxParticles = 1,
+        Bursts = { new ParticleBurst(0f, 1) },
+    };
+
     /// <summary>The green haze a stink bug trails; it moves with the bug.</summary>
     public static ParticleSystem StinkCloud(SceneContext c) => new()
     {

@@ -9,6 +9,7 @@ public static class PlayfieldSorting
     public const int Dust = -40;
     public const int CoinShadow = -31;
     public const int Coin = -30;
+    public const int Squash = -12;
     public const int BugShadow = -10;
     public const int StinkCloud = -5;
     public const int Bug = 0;

@@ -36,7 +36,7 @@ public sealed class AutoplayTests : IDisposable
                 sawAgeGate |= UIPrivacyController.Instance is { Asking: true };
                 var status = GameEntry.Status(host.World);
                 var state = Enum.Parse<State>(status.GameState);
-                if (state == State.GamePlaying) inPlay += HeadlessHost.DefaultFrameTime;
+                if (MelonGuard.GameWorld.WorldController.Instance is { GamePlaying: true }) inPlay += HeadlessHost.DefaultFrameTime;
                 if (state == previous) continue;
                 if (state == State.GameStartAnimation)
                 {

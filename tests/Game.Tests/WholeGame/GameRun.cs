@@ -6,6 +6,7 @@ using MelonGuard.Platform;
 using MelonGuard.Platform.Files;
 using MelonGuard.Platform.Hosting;
 using MelonGuard.Pool;
+using MelonGuard.Privacy;
 using MelonGuard.Startup;
 using MelonGuard.UI;
 
@@ -24,6 +25,8 @@ public sealed class GameRun : IDisposable
     {
         Files = files ?? new MemoryFileStore();
         Host = new HeadlessHost(Files, seed);
+        // The age gate's debug age, whichever way the tests were built, so the run opens on the main menu.
+        World.Settings[BuildTypeSetting.Key] = nameof(GameController.BuildType.DebugBuild);
         GameEntry.Install(World);
         Host.RunFor(5f);
         Assert.Equal(UIController.UIType.MainMenu, UI.ActiveUI);
