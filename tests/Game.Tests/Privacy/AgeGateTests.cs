@@ -101,6 +101,19 @@ public class AgeGateTests
     }
 
     [Fact]
+    public void A_second_submit_changes_nothing()
+    {
+        using var f = Published();
+        Submit(f, month: 6, day: "10", "1995");
+        int entries = f.UI.UIStack.Count;
+
+        f.Screens.Privacy.SubmitPrivacy();
+
+        Assert.Equal(UIType.MainMenu, f.Active);
+        Assert.Equal(entries, f.UI.UIStack.Count);
+    }
+
+    [Fact]
     public void A_debug_build_never_asks_and_plays_as_an_adult()
     {
         using var f = new ScreensFixture(GameController.BuildType.DebugBuild);

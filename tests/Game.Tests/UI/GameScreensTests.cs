@@ -174,6 +174,20 @@ public class GameScreensTests
     }
 
     [Fact]
+    public void Putting_every_panel_away_moves_the_panels_and_not_the_background_parked_in_front_of_one()
+    {
+        using var f = new ScreensFixture();
+        f.Reach(UIType.Pause);
+        var background = f.UI.UIBackgroundRectTransform!;
+        Assert.Same(f.Screens.Pause.Transform, background.Parent);
+
+        f.UI.HideAllUI();
+
+        Assert.Equal(Vector2.Zero, background.AnchoredPosition);
+        Assert.Equal(new Vector2(0f, -UIAnimator.OffScreen), f.Screens.Pause.UIAnimator!.Panel!.AnchoredPosition);
+    }
+
+    [Fact]
     public void A_slide_out_rests_off_screen_and_a_grow_in_brings_the_panel_back_to_the_centre()
     {
         using var f = new ScreensFixture();
