@@ -53,7 +53,7 @@ public static class Program
             Console.CancelKeyPress += (_, e) =>
             {
                 e.Cancel = true;
-                session.StopRequested = true;
+                session.RequestStop();
             };
 
             var outcome = (Code: ExitFailure, Reason: "crashed");

@@ -24,6 +24,7 @@ public sealed class GameSession : IDisposable
 
     private readonly ConsoleLog _consoleLog;
     private readonly InputScript? _script;
+    private volatile bool _stopRequested;
 
     private GameSession(CommandLineOptions options, World world, DesktopDevice device, ConsoleLog consoleLog, InputScript? script, int seed, TrueTypeTextMeasurer? text)
     {
@@ -55,8 +56,8 @@ public sealed class GameSession : IDisposable
     /// <summary>Frames run so far.</summary>
     public long Frames => World.Time.FrameCount;
 
-    /// <summary>Set from another thread (Ctrl+C) to end the run at the next frame, report and all.</summary>
-    public volatile bool StopRequested;
+    /// <summary>Ends the run at the next frame, report and all; safe from another thread (Ctrl+C).</summary>
+    public void RequestStop() => _stopRequested = true;
 
     /// <summary>
     /// Reads the script and the settings and builds the world; the game starts with <see cref="StartGame"/>.
@@ -145,7 +146,7 @@ public sealed class GameSession : IDisposable
     /// <summary>Why the run should end now, or null to go on.</summary>
     public string? StopReason()
     {
-        if (StopRequested) return "interrupted";
+        if (_stopRequested) return "interrupted";
         if (Options.Frames is { } frames && Frames >= frames) return "frames";
         if (Device.QuitRequested) return "quit";
         return null;
