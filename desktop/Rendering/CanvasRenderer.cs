@@ -12,6 +12,7 @@ public sealed class CanvasRenderer : IDisposable
 {
     private readonly TextRenderer _text;
     private readonly ImageRenderer _images;
+    private readonly HashSet<Type> _undrawable = new();
     private bool _scissorOn;
     private Rect _scissor;
 
@@ -61,6 +62,14 @@ public sealed class CanvasRenderer : IDisposable
                         break;
                     case Platform.UI.Image image:
                         _images.Draw(image, item, atlas, world.Screen.Width, screenHeight);
+                        break;
+                    default:
+                        // Said once per kind: a graphic the desktop cannot draw is a gap to fill, not a frame-by-frame error.
+                        if (_undrawable.Add(item.Graphic.GetType()))
+                        {
+                            world.Log.Warning($"UI graphics of the kind {item.Graphic.GetType().Name} are not drawn on the desktop.");
+                        }
+
                         break;
                 }
             }
