@@ -1,8 +1,8 @@
 using MelonGuard.Diagnostics;
+using MelonGuard.GameWorld;
 using MelonGuard.Platform;
 using MelonGuard.UI;
 using MelonGuard.Util;
-using MelonGuard.GameWorld;
 
 namespace MelonGuard.Ads;
 

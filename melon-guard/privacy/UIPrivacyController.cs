@@ -1,12 +1,12 @@
 using System.Globalization;
 using MelonGuard.Ads;
 using MelonGuard.Diagnostics;
+using MelonGuard.GameWorld;
 using MelonGuard.Persistence;
 using MelonGuard.Platform;
 using MelonGuard.Tracking;
 using MelonGuard.UI;
 using MelonGuard.Util;
-using MelonGuard.GameWorld;
 
 namespace MelonGuard.Privacy;
 

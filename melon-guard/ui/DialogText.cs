@@ -1,6 +1,6 @@
+using MelonGuard.GameWorld;
 using MelonGuard.Platform;
 using MelonGuard.Util;
-using MelonGuard.GameWorld;
 
 namespace MelonGuard.UI;
 

@@ -1,13 +1,13 @@
 using System.Numerics;
 using MelonGuard.Ads;
 using MelonGuard.Diagnostics;
+using MelonGuard.GameWorld;
 using MelonGuard.Persistence;
 using MelonGuard.Platform;
 using MelonGuard.Platform.Device;
 using MelonGuard.Platform.UI;
 using MelonGuard.Privacy;
 using MelonGuard.Util;
-using MelonGuard.GameWorld;
 
 namespace MelonGuard.UI;
 

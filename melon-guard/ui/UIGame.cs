@@ -1,7 +1,7 @@
 using MelonGuard.Ads;
+using MelonGuard.GameWorld;
 using MelonGuard.Platform;
 using MelonGuard.Platform.UI;
-using MelonGuard.GameWorld;
 using static MelonGuard.UI.UIController;
 
 namespace MelonGuard.UI;

@@ -1,8 +1,8 @@
 using MelonGuard.Ads;
+using MelonGuard.GameWorld;
 using MelonGuard.Persistence;
 using MelonGuard.Platform.UI;
 using MelonGuard.Util;
-using MelonGuard.GameWorld;
 using static MelonGuard.UI.UIController;
 
 namespace MelonGuard.UI;

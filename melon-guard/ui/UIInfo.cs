@@ -1,5 +1,5 @@
-using MelonGuard.Platform.UI;
 using MelonGuard.GameWorld;
+using MelonGuard.Platform.UI;
 using static MelonGuard.UI.UIController;
 
 namespace MelonGuard.UI;

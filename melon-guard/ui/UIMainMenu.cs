@@ -1,6 +1,6 @@
+using MelonGuard.GameWorld;
 using MelonGuard.Persistence;
 using MelonGuard.Platform.UI;
-using MelonGuard.GameWorld;
 using static MelonGuard.UI.UIController;
 
 namespace MelonGuard.UI;

@@ -1,6 +1,6 @@
 using MelonGuard.Ads;
-using MelonGuard.Platform.UI;
 using MelonGuard.GameWorld;
+using MelonGuard.Platform.UI;
 using static MelonGuard.UI.UIController;
 
 namespace MelonGuard.UI;

@@ -1,5 +1,5 @@
-using MelonGuard.Persistence;
 using MelonGuard.GameWorld;
+using MelonGuard.Persistence;
 using static MelonGuard.UI.UIController;
 
 namespace MelonGuard.UI;
