@@ -64,7 +64,9 @@ public sealed class SceneManager
         obj.Scene?.RemoveRoot(obj);
         obj.MoveToScene(Persistent);
         Persistent.AddRoot(obj);
-        obj.OnHierarchyActivationMaybeChanged(was);
+        // An object already awake stays as it is; waking its children here would run their calls in the
+        // middle of the caller's own wake-up, before the rest of its components are awake.
+        if (!was) obj.OnHierarchyActivationMaybeChanged(was);
     }
 
     private Scene Build(string name)

@@ -140,6 +140,39 @@ public class HierarchyTests
         Assert.True(world.Scenes.TimeSinceSceneLoad < 0.02f);
     }
 
+    private sealed class Survivor : Component
+    {
+        public List<string> Journal = new();
+        public string Label = "";
+        public bool Claims;
+
+        protected internal override void Awake()
+        {
+            if (Claims) World.Scenes.DontDestroyOnLoad(GameObject);
+            Journal.Add(Label);
+        }
+    }
+
+    [Fact]
+    public void A_controller_that_survives_scene_changes_wakes_before_its_children()
+    {
+        using var world = new World();
+        var journal = new List<string>();
+        world.Scenes.Register("Game", _ =>
+        {
+            var root = world.CreateObject("controller");
+            root.AddComponent(new Survivor { Journal = journal, Label = "claim", Claims = true });
+            root.AddComponent(new Survivor { Journal = journal, Label = "second" });
+            world.CreateObject("child", root.Transform).AddComponent(new Survivor { Journal = journal, Label = "child" });
+            world.CreateObject("next root").AddComponent(new Survivor { Journal = journal, Label = "next" });
+        });
+
+        world.Scenes.Load("Game");
+
+        Assert.Equal(new[] { "claim", "second", "child", "next" }, journal);
+        Assert.Equal(world.Scenes.Persistent, world.Scenes.Persistent.Find("controller")!.Scene);
+    }
+
     [Fact]
     public void The_same_seed_gives_the_same_numbers_and_bounds_hold()
     {
