@@ -41,6 +41,14 @@ public abstract class CounterView : Component
     protected void UpdateText(float duration)
     {
         StopRoutine(_animationRoutine);
+        if (duration <= 0f)
+        {
+            // Nothing to count through: the new value at once, without a routine (the score does this every second).
+            _animationRoutine = null;
+            _amount = RecordValue;
+            Write(_amount);
+            return;
+        }
         _animationRoutine = StartRoutine(CountToTarget(RecordValue, duration));
     }
 
