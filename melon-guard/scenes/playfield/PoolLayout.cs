@@ -29,7 +29,7 @@ public static class PoolLayout
     {
         (Particle.TapArea, 6),
         (Particle.WalkEffect, 100),
-        (Particle.SpiderWalkEffect, 24),
+        (Particle.SpiderWalkEffect, 40),
         (Particle.StinkExplosion, 4),
         (Particle.Coin, 4),
     };
