@@ -117,9 +117,16 @@ public sealed class SaveGameData
             Array.Copy(OwnShopItemArray, owned, Math.Min(ShopItemCount, OwnShopItemArray.Length));
             OwnShopItemArray = owned;
         }
+        // The first skin is everyone's, and only an owned skin can be worn.
+        OwnShopItemArray[0] = true;
         if (!Enum.IsDefined(AgeRangeType)) AgeRangeType = UIPrivacyController.AgeRangeType.None;
-        if (CurrentEquippedShopItem is < 0 or >= ShopItemCount) CurrentEquippedShopItem = 0;
+        if (CurrentEquippedShopItem is < 0 or >= ShopItemCount || !OwnShopItemArray[CurrentEquippedShopItem]) CurrentEquippedShopItem = 0;
+        // Volumes are 0..1; anything else (or not a number) would turn into a huge or broken gain.
+        BackgroundMusicVolume = ValidVolume(BackgroundMusicVolume);
+        SoundEffectsVolume = ValidVolume(SoundEffectsVolume);
     }
+
+    private static float ValidVolume(float volume) => float.IsNaN(volume) ? 1f : Math.Clamp(volume, 0f, 1f);
 
     private static bool[] NewOwnShopItemArray()
     {

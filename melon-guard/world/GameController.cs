@@ -326,7 +326,14 @@ public sealed class GameController : Component
     /// <summary>An object of the pool, switched on; none when the pool is empty and may not grow.</summary>
     private static GameObject? TakeFromPool(PoolController.PoolType poolType)
     {
-        var popup = PoolController.Instance?.GetPooledObject(poolType);
+        GameObject? popup;
+        try { popup = PoolController.Instance?.GetPooledObject(poolType); }
+        catch (KeyNotFoundException)
+        {
+            // The pool asks its caller to handle a type the scene has no pool for; a pop-up simply does not show.
+            Debug.LogWarning($"There is no {poolType} pool for this pop-up.");
+            return null;
+        }
         popup?.SetActive(true);
         return popup;
     }

@@ -5,7 +5,8 @@ namespace MelonGuard.GameWorld;
 /// <summary>
 /// The clocks of a game in play: when the next wave of each kind walks in, when a coin appears and when the
 /// score goes up. Each clock fires at most once per frame and starts again from 0, so a long stall never
-/// floods the playfield. The coin and score clocks are never restarted: they carry over from game to game.
+/// floods the playfield; only the score clock keeps what ran past its second, so the score stays equal to
+/// the seconds survived. The coin and score clocks are never restarted: they carry over from game to game.
 /// </summary>
 public sealed class SpawnSchedule
 {
@@ -58,7 +59,7 @@ public sealed class SpawnSchedule
 
     /// <summary>
     /// One frame of play: every clock advances by <paramref name="deltaTime"/>, then each due clock fires and
-    /// starts again from 0. <paramref name="score"/> is the score as it stands before this frame's point.
+    /// starts again from 0 (the score clock from what ran past its second). <paramref name="score"/> is the score as it stands before this frame's point.
     /// The small-spider clock always draws its coin toss, whatever the score, so a seeded run does not
     /// change course when the score crosses the threshold.
     /// </summary>

@@ -159,6 +159,24 @@ public sealed class SaveGameControllerTests : IDisposable
     }
 
     [Fact]
+    public void Values_no_game_could_have_written_are_mended_on_load()
+    {
+        var first = Launch();
+        var data = first.SaveGameData;
+        data.BackgroundMusicVolume = 1e30f;
+        data.SoundEffectsVolume = -3f;
+        data.OwnShopItemArray[0] = false;
+        data.CurrentEquippedShopItem = 7; // a skin nobody bought
+        first.SaveGame();
+
+        var loaded = Launch().SaveGameData;
+
+        Assert.Equal((1f, 0f), (loaded.BackgroundMusicVolume, loaded.SoundEffectsVolume));
+        Assert.True(loaded.OwnShopItemArray[0]);
+        Assert.Equal(0, loaded.CurrentEquippedShopItem);
+    }
+
+    [Fact]
     public void A_save_of_another_version_asks_the_age_again_and_keeps_the_progress()
     {
         var old = Launch();

@@ -197,9 +197,12 @@ public sealed class GameControllerTests : IDisposable
     public void The_project_name_is_the_folder_above_the_data_folder(string dataPath, string expected) =>
         Assert.Equal(expected, StoreAddresses.ProjectName(dataPath));
 
-    [Fact]
-    public void Pop_ups_from_an_empty_pool_are_dropped()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // a pool controller without these pools: the pop-ups are dropped, nothing throws
+    public void Pop_ups_from_an_empty_pool_are_dropped(bool withPoolController)
     {
+        if (withPoolController) _world.CreateObject("Pools").AddComponent<PoolController>();
         var game = AddGameController();
         var target = _world.CreateObject("Target").Transform;
         Assert.Null(game.GetWorldUIProgressBarFromPool(PoolController.PoolType.WorldUIProgressBar, null, target, Vector3.One));
