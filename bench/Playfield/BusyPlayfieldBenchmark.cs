@@ -1,0 +1,39 @@
+using BenchmarkDotNet.Attributes;
+
+namespace MelonGuard.Bench.Playfield;
+
+/// <summary>
+/// One headless frame of the real game in the middle of a busy game: at least 150 bugs and spiders of all six
+/// kinds walking in, a dozen webs slowing them, coins lying about, dust behind every bug, a tap every fifth of
+/// a second with its squash, blast or split, and the spawn schedule at work. Once the pools have grown to the
+/// crowd a frame allocates nothing of its own; what is left is the score's new text once a second and the two
+/// result arrays of the schedule's swarms every 2.5 s, which averages out at a byte or two a frame. With bites
+/// on, the bugs reach the watermelon and each bite's camera shake makes a tween.
+/// </summary>
+[MemoryDiagnoser]
+public class BusyPlayfieldBenchmark
+{
+    /// <summary>Three minutes of play: long enough for every pool and buffer to grow to what the crowd needs.</summary>
+    private const int WarmUpFrames = 3 * 60 * 60;
+
+    private BusyPlayfield _field = null!;
+
+    [Params(150, 300)]
+    public int Crowd;
+
+    [Params(false, true)]
+    public bool Bites;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _field = new BusyPlayfield(Crowd, Bites);
+        for (int i = 0; i < WarmUpFrames; i++) _field.Frame();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _field.Dispose();
+
+    [Benchmark]
+    public void Frame() => _field.Frame();
+}
