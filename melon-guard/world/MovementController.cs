@@ -167,9 +167,12 @@ public sealed class MovementController : Component, IUpdate, ITriggerHandler
     }
 
     /// <summary>
-    /// Walks toward the watermelon. The speed is multiplied by the frame time, so it is a distance per frame
-    /// rather than per second: the designers tuned the bugs this way at the game's frame rate.
+    /// Walks toward the watermelon. The designers tuned the speeds as a distance per frame at 60 frames a
+    /// second, so they are taken per 1/60 s of game time: a bug walks as fast on a slow machine as on a quick
+    /// one, and exactly as tuned at 60 frames a second.
     /// </summary>
+    private const float TunedFrameTime = 1f / 60f;
+
     public void MovementToTarget()
     {
         if (_touchStarted) return;
@@ -184,7 +187,7 @@ public sealed class MovementController : Component, IUpdate, ITriggerHandler
         if (_target is null || _rb is null) return;
         _distance = _target.Position - _movementTransform!.Position;
         var d = Normalised(_distance);
-        _rb.Velocity = new Vector2(d.X, d.Y) * (_speed * dt);
+        _rb.Velocity = dt > 0f ? new Vector2(d.X, d.Y) * (_speed * TunedFrameTime) : Vector2.Zero;
     }
 
     /// <summary>Turns the bug so its head (+y) faces the watermelon.</summary>

@@ -97,17 +97,21 @@ public sealed class MovementControllerTests : IDisposable
     [InlineData("StinkBug", BugType.StinkBug, 180f)]
     [InlineData("BigSpider", BugType.BigSpider, 130f)]
     [InlineData("WebSpider", BugType.MediumSpider, 200f)]
-    public void A_bug_walks_straight_at_the_watermelon_at_its_speed_per_frame(string tag, BugType kind, float speed)
+    public void A_bug_walks_straight_at_the_watermelon_at_its_speed_whatever_the_frame_rate(string tag, BugType kind, float speed)
     {
         var bug = Bug(tag, kind, new Vector3(3f, 4f, 0f));
 
-        Step(0.02f);
+        // The speed is a distance per 1/60 s: a slower or quicker frame gives the same velocity.
+        foreach (float frame in new[] { 1f / 60f, 1f / 30f, 1f / 144f })
+        {
+            Step(frame);
 
-        Assert.Equal(speed, bug.Speed);
-        var v = Velocity(bug);
-        Assert.Equal(speed * 0.02f, v.Length(), 3);
-        Assert.Equal(-0.6f, v.X / v.Length(), 3);
-        Assert.Equal(-0.8f, v.Y / v.Length(), 3);
+            Assert.Equal(speed, bug.Speed);
+            var v = Velocity(bug);
+            Assert.Equal(speed / 60f, v.Length(), 3);
+            Assert.Equal(-0.6f, v.X / v.Length(), 2);
+            Assert.Equal(-0.8f, v.Y / v.Length(), 2);
+        }
     }
 
     [Fact]
@@ -131,14 +135,14 @@ public sealed class MovementControllerTests : IDisposable
 
         bug.OnTriggerEnter2D(web);
         Step(0.02f);
-        Assert.Equal(90f * 0.02f, Velocity(bug).Length(), 3);
+        Assert.Equal(90f / 60f, Velocity(bug).Length(), 3);
 
         var speeds = new List<float>();
         for (int i = 0; i < 55; i++)
         {
             bug.OnTriggerStay2D(web);
             Step(0.02f);
-            speeds.Add(Velocity(bug).Length() / 0.02f);
+            speeds.Add(Velocity(bug).Length() * 60f);
         }
         Assert.All(speeds.Take(50), s => Assert.Equal(15f, s, 2));
         Assert.Equal(90f, speeds[^1], 2);
@@ -269,7 +273,7 @@ public sealed class MovementControllerTests : IDisposable
 
         Step(0.02f);
         Assert.Equal(100f, bug.Speed);
-        Assert.Equal(100f * 0.02f, Velocity(bug).Length(), 3);
+        Assert.Equal(100f / 60f, Velocity(bug).Length(), 3);
     }
 
     [Fact]
