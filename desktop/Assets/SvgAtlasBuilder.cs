@@ -8,7 +8,7 @@ namespace MelonGuard.Desktop.Assets;
 /// <summary>
 /// Rasterises every sprite of the art manifest with Svg.Skia and packs them into one RGBA atlas.
 /// World and effect art is drawn at <c>worldScale</c> screen pixels per SVG px (the camera's
-/// pixels per world unit divided by 100), UI art at <c>uiScale</c> (screen pixels per reference
+/// pixels per world unit over the world art's pixels a unit), UI art at <c>uiScale</c> (screen pixels per reference
 /// pixel). Each sprite gets 2 px of padding filled with its own edge pixels, so filtering and
 /// 9-slice stretching never pick up a neighbour. No Raylib here: the result is plain bytes.
 /// </summary>

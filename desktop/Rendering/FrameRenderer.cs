@@ -2,6 +2,8 @@ using MelonGuard.Assets;
 using MelonGuard.Desktop.Text;
 using MelonGuard.Platform;
 using MelonGuard.Platform.Rendering;
+using MelonGuard.Scenes;
+using MelonGuard.Scenes.Playfield;
 using Raylib_cs;
 
 namespace MelonGuard.Desktop.Rendering;
@@ -16,8 +18,8 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>The UI's reference canvas is 480 × 320 pixels.</summary>
     public const float ReferenceHeight = 320f;
 
-    /// <summary>A camera's default half-height in world units, for the scale before the first camera is up.</summary>
-    private const float DefaultOrthographicSize = 5f;
+    /// <summary>The playfield camera's half-height in world units, for the scale before the first camera is up.</summary>
+    private const float DefaultOrthographicSize = CameraLayout.OrthographicSize;
 
     private static readonly Raylib_cs.Color NoCameraBackground = new(0x1c, 0x2b, 0x1a, 0xff);
 
@@ -59,7 +61,7 @@ public sealed class FrameRenderer : IDisposable
     }
 
     /// <summary>
-    /// Screen pixels per SVG px for world art (the camera's pixels per world unit over the art's 100 px a unit)
+    /// Screen pixels per SVG px for world art (the camera's pixels per world unit over the world art's pixels a unit)
     /// and for UI art (the canvas scale).
     /// </summary>
     private static (float World, float Ui) Scales(World world)
@@ -67,6 +69,6 @@ public sealed class FrameRenderer : IDisposable
         var camera = Camera.Main(world);
         var pixelsPerUnit = camera?.PixelsPerUnit ?? world.Screen.Height / (2f * DefaultOrthographicSize);
         var ui = CanvasRenderer.UiScale(world, world.Screen.Height / ReferenceHeight);
-        return (pixelsPerUnit / Sprite.DefaultPixelsPerUnit, ui);
+        return (pixelsPerUnit / SceneContext.WorldArtPixelsPerUnit, ui);
     }
 }

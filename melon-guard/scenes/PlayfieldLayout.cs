@@ -20,6 +20,14 @@ public static class PlayfieldLayout
 {
     public const string RootName = "Playfield";
 
+    /// <summary>
+    /// World units per unit of the art's layout. The rules' walking speeds, blast radius and tap reach are written
+    /// for a field three times the size the art was drawn for, so the field, its camera and its art are laid out
+    /// this many times larger in world units and look the same on screen; every place, size and reach below is
+    /// given in the art's units and multiplied by it.
+    /// </summary>
+    public const float WorldScale = 3f;
+
     /// <summary>How far round the finger a tap reaches, in world units: a tap into a swarm squashes a handful.</summary>
     public const float TapRadius = 1f;
 

@@ -15,6 +15,12 @@ namespace MelonGuard.Scenes;
 /// </summary>
 public sealed class SceneContext
 {
+    /// <summary>
+    /// Pixels of world and effect art per world unit: the art's own 100 a unit over the playfield's scale. UI art
+    /// keeps its 100 a unit, the canvas's reference.
+    /// </summary>
+    public const float WorldArtPixelsPerUnit = ArtEntry.PixelsPerWorldUnit / PlayfieldLayout.WorldScale;
+
     private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
 
     public SceneContext(Platform.World world, ArtManifest? art)
@@ -51,8 +57,9 @@ public sealed class SceneContext
     {
         if (_sprites.TryGetValue(name, out var sprite)) return sprite;
         if (Art is null || !Art.TryGet(name, out var entry)) return null;
+        var pixelsPerUnit = entry.Kind == ArtKind.Ui ? ArtEntry.PixelsPerWorldUnit : WorldArtPixelsPerUnit;
         sprite = new Sprite(entry.Name, (int)MathF.Round(entry.Width), (int)MathF.Round(entry.Height), entry.Pivot,
-            ArtEntry.PixelsPerWorldUnit, new SpriteBorder(entry.Border.X, entry.Border.Y, entry.Border.Z, entry.Border.W));
+            pixelsPerUnit, new SpriteBorder(entry.Border.X, entry.Border.Y, entry.Border.Z, entry.Border.W));
         _sprites.Add(name, sprite);
         return sprite;
     }

@@ -31,13 +31,16 @@ public static class GameEntry
         world.Scenes.Load(LoaderScene);
     }
 
-    /// <summary>Turns on the built-in player that plays through the screens and the playfield.</summary>
-    public static AutoPlayer EnableAutoplay(World world)
+    /// <summary>
+    /// Turns on the built-in player that plays through the screens and the playfield; a test may hand it a player
+    /// of its own, a careless one to end games sooner.
+    /// </summary>
+    public static AutoPlayer EnableAutoplay(World world, AutoPlayer? player = null)
     {
-        var player = world.CreateObject("AutoPlayer");
+        var go = world.CreateObject("AutoPlayer");
         // It plays from the loader on, so it has to outlive the switch to the scene "Game".
-        world.Scenes.DontDestroyOnLoad(player);
-        return player.AddComponent<AutoPlayer>();
+        world.Scenes.DontDestroyOnLoad(go);
+        return go.AddComponent(player ?? new AutoPlayer());
     }
 
     public static GameStatus Status(World world)

@@ -6,6 +6,7 @@ using MelonGuard.Platform.Physics;
 using MelonGuard.Platform.Rendering;
 using MelonGuard.Platform.UI;
 using MelonGuard.Privacy;
+using MelonGuard.Scenes;
 using MelonGuard.UI;
 
 namespace MelonGuard.Tools;
@@ -47,14 +48,16 @@ public sealed class AutoPlayer : Component, IUpdate
     /// <summary>Share of taps that land well off the bug.</summary>
     public float MissChance { get; init; } = 0.12f;
 
+    // A finger's spread is the same on screen whatever the field's scale, so these follow the playfield's.
+
     /// <summary>How far a miss lands from the bug, in world units.</summary>
-    public Vector2 MissDistance { get; init; } = new(1.5f, 2.5f);
+    public Vector2 MissDistance { get; init; } = new Vector2(1.5f, 2.5f) * PlayfieldLayout.WorldScale;
 
     /// <summary>Spread of a hit round the bug's centre, in world units.</summary>
-    public float AimError { get; init; } = 0.3f;
+    public float AimError { get; init; } = 0.3f * PlayfieldLayout.WorldScale;
 
     /// <summary>A coin is worth a tap while no bug is closer than this to the watermelon.</summary>
-    public float CalmRadius { get; init; } = 4f;
+    public float CalmRadius { get; init; } = 4f * PlayfieldLayout.WorldScale;
 
     /// <summary>The adult's age it gives at the age gate.</summary>
     public int Age { get; init; } = 30;
@@ -240,6 +243,8 @@ public sealed class AutoPlayer : Component, IUpdate
         var centre = new Vector2(view.X + view.Width * 0.5f, view.Y + view.Height * 0.5f);
         float radius = MathF.Sqrt(view.Width * view.Width + view.Height * view.Height) * 0.5f;
         World.Physics.OverlapCircleNonAlloc(centre, radius, _found);
+        // A little inside the edges, and clear of the HUD along the top.
+        float edge = view.Height * 0.03f, top = view.Height * 0.09f;
 
         GameObject? bug = null, coin = null;
         float bugDistance = float.MaxValue, coinDistance = float.MaxValue;
@@ -248,7 +253,7 @@ public sealed class AutoPlayer : Component, IUpdate
             var go = _found[i].GameObject;
             var p = go.Transform.Position;
             // Only what can be seen, a little inside the edges.
-            if (p.X < view.X + 0.3f || p.X > view.X + view.Width - 0.3f || p.Y < view.Y + 0.3f || p.Y > view.Y + view.Height - 0.9f) continue;
+            if (p.X < view.X + edge || p.X > view.X + view.Width - edge || p.Y < view.Y + edge || p.Y > view.Y + view.Height - top) continue;
             if (!IsTappable(go)) continue;
             float d = Vector2.Distance(new Vector2(p.X, p.Y), new Vector2(watermelon.X, watermelon.Y));
             if (go.GetComponent<Coin>() is not null)

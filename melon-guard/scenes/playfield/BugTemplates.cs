@@ -19,13 +19,13 @@ public static class BugTemplates
     public const float WalkFramesPerSecond = 12f;
 
     /// <summary>
-    /// How far a stink bug's blast reaches, in world units. The field is 15 × 10 units; a blast of 10 would clear
-    /// all of it from anywhere, so it reaches about a third of the way across, round the bug.
+    /// How far a stink bug's blast reaches, in world units: the rule's 10. The field is 45 × 30 units, so the blast
+    /// reaches about a third of the way across, round the bug.
     /// </summary>
-    public const float StinkRadius = 3.5f;
+    public const float StinkRadius = 10f;
 
     /// <summary>The shadow blob's own size in world units.</summary>
-    private const float ShadowSize = 0.64f;
+    private const float ShadowSize = 0.64f * PlayfieldLayout.WorldScale;
 
     /// <summary>How far behind its centre a bug leaves its dust, as a share of its length.</summary>
     private const float DustBehind = 0.35f;
@@ -38,20 +38,20 @@ public static class BugTemplates
     private static readonly Color WebSpiderGoo = new(0.78f, 0.78f, 0.84f, 0.85f);
 
     public static GameObject SmallBug(SceneContext c, Transform container) =>
-        Build(c, "Small Bug", "SmallBug", WorldController.BugType.SmallBug, "small_bug_walk", new Vector2(0.42f, 0.46f),
+        Build(c, "Small Bug", "SmallBug", WorldController.BugType.SmallBug, "small_bug_walk", new Vector2(0.42f, 0.46f) * PlayfieldLayout.WorldScale,
             PlayfieldSorting.Bug, BeetleGoo, squash => new GameWorld.SmallBug { SquashEffect = squash }, bindTouchedObject: null);
 
     public static GameObject SmallSpider(SceneContext c, Transform container) =>
-        Build(c, "Small Spider", "SmallSpider", WorldController.BugType.SmallSpider, "small_spider_walk", new Vector2(0.44f, 0.44f),
+        Build(c, "Small Spider", "SmallSpider", WorldController.BugType.SmallSpider, "small_spider_walk", new Vector2(0.44f, 0.44f) * PlayfieldLayout.WorldScale,
             PlayfieldSorting.Bug, SpiderGoo, squash => new GameWorld.SmallSpider { SquashEffect = squash }, bindTouchedObject: null);
 
     public static GameObject StinkBug(SceneContext c, Transform container)
     {
-        var template = Build(c, "Stink Bug", "StinkBug", WorldController.BugType.StinkBug, "stink_bug_walk", new Vector2(0.52f, 0.58f),
+        var template = Build(c, "Stink Bug", "StinkBug", WorldController.BugType.StinkBug, "stink_bug_walk", new Vector2(0.52f, 0.58f) * PlayfieldLayout.WorldScale,
             PlayfieldSorting.Bug, StinkGoo, squash => new GameWorld.StinkBug { ExplosionRadius = StinkRadius, SquashEffect = squash },
             bindTouchedObject: static (listener, b) => listener.OnTouchStartEvent.Bind((GameWorld.StinkBug)b, static s => s.TouchedObject()));
         var cloud = new GameObject(c.World, "Stink Cloud", template.Transform);
-        cloud.Transform.LocalPosition = new Vector3(0f, -0.2f, 0f);
+        cloud.Transform.LocalPosition = new Vector3(0f, -0.2f * PlayfieldLayout.WorldScale, 0f);
         cloud.AddComponent(EffectTemplates.StinkCloud(c));
         // The stink bug takes the first particle system below it for its cloud, so the cloud goes before the squash mark.
         cloud.Transform.SetAsFirstSibling();
@@ -61,19 +61,19 @@ public static class BugTemplates
     public static GameObject HardBug(SceneContext c, Transform container)
     {
         var shell = c.Sprites("hard_bug_body_0", "hard_bug_body_1", "hard_bug_body_2", "hard_bug_body_3");
-        var template = Build(c, "Hard Bug", "HardBug", WorldController.BugType.HardBug, "hard_bug_walk", new Vector2(0.54f, 0.6f),
+        var template = Build(c, "Hard Bug", "HardBug", WorldController.BugType.HardBug, "hard_bug_walk", new Vector2(0.54f, 0.6f) * PlayfieldLayout.WorldScale,
             PlayfieldSorting.Bug, HardBugGoo, squash => new GameWorld.HardBug { BodySprites = shell, SquashEffect = squash }, bindTouchedObject: null,
             shellSprites: shell);
         return template;
     }
 
     public static GameObject BigSpider(SceneContext c, Transform container) =>
-        Build(c, "Big Spider", "BigSpider", WorldController.BugType.BigSpider, "big_spider_walk", new Vector2(0.86f, 0.86f),
+        Build(c, "Big Spider", "BigSpider", WorldController.BugType.BigSpider, "big_spider_walk", new Vector2(0.86f, 0.86f) * PlayfieldLayout.WorldScale,
             PlayfieldSorting.BigBug, SpiderGoo, squash => new GameWorld.BigSpider { Container = container, SquashEffect = squash },
             bindTouchedObject: static (listener, b) => listener.OnTouchStartEvent.Bind((GameWorld.BigSpider)b, static s => s.TouchedObject()));
 
     public static GameObject WebSpider(SceneContext c, Transform container, Transform webContainer) =>
-        Build(c, "Web Spider", "WebSpider", WorldController.BugType.MediumSpider, "web_spider_walk", new Vector2(0.64f, 0.64f),
+        Build(c, "Web Spider", "WebSpider", WorldController.BugType.MediumSpider, "web_spider_walk", new Vector2(0.64f, 0.64f) * PlayfieldLayout.WorldScale,
             PlayfieldSorting.BigBug, WebSpiderGoo, squash => new GameWorld.WebSpider { WebContainer = webContainer, SquashEffect = squash },
             bindTouchedObject: static (listener, b) => listener.OnTouchStartEvent.Bind((GameWorld.WebSpider)b, static s => s.TouchedObject()));
 

@@ -8,14 +8,14 @@ using MelonGuard.Scenes.Screens;
 namespace MelonGuard.Scenes.Playfield;
 
 /// <summary>
-/// The camera rig (root, zoom node, shake node carrying the camera) looking down at the field from 10 units,
-/// 5 units from the centre to the top edge, so a 3 : 2 screen sees 15 × 10 units. The red edge glow of a
+/// The camera rig (root, zoom node, shake node carrying the camera) looking down at the field from 30 units,
+/// 15 units from the centre to the top edge, so a 3 : 2 screen sees 45 × 30 units. The red edge glow of a
 /// nearly eaten watermelon has its own canvas under the game's UI, so it tints the field and never the HUD.
 /// </summary>
 public static class CameraLayout
 {
-    public const float OrthographicSize = 5f;
-    public const float Distance = 10f;
+    public const float OrthographicSize = 5f * PlayfieldLayout.WorldScale;
+    public const float Distance = 10f * PlayfieldLayout.WorldScale;
     public const int GlowCanvasSortingOrder = -1;
 
     public static readonly Color Background = new(0.2f, 0.36f, 0.16f);

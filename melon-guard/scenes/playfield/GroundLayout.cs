@@ -17,7 +17,7 @@ public static class GroundLayout
     {
         var ground = new GameObject(c.World, "Ground", parent);
         var tile = c.Sprite("ground");
-        float size = tile?.WorldSize.X ?? 5.12f;
+        float size = tile?.WorldSize.X ?? 5.12f * PlayfieldLayout.WorldScale;
         for (int row = 0; row < Rows; row++)
         {
             for (int column = 0; column < Columns; column++)

@@ -22,14 +22,14 @@ public static class PickupTemplates
         template.Layer = PlayfieldLayers.Coins;
 
         var shadow = new GameObject(c.World, "Shadow", template.Transform);
-        shadow.Transform.LocalPosition = new System.Numerics.Vector3(0.03f, -0.06f, 0f);
+        shadow.Transform.LocalPosition = new System.Numerics.Vector3(0.03f, -0.06f, 0f) * PlayfieldLayout.WorldScale;
         shadow.Transform.LocalScale = new System.Numerics.Vector3(0.6f, 0.45f, 1f);
         shadow.AddComponent(new SpriteRenderer { Sprite = c.Sprite("shadow"), SortingOrder = PlayfieldSorting.CoinShadow, Color = new Color(1f, 1f, 1f, 0.5f) });
         var face = new GameObject(c.World, "Face", template.Transform);
         face.AddComponent(new SpriteRenderer { Sprite = c.Sprite("coin"), SortingOrder = PlayfieldSorting.Coin });
 
         // A little larger than the coin, so a tap near it still collects it.
-        template.AddComponent(new CircleCollider2D { Radius = 0.3f });
+        template.AddComponent(new CircleCollider2D { Radius = 0.3f * PlayfieldLayout.WorldScale });
         var coin = template.AddComponent(new GameWorld.Coin { CoinEntityType = SpawnController.EntityType.Coin });
         var listener = template.AddComponent<InputEventListener>();
         listener.OnTouchStartEvent.Bind(coin, static x => x.TouchedCoin());
@@ -37,10 +37,10 @@ public static class PickupTemplates
     }
 
     public static GameObject BigWeb(SceneContext c) =>
-        Web(c, "Big Spider Web", MovementController.BigWebTag, "web_big", 0.78f, PlayfieldSorting.BigWeb, SpawnController.EntityType.BigSpiderWeb);
+        Web(c, "Big Spider Web", MovementController.BigWebTag, "web_big", 0.78f * PlayfieldLayout.WorldScale, PlayfieldSorting.BigWeb, SpawnController.EntityType.BigSpiderWeb);
 
     public static GameObject SmallWeb(SceneContext c) =>
-        Web(c, "Small Spider Web", MovementController.SmallWebTag, "web_small", 0.42f, PlayfieldSorting.SmallWeb, SpawnController.EntityType.SmallSpiderWeb);
+        Web(c, "Small Spider Web", MovementController.SmallWebTag, "web_small", 0.42f * PlayfieldLayout.WorldScale, PlayfieldSorting.SmallWeb, SpawnController.EntityType.SmallSpiderWeb);
 
     private static GameObject Web(SceneContext c, string name, string tag, string sprite, float radius, int sorting,
         SpawnController.EntityType entity)

@@ -6,7 +6,7 @@ using Group = MelonGuard.GameWorld.SpawnController.SpawnpointGroupFlag;
 namespace MelonGuard.Scenes.Playfield;
 
 /// <summary>
-/// Where bugs come from and where coins land. The spawnpoints ring the view just outside its 15 × 10 units,
+/// Where bugs come from and where coins land. The spawnpoints ring the view just outside its 45 × 30 units,
 /// so every bug walks in from off screen; each serves every group, and scatters a swarm of small bugs or
 /// spiders around itself. Coins land in the band between the watermelon and the edges, clear of the HUD.
 /// </summary>
@@ -15,23 +15,23 @@ public static class SpawnLayout
     public const Group AllGroups = Group.SmallSpider | Group.WebSpider | Group.BigSpider | Group.SmallBug | Group.HardBug | Group.StinkBug;
 
     /// <summary>How far from its point a swarm spreads.</summary>
-    public static readonly Vector2 SwarmRadius = new(0.3f, 1f);
+    public static readonly Vector2 SwarmRadius = new Vector2(0.3f, 1f) * PlayfieldLayout.WorldScale;
 
     /// <summary>Names and places of the spawnpoints, clockwise from the top.</summary>
     public static readonly (string Name, Vector2 Position)[] Points =
     {
-        ("North", new Vector2(0f, 6.3f)),
-        ("North East", new Vector2(4.6f, 6.3f)),
-        ("East North East", new Vector2(8.9f, 5.4f)),
-        ("East", new Vector2(8.9f, 1.5f)),
-        ("East South East", new Vector2(8.9f, -2.6f)),
-        ("South East", new Vector2(5.6f, -6.3f)),
-        ("South", new Vector2(0.8f, -6.3f)),
-        ("South West", new Vector2(-4.4f, -6.3f)),
-        ("West South West", new Vector2(-8.9f, -4.8f)),
-        ("West", new Vector2(-8.9f, -0.6f)),
-        ("West North West", new Vector2(-8.9f, 3.4f)),
-        ("North West", new Vector2(-4.8f, 6.3f)),
+        ("North", new Vector2(0f, 6.3f) * PlayfieldLayout.WorldScale),
+        ("North East", new Vector2(4.6f, 6.3f) * PlayfieldLayout.WorldScale),
+        ("East North East", new Vector2(8.9f, 5.4f) * PlayfieldLayout.WorldScale),
+        ("East", new Vector2(8.9f, 1.5f) * PlayfieldLayout.WorldScale),
+        ("East South East", new Vector2(8.9f, -2.6f) * PlayfieldLayout.WorldScale),
+        ("South East", new Vector2(5.6f, -6.3f) * PlayfieldLayout.WorldScale),
+        ("South", new Vector2(0.8f, -6.3f) * PlayfieldLayout.WorldScale),
+        ("South West", new Vector2(-4.4f, -6.3f) * PlayfieldLayout.WorldScale),
+        ("West South West", new Vector2(-8.9f, -4.8f) * PlayfieldLayout.WorldScale),
+        ("West", new Vector2(-8.9f, -0.6f) * PlayfieldLayout.WorldScale),
+        ("West North West", new Vector2(-8.9f, 3.4f) * PlayfieldLayout.WorldScale),
+        ("North West", new Vector2(-4.8f, 6.3f) * PlayfieldLayout.WorldScale),
     };
 
     public static SpawnController Build(SceneContext c)
@@ -43,11 +43,11 @@ public static class SpawnLayout
             Flags = SpawnController.ControlFlags.EnableSpawningBounds | SpawnController.ControlFlags.EnableMultipleEntitiesSpawningFromSinglePoint,
             MultipleEntityLayout = SpawnController.MultipleEntitySetting.Randomly,
             MaximumSpawnerMemory = 8,
-            SpawningBoundOrigin = new Vector2(0f, -0.35f),
-            SpawningOuterBoundsWidth = 12.6f,
-            SpawningOuterBoundsHeight = 7.5f,
-            SpawningInnerBoundsWidth = 4.4f,
-            SpawningInnerBoundsHeight = 3.4f,
+            SpawningBoundOrigin = new Vector2(0f, -0.35f) * PlayfieldLayout.WorldScale,
+            SpawningOuterBoundsWidth = 12.6f * PlayfieldLayout.WorldScale,
+            SpawningOuterBoundsHeight = 7.5f * PlayfieldLayout.WorldScale,
+            SpawningInnerBoundsWidth = 4.4f * PlayfieldLayout.WorldScale,
+            SpawningInnerBoundsHeight = 3.4f * PlayfieldLayout.WorldScale,
         };
         foreach (var (name, position) in Points)
         {

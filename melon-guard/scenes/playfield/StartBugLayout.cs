@@ -12,6 +12,7 @@ namespace MelonGuard.Scenes.Playfield;
 /// </summary>
 public static class StartBugLayout
 {
+    /// <summary>Each bug's waypoints in the art's units, laid out <see cref="PlayfieldLayout.WorldScale"/> times larger.</summary>
     private static readonly (string Name, string Walk, Vector2[] Path)[] Bugs =
     {
         ("Start Bug (Beetle)", "small_bug_walk", new[] { new Vector2(-5.2f, -3.1f), new Vector2(5.4f, -3.4f), new Vector2(1.2f, 3.2f), new Vector2(0f, -8f) }),
@@ -32,11 +33,11 @@ public static class StartBugLayout
             for (int i = 0; i < path.Length; i++)
             {
                 var point = new GameObject(world, "Waypoint " + i, root.Transform);
-                point.Transform.LocalPosition = new Vector3(path[i], 0f);
+                point.Transform.LocalPosition = new Vector3(path[i] * PlayfieldLayout.WorldScale, 0f);
                 waypoints[i] = point.Transform;
             }
             // It sets off standing on its first waypoint.
-            bug.Transform.LocalPosition = new Vector3(path[0], 0f);
+            bug.Transform.LocalPosition = new Vector3(path[0] * PlayfieldLayout.WorldScale, 0f);
 
             var frames = c.Sprites(walk + "_0", walk + "_1", walk + "_2", walk + "_1");
             var body = new GameObject(world, "Body", bug.Transform);
@@ -45,7 +46,7 @@ public static class StartBugLayout
             var shadow = new GameObject(world, "Shadow", bug.Transform);
             shadow.AddComponent(new SpriteRenderer { Sprite = c.Sprite("shadow"), SortingOrder = PlayfieldSorting.BugShadow, Color = new Color(1f, 1f, 1f, BugBehaviour.ShadowAlpha) });
             var dust = new GameObject(world, "Walk Effect", bug.Transform);
-            dust.Transform.LocalPosition = new Vector3(0f, -0.2f, 0f);
+            dust.Transform.LocalPosition = new Vector3(0f, -0.2f * PlayfieldLayout.WorldScale, 0f);
 
             bug.AddComponent(new Rigidbody2D { BodyType = RigidbodyType2D.Kinematic });
             bug.AddComponent(new StartBugController { WayPoints = waypoints, WalkEffectTransform = dust.Transform });

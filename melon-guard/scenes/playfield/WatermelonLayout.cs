@@ -14,16 +14,16 @@ namespace MelonGuard.Scenes.Playfield;
 public static class WatermelonLayout
 {
     /// <summary>The fruit's rind: an ellipse of the art's 88 × 63 px radii, in world units.</summary>
-    public static readonly Vector2 Radii = new(0.88f, 0.63f);
+    public static readonly Vector2 Radii = new Vector2(0.88f, 0.63f) * PlayfieldLayout.WorldScale;
 
     /// <summary>
-    /// Where each half sits in the whole fruit: its pivot is the bottom of the crack, 0.63 below the fruit's
-    /// centre, so a small turn opens the fruit like a book.
+    /// Where each half sits in the whole fruit: its pivot is the bottom of the crack, the rind's height below the
+    /// fruit's centre, so a small turn opens the fruit like a book.
     /// </summary>
-    public static readonly Vector3 HalfRestPosition = new(0.003f, -0.63f, 0f);
+    public static readonly Vector3 HalfRestPosition = new Vector3(0.003f, -0.63f, 0f) * PlayfieldLayout.WorldScale;
 
     /// <summary>The fruit's centre seen from a half's pivot.</summary>
-    private static readonly Vector2 CentreFromHalf = new(-0.003f, 0.63f);
+    private static readonly Vector2 CentreFromHalf = new Vector2(-0.003f, 0.63f) * PlayfieldLayout.WorldScale;
 
     public const float FlinchSeconds = 0.22f;
 
@@ -37,7 +37,7 @@ public static class WatermelonLayout
         var right = Half(c, "Side Two", root.Transform, "watermelon_half_right", 1f);
 
         var smokeObject = new GameObject(world, "Smoke", root.Transform);
-        smokeObject.Transform.LocalPosition = new Vector3(0f, 0.2f, 0f);
+        smokeObject.Transform.LocalPosition = new Vector3(0f, 0.2f * PlayfieldLayout.WorldScale, 0f);
         var smoke = smokeObject.AddComponent(EffectTemplates.Smoke(c));
 
         root.AddComponent(new CircleCollider2D { Radius = Radii.Y, IsTrigger = true });
@@ -61,7 +61,7 @@ public static class WatermelonLayout
 
         // Each half carries its own share of the shadow, so the shadow goes with it when the fruit bursts.
         var shadow = new GameObject(c.World, "Shadow", half.Transform);
-        shadow.Transform.LocalPosition = new Vector3(CentreFromHalf.X + side * 0.4f + 0.1f, CentreFromHalf.Y - 0.2f, 0f);
+        shadow.Transform.LocalPosition = new Vector3(CentreFromHalf.X + (side * 0.4f + 0.1f) * PlayfieldLayout.WorldScale, CentreFromHalf.Y - 0.2f * PlayfieldLayout.WorldScale, 0f);
         shadow.Transform.LocalScale = new Vector3(1.75f, 2.15f, 1f);
         shadow.AddComponent(new SpriteRenderer { Sprite = c.Sprite("shadow"), SortingOrder = PlayfieldSorting.WatermelonShadow, Color = new Color(1f, 1f, 1f, 0.4f) });
         return renderer;

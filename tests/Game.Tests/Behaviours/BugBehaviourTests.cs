@@ -5,6 +5,7 @@ using MelonGuard.Platform;
 using MelonGuard.Platform.Physics;
 using MelonGuard.Platform.Rendering;
 using MelonGuard.Pool;
+using MelonGuard.Scenes;
 using Entity = MelonGuard.GameWorld.SpawnController.EntityType;
 
 namespace MelonGuard.Game.Tests.Behaviours;
@@ -12,6 +13,9 @@ namespace MelonGuard.Game.Tests.Behaviours;
 /// <summary>Taps and bites on the real playfield's bugs, one bug at a time (the spawnpoints are shut).</summary>
 public sealed class BugBehaviourTests : IDisposable
 {
+    /// <summary>Places below are in the art's units; the field is laid out this many times larger.</summary>
+    private const float S = PlayfieldLayout.WorldScale;
+
     private readonly GameRun _run = new();
 
     public BugBehaviourTests() => _run.StartGame();
@@ -27,7 +31,7 @@ public sealed class BugBehaviourTests : IDisposable
     [InlineData(Entity.WebSpider, 0.05f, 0.5f)]
     public void A_tapped_bug_fades_a_step_a_frame_and_goes_back_to_its_pool_when_its_time_is_up(Entity type, float step, float seconds)
     {
-        var bug = _run.Place(type, -5f, 3f);
+        var bug = _run.Place(type, -5f * S, 3f * S);
 
         _run.Press(GameRun.At(bug));
 
@@ -44,7 +48,7 @@ public sealed class BugBehaviourTests : IDisposable
     [Fact]
     public void A_fading_bug_keeps_its_alpha_and_time_while_the_game_is_paused()
     {
-        var bug = _run.Place(Entity.SmallBug, -5f, 3f);
+        var bug = _run.Place(Entity.SmallBug, -5f * S, 3f * S);
         _run.Tap(GameRun.At(bug));
         var behaviour = bug.GetComponent<BugBehaviour>()!;
         float alpha = Renderers(bug)[0].Color.A, elapsed = behaviour.DisappearingTime;
@@ -61,7 +65,7 @@ public sealed class BugBehaviourTests : IDisposable
     [Fact]
     public void A_hard_bug_cracks_at_the_first_tap_walks_on_slower_and_goes_at_the_second()
     {
-        var bug = _run.Place(Entity.HardBug, -5f, 3f);
+        var bug = _run.Place(Entity.HardBug, -5f * S, 3f * S);
         var shell = bug.GetComponent<HardBug>()!.BodySprites;
         var movement = bug.GetComponent<MovementController>()!;
 
@@ -83,15 +87,15 @@ public sealed class BugBehaviourTests : IDisposable
     [Fact]
     public void A_hard_bug_taken_again_from_its_pool_has_its_whole_shell_and_takes_two_taps_even_after_a_blast()
     {
-        var bug = _run.Place(Entity.HardBug, -5f, 3f);
+        var bug = _run.Place(Entity.HardBug, -5f * S, 3f * S);
         _run.Tap(GameRun.At(bug));
         // Cracked, then caught in a stink bug's blast while it walks on.
-        var stink = _run.Place(Entity.StinkBug, -3.5f, 3.5f);
+        var stink = _run.Place(Entity.StinkBug, -3.5f * S, 3.5f * S);
         _run.Press(GameRun.At(stink));
         Assert.False(bug.ActiveInHierarchy);
 
         GameObject again;
-        do again = _run.Place(Entity.HardBug, 5f, 3f);
+        do again = _run.Place(Entity.HardBug, 5f * S, 3f * S);
         while (!ReferenceEquals(again, bug));
         var shell = bug.GetComponent<HardBug>()!.BodySprites;
         Assert.Same(shell[0], Renderers(bug)[0].Sprite);
@@ -112,7 +116,7 @@ public sealed class BugBehaviourTests : IDisposable
     [InlineData(Entity.WebSpider, 0.3f, 0.5f)]
     public void A_bug_that_reaches_the_watermelon_bites_once_shakes_the_camera_by_its_kind_and_fades(Entity type, float shake, float seconds)
     {
-        var bug = _run.Place(type, 1.6f, 0.4f);
+        var bug = _run.Place(type, 1.6f * S, 0.4f * S);
 
         _run.StepUntil(() => _run.Health.Health < 1f, seconds: 2f);
 
@@ -130,14 +134,14 @@ public sealed class BugBehaviourTests : IDisposable
     [Fact]
     public void A_bug_swept_away_half_way_through_its_bite_comes_back_from_the_pool_whole()
     {
-        var bug = _run.Place(Entity.SmallSpider, 1.6f, 0.4f);
+        var bug = _run.Place(Entity.SmallSpider, 1.6f * S, 0.4f * S);
         _run.StepUntil(() => bug.GetComponent<BugBehaviour>()!.TouchedAntHole, seconds: 2f);
         _run.Step(5);
 
         // The game ends and the playfield is cleared while it fades.
         _run.Pools.ReturnAllPooledObjects();
         GameObject again;
-        do again = _run.Place(Entity.SmallSpider, -6f, 3f);
+        do again = _run.Place(Entity.SmallSpider, -6f * S, 3f * S);
         while (!ReferenceEquals(again, bug));
 
         var behaviour = bug.GetComponent<BugBehaviour>()!;
@@ -154,7 +158,7 @@ public sealed class BugBehaviourTests : IDisposable
     [InlineData(Entity.WebSpider)]
     public void A_bug_released_before_it_could_act_on_its_tap_does_not_act_on_it_when_it_comes_back(Entity type)
     {
-        var bug = _run.Place(type, -5f, 3f);
+        var bug = _run.Place(type, -5f * S, 3f * S);
         switch (bug.GetComponent<BugBehaviour>())
         {
             case StinkBug s: s.TouchedObject(); break;
@@ -174,7 +178,7 @@ public sealed class BugBehaviourTests : IDisposable
     [Fact]
     public void A_web_spider_leaves_a_big_web_where_it_stood_turned_as_it_was()
     {
-        var spider = _run.Place(Entity.WebSpider, -4f, -2.5f);
+        var spider = _run.Place(Entity.WebSpider, -4f * S, -2.5f * S);
         spider.Transform.Rotation = MathUtil.Euler(0f, 0f, 120f);
 
         _run.Press(GameRun.At(spider));

@@ -2,6 +2,7 @@ using MelonGuard.Game.Tests.WholeGame;
 using MelonGuard.GameWorld;
 using MelonGuard.Persistence;
 using MelonGuard.Pool;
+using MelonGuard.Scenes;
 using Entity = MelonGuard.GameWorld.SpawnController.EntityType;
 
 namespace MelonGuard.Game.Tests.Behaviours;
@@ -9,6 +10,9 @@ namespace MelonGuard.Game.Tests.Behaviours;
 /// <summary>Coins and webs on the real playfield.</summary>
 public sealed class PickupTests : IDisposable
 {
+    /// <summary>Places below are in the art's units; the field is laid out this many times larger.</summary>
+    private const float S = PlayfieldLayout.WorldScale;
+
     private readonly GameRun _run = new();
 
     public PickupTests() => _run.StartGame();
@@ -39,7 +43,7 @@ public sealed class PickupTests : IDisposable
     [InlineData(Entity.SmallSpiderWeb, PoolController.PoolType.SmallSpiderWeb)]
     public void A_web_lasts_fifteen_seconds_of_play_and_goes_back_to_its_own_pool(Entity type, PoolController.PoolType pool)
     {
-        var web = _run.Place(type, 4f, -3f);
+        var web = _run.Place(type, 4f * S, -3f * S);
         _run.RunFor(10f);
         _run.UI.DisplayUIPause();
         _run.RunFor(8f);
@@ -57,7 +61,7 @@ public sealed class PickupTests : IDisposable
     [Fact]
     public void A_web_swept_away_early_gets_its_whole_lifetime_when_it_is_spun_again()
     {
-        var web = _run.Place(Entity.BigSpiderWeb, 4f, -3f);
+        var web = _run.Place(Entity.BigSpiderWeb, 4f * S, -3f * S);
         _run.RunFor(12f);
         _run.Pools.ReturnAllPooledObjects(PoolController.PoolType.BigSpiderWeb);
 
@@ -71,7 +75,7 @@ public sealed class PickupTests : IDisposable
     private void TakeAgain(Platform.GameObject web)
     {
         Platform.GameObject again;
-        do again = _run.Place(Entity.BigSpiderWeb, -4f, 3f);
+        do again = _run.Place(Entity.BigSpiderWeb, -4f * S, 3f * S);
         while (!ReferenceEquals(again, web));
     }
 }

@@ -1,5 +1,6 @@
 using MelonGuard.Game.Tests.WholeGame;
 using MelonGuard.GameWorld;
+using MelonGuard.Scenes;
 
 namespace MelonGuard.Game.Tests.Watermelon;
 
@@ -13,7 +14,8 @@ public sealed class StartBugTests
         var bug = run.WorldController.StartBugObjectArray[0].GetComponent<StartBugController>()!;
         var visited = new List<int> { bug.CurrentPosition };
 
-        for (int frame = 0; frame < 60 * 12 && visited.Count < 5; frame++)
+        // Its loop is laid out in the art's units, so it takes the field's scale times as long to walk.
+        for (int frame = 0; frame < 60 * 12 * PlayfieldLayout.WorldScale && visited.Count < 5; frame++)
         {
             run.Step();
             if (bug.CurrentPosition != visited[^1]) visited.Add(bug.CurrentPosition);

@@ -3,6 +3,7 @@ using MelonGuard.Platform.Files;
 using MelonGuard.Platform.Hosting;
 using MelonGuard.Privacy;
 using MelonGuard.Startup;
+using MelonGuard.Tools;
 using State = MelonGuard.GameWorld.WorldController.GameStateType;
 
 namespace MelonGuard.Game.Tests.WholeGame;
@@ -25,7 +26,8 @@ public sealed class AutoplayTests : IDisposable
         {
             host.World.Settings[BuildTypeSetting.Key] = "PublishBuild";
             GameEntry.Install(host.World);
-            var player = GameEntry.EnableAutoplay(host.World);
+            // A careless player, who misses four taps in ten, so three games are over within three minutes of play.
+            var player = GameEntry.EnableAutoplay(host.World, new AutoPlayer { MissChance = 0.4f });
 
             var states = new List<State>();
             var previous = State.GameNotPlaying;

@@ -2,6 +2,7 @@ using System.Numerics;
 using MelonGuard.GameWorld;
 using MelonGuard.Platform;
 using MelonGuard.Pool;
+using MelonGuard.Scenes;
 using MelonGuard.UI;
 using Entity = MelonGuard.GameWorld.SpawnController.EntityType;
 using State = MelonGuard.GameWorld.WorldController.GameStateType;
@@ -11,6 +12,9 @@ namespace MelonGuard.Game.Tests.WholeGame;
 /// <summary>The real scene, headless, with the schedule's bugs or with bugs placed by hand, and taps where a finger would land.</summary>
 public sealed class WholeGameTests
 {
+    /// <summary>Places below are in the art's units; the field is laid out this many times larger.</summary>
+    private const float S = PlayfieldLayout.WorldScale;
+
     [Fact]
     public void Fifteen_bites_leave_a_sliver_and_the_sixteenth_ends_the_game()
     {
@@ -20,7 +24,7 @@ public sealed class WholeGameTests
         {
             // One bug at a time walks into the watermelon from a different side.
             float angle = bite * 0.7f;
-            run.Place(Entity.SmallBug, 2.5f * MathF.Cos(angle), 2f * MathF.Sin(angle));
+            run.Place(Entity.SmallBug, 2.5f * S * MathF.Cos(angle), 2f * S * MathF.Sin(angle));
             float before = run.Health.Health;
             run.StepUntil(() => run.Health.Health < before, seconds: 2f);
             run.Step();
@@ -38,17 +42,17 @@ public sealed class WholeGameTests
     {
         using var run = new GameRun();
         run.StartGame();
-        var stink = run.Place(Entity.StinkBug, -4f, 2f);
+        var stink = run.Place(Entity.StinkBug, -4f * S, 2f * S);
         // Out of the finger's reach, well inside the blast.
         var crowd = new[]
         {
-            run.Place(Entity.SmallBug, -5.5f, 2.5f),
-            run.Place(Entity.SmallBug, -3f, 3.2f),
-            run.Place(Entity.SmallBug, -2.6f, 1f),
-            run.Place(Entity.SmallBug, -4.8f, 0.4f),
+            run.Place(Entity.SmallBug, -5.5f * S, 2.5f * S),
+            run.Place(Entity.SmallBug, -3f * S, 3.2f * S),
+            run.Place(Entity.SmallBug, -2.6f * S, 1f * S),
+            run.Place(Entity.SmallBug, -4.8f * S, 0.4f * S),
         };
-        var coin = run.Place(Entity.Coin, -3.4f, 0.6f);
-        var farAway = run.Place(Entity.SmallBug, 5f, -3f);
+        var coin = run.Place(Entity.Coin, -3.4f * S, 0.6f * S);
+        var farAway = run.Place(Entity.SmallBug, 5f * S, -3f * S);
 
         run.Press(GameRun.At(stink));
 
@@ -66,7 +70,7 @@ public sealed class WholeGameTests
     {
         using var run = new GameRun();
         run.StartGame();
-        var spider = run.Place(Entity.BigSpider, 3f, -2f);
+        var spider = run.Place(Entity.BigSpider, 3f * S, -2f * S);
         spider.Transform.Rotation = MathUtil.Euler(0f, 0f, 37f);
         var at = GameRun.At(spider);
 
