@@ -39,14 +39,14 @@ public sealed class AutoPlayer : Component, IUpdate
     private double _tapTime;
     private int _ageGateStep;
 
-    /// <summary>Seconds from noticing a bug to tapping it.</summary>
-    public Vector2 ReactionSeconds { get; init; } = new(0.18f, 0.32f);
+    /// <summary>Seconds from noticing a bug to tapping it: a relaxed player, so a demo game lasts tens of seconds.</summary>
+    public Vector2 ReactionSeconds { get; init; } = new(0.22f, 0.38f);
 
     /// <summary>Seconds a screen is looked at before its button is pressed.</summary>
     public Vector2 ReadingSeconds { get; init; } = new(0.9f, 1.8f);
 
     /// <summary>Share of taps that land well off the bug.</summary>
-    public float MissChance { get; init; } = 0.12f;
+    public float MissChance { get; init; } = 0.2f;
 
     // A finger's spread is the same on screen whatever the field's scale, so these follow the playfield's.
 
