@@ -4,14 +4,13 @@ using MelonGuard.Platform;
 namespace MelonGuard.GameWorld;
 
 /// <summary>The big spider: squashed, it breaks into three small spiders and leaves three small webs around it.</summary>
-public sealed class BigSpider : BugBehaviour
+public sealed class BigSpider : SpawningBug
 {
     public const int OffspringCount = 3;
 
     /// <summary>How far from the big spider, on each axis, the offspring land.</summary>
     public const float ScatterRange = 2.5f;
 
-    private bool _canSpawn;
     private Vector3 _randomPosition;
     private Transform? _container;
     private Transform _bugSpiderTransform = null!;
@@ -31,33 +30,16 @@ public sealed class BigSpider : BugBehaviour
         init => _container = value;
     }
 
-    public bool CanSpawn => _canSpawn;
-
     protected override void Awake()
     {
         base.Awake();
         _bugSpiderTransform = Transform;
     }
 
-    protected override void OnEnable()
+    protected override void SpawnLeftovers()
     {
-        base.OnEnable();
-        _canSpawn = false;
-    }
-
-    /// <summary>Bound to the spider's touch: it splits on this frame's step.</summary>
-    public void TouchedObject() => _canSpawn = true;
-
-    protected override void Step()
-    {
-        if (Tapped && TapFade()) return;
-        if (_canSpawn)
-        {
-            SpawnMiniSpiders();
-            SpawnMiniWebs();
-            _canSpawn = false;
-        }
-        if (_touchedAntHole) BiteFade();
+        SpawnMiniSpiders();
+        SpawnMiniWebs();
     }
 
     public void SpawnMiniSpiders() => SpawnAround(SpawnController.EntityType.SmallSpider);

@@ -3,9 +3,8 @@ using MelonGuard.Platform;
 namespace MelonGuard.GameWorld;
 
 /// <summary>The web spider: squashed, it leaves a big web where it stood, which slows the bugs that cross it.</summary>
-public sealed class WebSpider : BugBehaviour
+public sealed class WebSpider : SpawningBug
 {
-    private bool _canSpawn;
     private Transform? _webContainer;
     private Transform _webSpiderTransform = null!;
 
@@ -24,33 +23,13 @@ public sealed class WebSpider : BugBehaviour
         init => _webContainer = value;
     }
 
-    public bool CanSpawn => _canSpawn;
-
     protected override void Awake()
     {
         base.Awake();
         _webSpiderTransform = Transform;
     }
 
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        _canSpawn = false;
-    }
-
-    /// <summary>Bound to the spider's touch: the web is spun on this frame's step.</summary>
-    public void TouchedObject() => _canSpawn = true;
-
-    protected override void Step()
-    {
-        if (Tapped && TapFade()) return;
-        if (_canSpawn)
-        {
-            SpawnBigWeb();
-            _canSpawn = false;
-        }
-        if (_touchedAntHole) BiteFade();
-    }
+    protected override void SpawnLeftovers() => SpawnBigWeb();
 
     public void SpawnBigWeb()
     {
