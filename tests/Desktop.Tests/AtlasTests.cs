@@ -12,25 +12,7 @@ public class AtlasTests
     private static readonly Lazy<ArtManifest> Manifest = new(() => ArtManifest.Load(AssetsDirectory()));
     private static readonly Lazy<Atlas> Built = new(() => SvgAtlasBuilder.Build(Manifest.Value, WorldScale, UiScale));
 
-    private static string AssetsDirectory()
-    {
-        var copied = Path.Combine(AppContext.BaseDirectory, "assets");
-        if (File.Exists(Path.Combine(copied, ArtManifest.ManifestRelativePath)))
-        {
-            return copied;
-        }
-
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var source = Path.Combine(dir.FullName, "melon-guard", "assets");
-            if (File.Exists(Path.Combine(source, ArtManifest.ManifestRelativePath)))
-            {
-                return source;
-            }
-        }
-
-        throw new DirectoryNotFoundException("The game's assets folder was not found.");
-    }
+    private static string AssetsDirectory() => ArtManifest.DefaultAssetsDirectory;
 
     [Fact]
     public void EverySpriteHasARegionOfItsScaledSize()

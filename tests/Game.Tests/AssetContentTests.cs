@@ -41,26 +41,7 @@ public class AssetContentTests
         return names.ToArray();
     }
 
-    /// <summary>The assets copied beside the tests, else the source folder found upwards.</summary>
-    internal static string AssetsDirectory()
-    {
-        var copied = Path.Combine(AppContext.BaseDirectory, "assets");
-        if (File.Exists(Path.Combine(copied, ArtManifest.ManifestRelativePath)))
-        {
-            return copied;
-        }
-
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var source = Path.Combine(dir.FullName, "melon-guard", "assets");
-            if (File.Exists(Path.Combine(source, ArtManifest.ManifestRelativePath)))
-            {
-                return source;
-            }
-        }
-
-        throw new DirectoryNotFoundException("The game's assets folder was not found.");
-    }
+    private static string AssetsDirectory() => ArtManifest.DefaultAssetsDirectory;
 
     [Fact]
     public void EveryManifestEntryExistsAndParses()
