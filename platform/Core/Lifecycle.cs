@@ -121,6 +121,8 @@ internal sealed class Lifecycle
 
     private void Invoke(Component c, Action<Component> call, string what)
     {
+        // Wake-ups and teardowns also run outside a frame (a scene built by a host, an object added by a test).
+        using var scope = _world.Enter();
         try { call(c); }
         catch (Exception e) { Report(c, what, e); }
     }

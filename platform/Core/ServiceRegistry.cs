@@ -1,11 +1,47 @@
 namespace MelonGuard.Platform;
 
-/// <summary>Host-provided facilities by type, so the game can reach a device stand-in without knowing who made it.</summary>
+/// <summary>
+/// Facilities of one world by type: host-provided ones (the ads network, the web view, the HTTP client...) and
+/// the game's own per-world registries and controllers. A lookup is an array read, cheap enough for every frame.
+/// </summary>
 public sealed class ServiceRegistry
 {
-    private readonly Dictionary<Type, object> _services = new();
+    private static int _typeCount;
 
-    public void Add<T>(T service) where T : class => _services[typeof(T)] = service;
+    private object?[] _services = new object?[32];
 
-    public T? Get<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+    public void Add<T>(T service) where T : class
+    {
+        int slot = Slot<T>.Index;
+        if (slot >= _services.Length) Array.Resize(ref _services, Math.Max(slot + 1, _services.Length * 2));
+        _services[slot] = service;
+    }
+
+    public T? Get<T>() where T : class
+    {
+        int slot = Slot<T>.Index;
+        return slot < _services.Length ? (T?)_services[slot] : null;
+    }
+
+    /// <summary>The service of type <typeparamref name="T"/>, made from <paramref name="arg"/> on first use.</summary>
+    public T GetOrAdd<T, TArg>(TArg arg, Func<TArg, T> create) where T : class
+    {
+        if (Get<T>() is { } service) return service;
+        service = create(arg);
+        Add(service);
+        return service;
+    }
+
+    /// <summary>Takes <paramref name="service"/> out, if it is still the one registered for its type.</summary>
+    public void Remove<T>(T service) where T : class
+    {
+        int slot = Slot<T>.Index;
+        if (slot < _services.Length && ReferenceEquals(_services[slot], service)) _services[slot] = null;
+    }
+
+    // Each type gets its slot number once for the whole process; the numbers are shared, the slots are not.
+    private static class Slot<T>
+    {
+        public static readonly int Index = Interlocked.Increment(ref _typeCount) - 1;
+    }
 }

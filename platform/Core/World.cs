@@ -18,6 +18,8 @@ namespace MelonGuard.Platform;
 /// </summary>
 public sealed class World : IDisposable
 {
+    [ThreadStatic] private static World? _current;
+
     private readonly List<GameObject> _destroyQueue = new();
     private readonly List<GameObject> _destroyBuffer = new();
 
@@ -32,6 +34,16 @@ public sealed class World : IDisposable
         Physics = new PhysicsWorld(this);
         Tweens = new TweenEngine(this);
         Audio = new AudioSystem(this);
+    }
+
+    /// <summary>
+    /// The world being built, ticked or torn down on this thread, or one a caller entered; null outside them.
+    /// Each thread sees its own, so worlds run side by side on different threads without meeting.
+    /// </summary>
+    public static World? Current
+    {
+        get => _current;
+        internal set => _current = value;
     }
 
     public GameTime Time { get; } = new();
@@ -74,6 +86,7 @@ public sealed class World : IDisposable
     /// <summary>Runs one frame of <paramref name="rawDeltaTime"/> real seconds; input must be filled before.</summary>
     public void Tick(float rawDeltaTime)
     {
+        using var scope = Enter();
         Time.BeginFrame(rawDeltaTime);
         Lifecycle.RunStarts();
 
@@ -95,6 +108,9 @@ public sealed class World : IDisposable
         Audio.Update(Time.UnscaledDeltaTime);
         FlushDestroyed();
     }
+
+    /// <summary>Makes this the <see cref="Current"/> world on this thread until the scope ends.</summary>
+    public WorldScope Enter() => new(this);
 
     public GameObject CreateObject(string name, Transform? parent = null) => new(this, name, parent);
 
@@ -140,6 +156,7 @@ public sealed class World : IDisposable
     public void Dispose()
     {
         if (IsDisposed) return;
+        using var scope = Enter();
         IsDisposed = true;
         foreach (var root in Scenes.ActiveScene.RootObjects.ToArray()) DestroyImmediate(root);
         foreach (var root in Scenes.Persistent.RootObjects.ToArray()) DestroyImmediate(root);

@@ -21,16 +21,7 @@ public sealed class RenderRegistry
     private RenderRegistry() { }
 
     /// <summary>The registry of <paramref name="world"/>, made on first use.</summary>
-    public static RenderRegistry Of(World world)
-    {
-        var registry = world.Services.Get<RenderRegistry>();
-        if (registry is null)
-        {
-            registry = new RenderRegistry();
-            world.Services.Add(registry);
-        }
-        return registry;
-    }
+    public static RenderRegistry Of(World world) => world.Services.GetOrAdd(world, static _ => new RenderRegistry());
 
     /// <summary>Renderers bottom first: ascending sorting order, ties in the order they were enabled. Re-sorted only after a change.</summary>
     public IReadOnlyList<Renderer> Sorted

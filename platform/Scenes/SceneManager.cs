@@ -75,6 +75,7 @@ public sealed class SceneManager
         var scene = new Scene(name, activated: false);
         var previous = _building;
         _building = scene;
+        using var current = _world.Enter();
         try { build(scene); }
         catch (Exception e) { _world.Log.Exception(e, $"building scene '{name}'"); }
         finally { _building = previous; }

@@ -28,16 +28,7 @@ public sealed class UIRegistry
     private UIRegistry(World world) => _world = world;
 
     /// <summary>The registry of <paramref name="world"/>, made on first use.</summary>
-    public static UIRegistry Of(World world)
-    {
-        var registry = world.Services.Get<UIRegistry>();
-        if (registry is null)
-        {
-            registry = new UIRegistry(world);
-            world.Services.Add(registry);
-        }
-        return registry;
-    }
+    public static UIRegistry Of(World world) => world.Services.GetOrAdd(world, static w => new UIRegistry(w));
 
     /// <summary>Active canvas layers, bottom first (ascending sorting order; ties in the order they were enabled).</summary>
     public IReadOnlyList<Canvas> Canvases
