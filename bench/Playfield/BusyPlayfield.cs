@@ -56,10 +56,10 @@ internal sealed class BusyPlayfield : IDisposable
         _host.World.Settings[BuildTypeSetting.Key] = nameof(GameController.BuildType.DebugBuild);
         GameEntry.Install(_host.World);
         _host.RunFor(5f);
-        SaveGameController.Instance!.SaveGameData.TutorialEnabled = false;
-        UIController.Instance!.DisplayUIGame();
+        SaveGameController.Of(World)!.SaveGameData.TutorialEnabled = false;
+        UIController.Of(World)!.DisplayUIGame();
         _host.RunFor(1.2f);
-        if (WorldController.Instance!.CurrentGameState != WorldController.GameStateType.GamePlaying)
+        if (WorldController.Of(World)!.CurrentGameState != WorldController.GameStateType.GamePlaying)
             throw new InvalidOperationException("The benchmark's game did not start.");
     }
 
@@ -70,7 +70,7 @@ internal sealed class BusyPlayfield : IDisposable
         get
         {
             int live = 0;
-            var counts = SpawnController.Instance!.CurrentEntityCount;
+            var counts = SpawnController.Of(World)!.CurrentEntityCount;
             for (int i = 0; i < Kinds.Length; i++) live += counts.TryGetValue(Kinds[i].Type, out int n) ? n : 0;
             return live;
         }
@@ -79,7 +79,7 @@ internal sealed class BusyPlayfield : IDisposable
     public int Count(PoolController.PoolType pool)
     {
         int live = 0;
-        var list = PoolController.Instance!.PoolDictionary[pool].PooledObjectList;
+        var list = PoolController.Of(World)!.PoolDictionary[pool].PooledObjectList;
         for (int i = 0; i < list.Count; i++) if (list[i].ActiveInHierarchy) live++;
         return live;
     }
@@ -94,9 +94,9 @@ internal sealed class BusyPlayfield : IDisposable
 
     private void Keep()
     {
-        var world = WorldController.Instance!;
-        var spawn = SpawnController.Instance!;
-        HealthBar.Instance!.RestartTimer();
+        var world = WorldController.Of(World)!;
+        var spawn = SpawnController.Of(World)!;
+        HealthBar.Of(World)!.RestartTimer();
 
         var bugs = world.SpiderContainer!;
         if (!_bites)

@@ -11,7 +11,7 @@ namespace MelonGuard.Ads;
 /// banner. No ad network is set up for this build yet, so nothing is ever loaded or shown: a banner request
 /// shows nothing, no interstitial is due, and a rewarded video is explained as unavailable.
 /// </summary>
-public sealed class AdController : Component
+public sealed class AdController : Controller<AdController>
 {
     public enum CustomAdPosition
     {
@@ -19,16 +19,12 @@ public sealed class AdController : Component
         Bottom = 1,
     }
 
-    private static AdController? _instance;
-
     private bool _admobBannerAd = true;
     private bool _admobInterstitialAd = true;
     private bool _admobRewardBasedVideoAd = true;
     private int _admobRewardBasedVideoRewardAmount = 20;
     private int _androidVelmarinId;
     private bool _customAdDisplaying;
-
-    public static AdController? Instance => _instance;
 
     public bool AdmobBannerAd { get => _admobBannerAd; init => _admobBannerAd = value; }
 
@@ -51,11 +47,11 @@ public sealed class AdController : Component
 
     protected override void Awake()
     {
-        if (!Singleton.Claim(ref _instance, this)) return;
+        if (!Claim()) return;
         Setup();
     }
 
-    protected override void OnDestroy() => Singleton.Release(ref _instance, this);
+    protected override void OnDestroy() => Release();
 
     /// <summary>Start-up of the advertising; with no network there is nothing to initialise.</summary>
     public void Setup()
@@ -96,8 +92,8 @@ public sealed class AdController : Component
             Debug.LogError("AdController Error - Must enable admob reward based video ad.");
             return;
         }
-        var info = UIController.Instance?.UIInfo;
-        if (GameController.Instance?.CheckInternetAvailability() == false) info?.FailedInternetConnection();
+        var info = UIController.Of(World)?.UIInfo;
+        if (GameController.Of(World)?.CheckInternetAvailability() == false) info?.FailedInternetConnection();
         else info?.FailedToLoadRewardBasedVideoAd();
     }
 

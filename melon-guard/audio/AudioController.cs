@@ -15,7 +15,7 @@ namespace MelonGuard.Audio;
 /// never piles up sound. Loudness is two exposed mixer parameters, one for music and one for effects.
 /// <para>While the age gate is up no effect plays and the play list waits.</para>
 /// </summary>
-public sealed class AudioController : Component, IUpdate
+public sealed class AudioController : Controller<AudioController>, IUpdate
 {
     public enum BackgroundMusicType
     {
@@ -42,8 +42,6 @@ public sealed class AudioController : Component, IUpdate
     /// <summary>A short output buffer, so a squash is heard as the finger lands.</summary>
     public const int DspBufferSize = 64;
 
-    private static AudioController? _instance;
-
     private float _waitTimeSinceSceneLoad = 0.01f;
     private AudioListener? _audioListener;
     private int _maximumNumberOfAudioSources = 15;
@@ -55,8 +53,6 @@ public sealed class AudioController : Component, IUpdate
     private int _playingBackgroundMusicIndex;
     private readonly List<AudioSource> _backgroundMusicAudioSourceList = new();
     private readonly List<AudioSource> _soundEffectsAudioSourceList = new();
-
-    public static AudioController? Instance => _instance;
 
     /// <summary>Effects asked for sooner than this after a scene load are dropped (the scene's own start-up noise).</summary>
     public float WaitTimeSinceSceneLoad { get => _waitTimeSinceSceneLoad; init => _waitTimeSinceSceneLoad = value; }
@@ -83,19 +79,19 @@ public sealed class AudioController : Component, IUpdate
 
     protected override void Awake()
     {
-        if (!Singleton.Claim(ref _instance, this)) return;
+        if (!Claim()) return;
         _audioListener = GetComponent<AudioListener>();
         var configuration = World.Audio.Configuration;
         World.Audio.Reset(configuration with { DspBufferSize = DspBufferSize });
         SetupBackgroundMusic();
     }
 
-    protected override void OnDestroy() => Singleton.Release(ref _instance, this);
+    protected override void OnDestroy() => Release();
 
     /// <summary>One voice per track, in key order, so a track's index is its type's value.</summary>
     public void SetupBackgroundMusic()
     {
-        var table = AssetController.Instance?.AudioAsset?.BackgroundMusicDictionary;
+        var table = AssetController.Of(World)?.AudioAsset?.BackgroundMusicDictionary;
         if (table is null) return;
         for (int i = 0; i < table.Count; i++)
         {
@@ -180,7 +176,7 @@ public sealed class AudioController : Component, IUpdate
     /// <summary>Puts both volumes back as the player set them: on or off with the switch-style options, else the slider values.</summary>
     public void SetAudioToNormalValue()
     {
-        var data = SaveGameController.Instance?.SaveGameData;
+        var data = SaveGameController.Of(World)?.SaveGameData;
         if (data is null) return;
         if (UsesSwitchStyleOptions())
         {
@@ -208,7 +204,7 @@ public sealed class AudioController : Component, IUpdate
     public void PlaySoundEffect(SoundEffectType soundEffectType)
     {
         if (AgeGateShown()) return;
-        var table = AssetController.Instance?.AudioAsset?.SoundEffectDictionary;
+        var table = AssetController.Of(World)?.AudioAsset?.SoundEffectDictionary;
         if (table is null || !table.TryGetValue(soundEffectType, out var effect))
         {
             Debug.LogError("AudioController: no sound is set for " + soundEffectType + ".");
@@ -263,8 +259,8 @@ public sealed class AudioController : Component, IUpdate
     }
 
     /// <summary>Whether the options screen offers on/off switches rather than volume sliders.</summary>
-    private static bool UsesSwitchStyleOptions() =>
-        UIController.Instance?.UIOptions is { } options && options.CurrentUIOptions != UIOptions.UIOptionsType.Default;
+    private bool UsesSwitchStyleOptions() =>
+        UIController.Of(World)?.UIOptions is { } options && options.CurrentUIOptions != UIOptions.UIOptionsType.Default;
 
-    private static bool AgeGateShown() => UIController.Instance is { ActiveUI: UIController.UIType.Privacy };
+    private bool AgeGateShown() => UIController.Of(World) is { ActiveUI: UIController.UIType.Privacy };
 }

@@ -15,7 +15,7 @@ namespace MelonGuard.CameraRig;
 /// the root's forward axis at the current view's distance) and the shake node (shaken round where it rests).
 /// Each feature has a bit in <see cref="ConfigurationFlags"/>; with its bit clear an operation does nothing.</para>
 /// </summary>
-public sealed class CameraController : Component, IUpdate, ILateUpdate, IFixedUpdate
+public sealed class CameraController : Controller<CameraController>, IUpdate, ILateUpdate, IFixedUpdate
 {
     public enum CameraUpdateLoop
     {
@@ -96,10 +96,6 @@ public sealed class CameraController : Component, IUpdate, ILateUpdate, IFixedUp
     // Completion calls made once, so starting a zoom or a shake makes no garbage.
     private Action? _onZoomComplete;
     private Action? _onShakeComplete;
-
-    private static CameraController? _instance;
-
-    public static CameraController? Instance => _instance;
 
     public CameraZoomTarget CurrentZoomTarget { get => _currentZoomTarget; init => _currentZoomTarget = value; }
 
@@ -183,7 +179,7 @@ public sealed class CameraController : Component, IUpdate, ILateUpdate, IFixedUp
 
     protected override void Awake()
     {
-        if (!Singleton.Claim(ref _instance, this)) return;
+        if (!Claim()) return;
         _onZoomComplete = OnZoomComplete;
         _onShakeComplete = OnShakeComplete;
 
@@ -202,7 +198,7 @@ public sealed class CameraController : Component, IUpdate, ILateUpdate, IFixedUp
         }
     }
 
-    protected override void OnDestroy() => Singleton.Release(ref _instance, this);
+    protected override void OnDestroy() => Release();
 
     public void Update()
     {

@@ -3,45 +3,30 @@ using MelonGuard.Platform;
 namespace MelonGuard.Diagnostics;
 
 /// <summary>
-/// The game's own log: every message goes to the world's log stream (the console, the on-screen log) and to
-/// the rolling file kept by the scene's <see cref="DebugFile"/>. The file is looked up once, at the first
-/// message after a world was attached; a world without one leaves the file alone for its whole run.
+/// The game's own log: every message goes to its world's log stream (the console, the on-screen log) and to
+/// the rolling file kept by the scene's <see cref="DebugFile"/>. The world is the one being built or ticked on
+/// this thread (<see cref="Platform.World.Current"/>), or the context object's when one is named; a message
+/// with neither, or for a world already torn down, goes nowhere.
 /// </summary>
 public static class Debug
 {
-    private static World? _world;
-    private static DebugFile? _debugFile;
-    private static bool _debugFileLookedUp;
+    public static void Log(object? message) => Write(World.Current, message, DebugFile.LogType.Log);
 
-    /// <summary>The world whose log and file the messages go to; the controllers attach theirs at creation.</summary>
-    public static World? World => _world;
+    /// <summary>The context names where a message comes from, and so the world it belongs to.</summary>
+    public static void Log(object? message, GameObject? context) => Write(WorldOf(context), message, DebugFile.LogType.Log);
 
-    public static void Attach(World world)
+    public static void LogWarning(object? message) => Write(World.Current, message, DebugFile.LogType.LogWarning);
+
+    public static void LogWarning(object? message, GameObject? context) => Write(WorldOf(context), message, DebugFile.LogType.LogWarning);
+
+    public static void LogError(object? message) => Write(World.Current, message, DebugFile.LogType.LogError);
+
+    public static void LogError(object? message, GameObject? context) => Write(WorldOf(context), message, DebugFile.LogType.LogError);
+
+    private static World? WorldOf(GameObject? context) => context?.World ?? World.Current;
+
+    private static void Write(World? world, object? message, DebugFile.LogType level)
     {
-        if (ReferenceEquals(_world, world)) return;
-        if (_world is not null) _world.Disposed -= OnWorldDisposed;
-        _world = world;
-        _debugFile = null;
-        _debugFileLookedUp = false;
-        world.Disposed += OnWorldDisposed;
-    }
-
-    public static void Log(object? message) => Write(message, DebugFile.LogType.Log);
-
-    /// <summary>The object is only there for callers that name where a message comes from.</summary>
-    public static void Log(object? message, GameObject? context) => Write(message, DebugFile.LogType.Log);
-
-    public static void LogWarning(object? message) => Write(message, DebugFile.LogType.LogWarning);
-
-    public static void LogWarning(object? message, GameObject? context) => Write(message, DebugFile.LogType.LogWarning);
-
-    public static void LogError(object? message) => Write(message, DebugFile.LogType.LogError);
-
-    public static void LogError(object? message, GameObject? context) => Write(message, DebugFile.LogType.LogError);
-
-    private static void Write(object? message, DebugFile.LogType level)
-    {
-        var world = _world;
         if (world is null || world.IsDisposed) return;
         string text = message?.ToString() ?? "";
         switch (level)
@@ -51,34 +36,6 @@ public static class Debug
             default: world.Log.Log(text); break;
         }
 
-        if (!_debugFileLookedUp)
-        {
-            _debugFileLookedUp = true;
-            _debugFile = Find(world);
-        }
-        if (_debugFile is { GameObject.IsDestroyed: false } file) file.Log(text, level);
-    }
-
-    private static DebugFile? Find(World world) =>
-        FindIn(world.Scenes.Persistent) ?? FindIn(world.Scenes.ActiveScene);
-
-    private static DebugFile? FindIn(Scene scene)
-    {
-        var roots = scene.RootObjects;
-        for (int i = 0; i < roots.Count; i++)
-        {
-            var found = roots[i].GetComponentInChildren<DebugFile>();
-            if (found is not null) return found;
-        }
-        return null;
-    }
-
-    private static void OnWorldDisposed(World world)
-    {
-        world.Disposed -= OnWorldDisposed;
-        if (!ReferenceEquals(_world, world)) return;
-        _world = null;
-        _debugFile = null;
-        _debugFileLookedUp = false;
+        if (DebugFileLookup.Of(world).File is { GameObject.IsDestroyed: false } file) file.Log(text, level);
     }
 }

@@ -15,7 +15,7 @@ namespace MelonGuard.Input;
 /// and those of every touchable object under the finger. Input counts only while a game is played (or the
 /// tutorial is up, if allowed), and a tap on one of the chosen on-screen controls is not also a tap on a bug.
 /// </summary>
-public sealed class InputController : Component, IUpdate
+public sealed class InputController : Controller<InputController>, IUpdate
 {
     public enum TouchInputType
     {
@@ -111,10 +111,6 @@ public sealed class InputController : Component, IUpdate
     // The circle search fills this list in place, so a tap allocates nothing.
     private readonly List<Collider2D> _tapHits = new();
 
-    private static InputController? _instance;
-
-    public static InputController? Instance => _instance;
-
     public override int UpdateOrder => ExecutionOrder;
 
     public TouchInputState TouchState => _touchInputState;
@@ -172,14 +168,14 @@ public sealed class InputController : Component, IUpdate
     public SceneEvent TouchEndEvent => _touchEndEvent;
 
     /// <summary>Screen pixels per canvas unit of the game's UI; 0 without a UI, which lets every touch through.</summary>
-    private static float _canvasScaleFactor => UIController.Instance?.UICanvas?.ScaleFactor ?? 0f;
+    private float _canvasScaleFactor => UIController.Of(World)?.UICanvas?.ScaleFactor ?? 0f;
 
     protected override void Awake()
     {
-        if (!Singleton.Claim(ref _instance, this)) return;
+        if (!Claim()) return;
     }
 
-    protected override void OnDestroy() => Singleton.Release(ref _instance, this);
+    protected override void OnDestroy() => Release();
 
     public void Update()
     {
@@ -348,9 +344,9 @@ public sealed class InputController : Component, IUpdate
 
     private bool InputAllowed()
     {
-        if (WorldController.Instance is { GamePlaying: true }) return true;
+        if (WorldController.Of(World) is { GamePlaying: true }) return true;
         return Has(TouchConfigurationFlags.AllowTouchInputDuringTutorial)
-            && UIController.Instance is { ActiveUI: UIController.UIType.Tutorial };
+            && UIController.Of(World) is { ActiveUI: UIController.UIType.Tutorial };
     }
 
     private void ResetTouch()

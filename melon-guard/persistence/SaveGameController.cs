@@ -10,15 +10,11 @@ namespace MelonGuard.Persistence;
 /// the run is hacked and nothing is written again until the next start, so the edited file stays as it is.
 /// A file that is not a save of this game is replaced by a new player's record.
 /// </summary>
-public sealed class SaveGameController : Component
+public sealed class SaveGameController : Controller<SaveGameController>
 {
     private bool _hacked;
     private SaveGameData _saveGameData = new();
     private bool _erasing;
-
-    private static SaveGameController? _instance;
-
-    public static SaveGameController? Instance => _instance;
 
     public bool Hacked => _hacked;
 
@@ -27,13 +23,13 @@ public sealed class SaveGameController : Component
 
     protected override void Awake()
     {
-        if (!Singleton.Claim(ref _instance, this)) return;
+        if (!Claim()) return;
         LoadGame();
     }
 
     protected override void OnDestroy()
     {
-        Singleton.Release(ref _instance, this);
+        Release();
     }
 
     public void LoadGame()

@@ -12,7 +12,7 @@ namespace MelonGuard.Pool;
 /// children form a queue: a request takes the first child, a returned object goes in last. The taker must move
 /// what it got out of the container before asking again, or it is handed the same object.</para>
 /// </summary>
-public sealed class PoolController : Component
+public sealed class PoolController : Controller<PoolController>
 {
     public enum PoolType
     {
@@ -45,10 +45,6 @@ public sealed class PoolController : Component
     private bool _excludeObjectsFromReturnAllPoolMethod;
     private readonly List<PoolType> _excludedObjectsFromPoolList = new();
 
-    private static PoolController? _instance;
-
-    public static PoolController? Instance => _instance;
-
     /// <summary>The object pools, walked in the order they were configured.</summary>
     public OrderedDictionary<PoolType, PoolData> PoolDictionary => _poolDictionary;
 
@@ -66,11 +62,11 @@ public sealed class PoolController : Component
 
     protected override void Awake()
     {
-        if (!Singleton.Claim(ref _instance, this)) return;
+        if (!Claim()) return;
         BuildPools();
     }
 
-    protected override void OnDestroy() => Singleton.Release(ref _instance, this);
+    protected override void OnDestroy() => Release();
 
     private void BuildPools()
     {

@@ -9,5 +9,5 @@ public sealed class ObjectDisabledOnUnderAge : Component
 
     /// <summary>Shows the object exactly when the player is not known to be younger than thirteen.</summary>
     public void DisabledOnUnderAge() =>
-        GameObject.SetActive(UIPrivacyController.Instance?.AgeRange != UIPrivacyController.AgeRangeType.YoungerThanThirteen);
+        GameObject.SetActive(UIPrivacyController.Of(World)?.AgeRange != UIPrivacyController.AgeRangeType.YoungerThanThirteen);
 }

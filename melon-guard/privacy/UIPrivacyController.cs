@@ -17,7 +17,7 @@ namespace MelonGuard.Privacy;
 /// reported for players of 13 and over, the saved audio settings and the music. Once the range is known the gate
 /// does its set-up at once and the first screen follows. All sound is off while it asks.
 /// </summary>
-public sealed class UIPrivacyController : Component
+public sealed class UIPrivacyController : Controller<UIPrivacyController>
 {
     public enum AgeRangeType
     {
@@ -49,17 +49,12 @@ public sealed class UIPrivacyController : Component
     /// <summary>The deployment setting that holds the privacy policy's address.</summary>
     public const string PrivacyPolicyUrlSetting = "PrivacyPolicyUrl";
 
-    private static UIPrivacyController? _instance;
-
     private readonly List<ObjectDisabledOnUnderAge> _underAgeBuffer = new();
     private AgeRangeType _ageRangeType;
     private PrivacyLayout _portrait = new();
     private PrivacyLayout _landscape = new();
     private AgeRangeType _debugAgeRangeType = AgeRangeType.EighteenAndOlder;
     private bool _asking;
-
-    /// <summary>The first age gate created; a later one leaves it in place.</summary>
-    public static UIPrivacyController? Instance => _instance;
 
     public AgeRangeType AgeRange => _ageRangeType;
 
@@ -77,7 +72,7 @@ public sealed class UIPrivacyController : Component
 
     /// <summary>The layout of the current orientation.</summary>
     public PrivacyLayout Current =>
-        (UIController.Instance?.DeviceOrientation ?? UIController.DeviceOrientationType.Portrait) == UIController.DeviceOrientationType.Portrait
+        (UIController.Of(World)?.DeviceOrientation ?? UIController.DeviceOrientationType.Portrait) == UIController.DeviceOrientationType.Portrait
             ? _portrait
             : _landscape;
 
@@ -85,20 +80,17 @@ public sealed class UIPrivacyController : Component
 
     protected override void Awake()
     {
-        if (_instance is null || _instance.GameObject.IsDestroyed || !ReferenceEquals(_instance.World, World) || World.IsDisposed)
-        {
-            _instance = this;
-            Debug.Attach(World);
-        }
+        // The first age gate of a world takes the place; a later one leaves it there.
+        ClaimIfFree();
 
         _portrait.Container?.SetActive(false);
         _landscape.Container?.SetActive(false);
         SetMonthCaption(_portrait, PrivacyDateRules.MonthPlaceholder);
         SetMonthCaption(_landscape, PrivacyDateRules.MonthPlaceholder);
-        ScreenAudio.StopAudio();
+        ScreenAudio.StopAudio(World);
 
-        _ageRangeType = SaveGameController.Instance?.SaveGameData.AgeRangeType ?? AgeRangeType.None;
-        if (GameController.Instance?.Build is GameController.BuildType.DebugBuild or GameController.BuildType.QABuild)
+        _ageRangeType = SaveGameController.Of(World)?.SaveGameData.AgeRangeType ?? AgeRangeType.None;
+        if (GameController.Of(World)?.Build is GameController.BuildType.DebugBuild or GameController.BuildType.QABuild)
         {
             _ageRangeType = _debugAgeRangeType;
         }
@@ -106,13 +98,13 @@ public sealed class UIPrivacyController : Component
 
     protected override void Start()
     {
-        ScreenAudio.StopAudio();
+        ScreenAudio.StopAudio(World);
         DisplayPrivacy();
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_instance, this)) _instance = null;
+        Release();
     }
 
     /// <summary>Asks for the date of birth while the range is unknown; otherwise sets up and shows the first screen.</summary>
@@ -122,13 +114,13 @@ public sealed class UIPrivacyController : Component
         {
             var layout = Current;
             layout.Container?.SetActive(true);
-            UIController.Instance?.PushUI(UIController.UIType.Privacy);
+            UIController.Of(World)?.PushUI(UIController.UIType.Privacy);
             _asking = true;
             _ageRangeType = AgeRangeType.None;
             if (layout.ProductNameText is not null) layout.ProductNameText.Value = World.Device.ProductName;
             SetSubmitInteractable(false);
             layout.PersonalDataToggle?.SetIsOnWithoutNotify(true);
-            if (SaveGameController.Instance is { } save) save.SaveGameData.CCPAComplianceEnabled = false;
+            if (SaveGameController.Of(World) is { } save) save.SaveGameData.CCPAComplianceEnabled = false;
             return;
         }
 
@@ -139,7 +131,7 @@ public sealed class UIPrivacyController : Component
     /// <summary>Takes the gate off the stack and off the screen.</summary>
     public void HidePrivacy()
     {
-        UIController.Instance?.PopUI();
+        UIController.Of(World)?.PopUI();
         _asking = false;
         _portrait.Container?.SetActive(false);
         _landscape.Container?.SetActive(false);
@@ -187,7 +179,7 @@ public sealed class UIPrivacyController : Component
     /// <summary>The personal-data switch: off means the player refuses the use of personal data.</summary>
     public void SwitchCCPACompliance()
     {
-        if (SaveGameController.Instance is not { } save) return;
+        if (SaveGameController.Of(World) is not { } save) return;
         save.SaveGameData.CCPAComplianceEnabled = !(Current.PersonalDataToggle?.IsOn ?? true);
     }
 
@@ -200,7 +192,7 @@ public sealed class UIPrivacyController : Component
         if (!PrivacyDateRules.TryParseBirthDate(layout.YearText, layout.Month, layout.DayText, out var birthDate)) return;
 
         _ageRangeType = PrivacyDateRules.AgeRangeFor(birthDate.Year, CurrentYear);
-        if (SaveGameController.Instance is { } save)
+        if (SaveGameController.Of(World) is { } save)
         {
             save.SaveGameData.AgeRangeType = _ageRangeType;
             save.SaveGame();
@@ -225,7 +217,7 @@ public sealed class UIPrivacyController : Component
 
     private void SceneSetup()
     {
-        var ads = AdController.Instance;
+        var ads = AdController.Of(World);
         switch (_ageRangeType)
         {
             case AgeRangeType.YoungerThanThirteen:
@@ -238,22 +230,22 @@ public sealed class UIPrivacyController : Component
             case AgeRangeType.EighteenAndOlder:
                 ads?.SetupAdmob();
                 ads?.CustomBannerPrivacyCheck();
-                if (SaveGameController.Instance is { } save && !save.SaveGameData.FirstInstallAndroid
-                    && GameController.Instance?.CustomTrackingControllerObject is { ActiveInHierarchy: true })
+                if (SaveGameController.Of(World) is { } save && !save.SaveGameData.FirstInstallAndroid
+                    && GameController.Of(World)?.CustomTrackingControllerObject is { ActiveInHierarchy: true })
                 {
-                    CustomTrackingController.Instance?.PingEndPoint();
+                    CustomTrackingController.Of(World)?.PingEndPoint();
                     save.SaveGameData.FirstInstallAndroid = true;
                 }
                 break;
         }
 
-        UIController.Instance?.UIOptions?.UpdateGameUI();
-        ScreenAudio.RestartMusic();
+        UIController.Of(World)?.UIOptions?.UpdateGameUI();
+        ScreenAudio.RestartMusic(World);
     }
 
     private void DisplayFirstUI()
     {
-        var ui = UIController.Instance;
+        var ui = UIController.Of(World);
         if (ui is null) return;
         if (ui.FirstUI == UIController.FirstUIType.Game) ui.DisplayUIGame();
         else ui.DisplayUIMainMenu();

@@ -7,12 +7,8 @@ namespace MelonGuard.Startup;
 /// The registry of the designer's data: sounds and music, the shop's items, the entity tables, the credits.
 /// Every part reaches the data through <see cref="Instance"/>, so the data is set up in one place.
 /// </summary>
-public sealed class AssetController : Component
+public sealed class AssetController : Controller<AssetController>
 {
-    private static AssetController? _instance;
-
-    public static AssetController? Instance => _instance;
-
     public AudioAsset AudioAsset { get; init; } = new();
 
     public BitbucketAsset BitbucketAsset { get; init; } = new();
@@ -23,7 +19,7 @@ public sealed class AssetController : Component
 
     public EntityAsset EntityAsset { get; init; } = new();
 
-    protected override void Awake() => Singleton.Claim(ref _instance, this);
+    protected override void Awake() => Claim();
 
-    protected override void OnDestroy() => Singleton.Release(ref _instance, this);
+    protected override void OnDestroy() => Release();
 }

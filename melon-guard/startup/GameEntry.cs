@@ -45,10 +45,10 @@ public static class GameEntry
 
     public static GameStatus Status(World world)
     {
-        var ui = Of(UIController.Instance, world);
-        var state = Of(WorldController.Instance, world);
-        var save = Of(SaveGameController.Instance, world);
-        var game = Of(GameController.Instance, world);
+        var ui = UIController.Of(world);
+        var state = WorldController.Of(world);
+        var save = SaveGameController.Of(world);
+        var game = GameController.Of(world);
         var record = save?.SaveGameData;
         return new GameStatus(
             world.Scenes.ActiveScene.Name,
@@ -69,7 +69,4 @@ public static class GameEntry
             return _art ??= SceneContext.LoadArt(world);
         }
     }
-
-    private static T? Of<T>(T? instance, World world) where T : Component =>
-        instance is not null && ReferenceEquals(instance.World, world) ? instance : null;
 }

@@ -11,7 +11,7 @@ namespace MelonGuard.Startup;
 /// game on once loading is done and the logo has been seen long enough, whichever comes later. The loader
 /// survives the switch and then removes itself.
 /// </summary>
-public sealed class LoadSceneController : Component
+public sealed class LoadSceneController : Controller<LoadSceneController>
 {
     public const string GameSceneName = "Game";
 
@@ -23,13 +23,9 @@ public sealed class LoadSceneController : Component
     /// <summary>A load held back from activation reports this progress once it is ready.</summary>
     public const float ReadyProgress = 0.9f;
 
-    private static LoadSceneController? _instance;
-
     private Image? _plumwickLogoImage;
     private SceneLoadOperation? _async;
     private bool _timerDone;
-
-    public static LoadSceneController? Instance => _instance;
 
     public Image? PlumwickLogoImage { get => _plumwickLogoImage; init => _plumwickLogoImage = value; }
 
@@ -38,11 +34,11 @@ public sealed class LoadSceneController : Component
 
     protected override void Awake()
     {
-        if (!Singleton.Claim(ref _instance, this)) return;
+        if (!Claim()) return;
         if (_plumwickLogoImage is not null) _plumwickLogoImage.Alpha = 0f;
     }
 
-    protected override void OnDestroy() => Singleton.Release(ref _instance, this);
+    protected override void OnDestroy() => Release();
 
     protected override void Start()
     {

@@ -86,7 +86,7 @@ public sealed class AutoPlayer : Component, IUpdate
             return;
         }
 
-        var ui = UIController.Instance;
+        var ui = UIController.Of(World);
         if (ui is null || !ReferenceEquals(ui.World, World)) return;
         if (ui.ActiveUI != _screen)
         {
@@ -97,7 +97,7 @@ public sealed class AutoPlayer : Component, IUpdate
 
         if (_screen == UIController.UIType.Game)
         {
-            if (WorldController.Instance is { GamePlaying: true }) PlayTheField(now);
+            if (WorldController.Of(World) is { GamePlaying: true }) PlayTheField(now);
             else _planned = false;
             return;
         }
@@ -141,7 +141,7 @@ public sealed class AutoPlayer : Component, IUpdate
     /// <summary>One step of filling in the age gate per look: the month, the day, the year, then submit.</summary>
     private void AgeGate()
     {
-        var gate = UIPrivacyController.Instance;
+        var gate = UIPrivacyController.Of(World);
         if (gate is not { Asking: true })
         {
             _ageGateStep = 0;
@@ -196,7 +196,7 @@ public sealed class AutoPlayer : Component, IUpdate
     private void PlayTheField(double now)
     {
         var camera = Camera.Main(World);
-        var watermelon = WorldController.Instance?.WatermelonTransform;
+        var watermelon = WorldController.Of(World)?.WatermelonTransform;
         if (camera is null || watermelon is null) return;
 
         if (_planned && _target is not null && !IsTappable(_target))

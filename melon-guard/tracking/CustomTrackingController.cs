@@ -9,19 +9,15 @@ namespace MelonGuard.Tracking;
 /// build nothing is sent: the age gate still asks for the report, and the request ends in one log line.
 /// Switched off by disabling the component or its object.
 /// </summary>
-public sealed class CustomTrackingController : Component
+public sealed class CustomTrackingController : Controller<CustomTrackingController>
 {
-    private static CustomTrackingController? _instance;
-
-    public static CustomTrackingController? Instance => _instance;
-
     protected override void Awake()
     {
         if (!Enabled) return;
-        Singleton.Claim(ref _instance, this);
+        Claim();
     }
 
-    protected override void OnDestroy() => Singleton.Release(ref _instance, this);
+    protected override void OnDestroy() => Release();
 
     /// <summary>Sends the installation report, if this component is switched on.</summary>
     public void PingEndPoint()

@@ -79,5 +79,5 @@ public abstract class CounterView : Component
         _text.Value = Format(amount);
     }
 
-    protected static SaveGameData? Record => SaveGameController.Instance?.SaveGameData;
+    protected SaveGameData? Record => SaveGameController.Of(World)?.SaveGameData;
 }

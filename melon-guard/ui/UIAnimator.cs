@@ -64,7 +64,7 @@ public sealed class UIAnimator : Component
 
     protected override void Awake()
     {
-        var controller = UIController.Instance;
+        var controller = UIController.Of(World);
         _backgroundRectTransform = controller?.UIBackgroundRectTransform;
         _backgroundButton = controller?.UIBackgroundObject?.GetComponent<Button>();
         _uiRectTransform = FirstChild();

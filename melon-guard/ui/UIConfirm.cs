@@ -51,14 +51,14 @@ public sealed class UIConfirm : UIScreen
         PlayClick();
         Setup(ConfirmType.QuitApplication, "Exit Game",
             "Would you like to " + DialogText.Colored(WarningColor, "exit the game") + "?");
-        UIController.Instance?.DisplayUIConfirm();
+        UIController.Of(World)?.DisplayUIConfirm();
     }
 
     public void EnableTutorial()
     {
         PlayClick();
         Setup(ConfirmType.EnableTutorial, "Display Tutorial", "Would you like the tutorial to be played on the next game play?");
-        UIController.Instance?.DisplayUIConfirm();
+        UIController.Of(World)?.DisplayUIConfirm();
     }
 
     public void ResetGame()
@@ -66,31 +66,31 @@ public sealed class UIConfirm : UIScreen
         PlayClick();
         Setup(ConfirmType.ResetGame, "Reset Game",
             "Are you sure you want to " + DialogText.Colored(WarningColor, "reset the game") + "?");
-        UIController.Instance?.DisplayUIConfirm();
+        UIController.Of(World)?.DisplayUIConfirm();
     }
 
     public void RewardBasedVideoAdCurrency()
     {
         PlayClick();
-        var game = GameController.Instance;
+        var game = GameController.Of(World);
         string reward = RewardAmount.ToString(System.Globalization.CultureInfo.InvariantCulture) + " " + DialogText.CurrencyWord(game);
         Setup(ConfirmType.RewardBasedVideoAdCurrency, "Reward Video Ad",
             "View this ad to receive " + DialogText.Colored(DialogText.CurrencyColor(game), reward) + "?");
-        UIController.Instance?.DisplayUIConfirm();
+        UIController.Of(World)?.DisplayUIConfirm();
     }
 
     public void MissionComplete()
     {
         Setup(ConfirmType.MissionComplete, "Mission Complete",
-            "Would you like to claim your " + DialogText.Colored(GameController.Instance?.RewardColor ?? Color.White, "mission reward") + " now?");
-        UIController.Instance?.DisplayUIConfirm();
+            "Would you like to claim your " + DialogText.Colored(GameController.Of(World)?.RewardColor ?? Color.White, "mission reward") + " now?");
+        UIController.Of(World)?.DisplayUIConfirm();
     }
 
     /// <summary>The yes control: carries out the question last set up.</summary>
     public void Yes()
     {
-        var ui = UIController.Instance;
-        var save = SaveGameController.Instance;
+        var ui = UIController.Of(World);
+        var save = SaveGameController.Of(World);
         switch (_confirm)
         {
             case ConfirmType.QuitApplication:
@@ -109,7 +109,7 @@ public sealed class UIConfirm : UIScreen
                 break;
 
             case ConfirmType.ResetGame:
-                var game = GameController.Instance;
+                var game = GameController.Of(World);
                 game?.ResetGameCounters();
                 game?.SetScore(0, 0.25f);
                 game?.SetCoin(0, 0.25f);
@@ -125,8 +125,8 @@ public sealed class UIConfirm : UIScreen
 
             case ConfirmType.RewardBasedVideoAdCurrency:
                 ui?.UIHide();
-                if (World.Device.IsEditor) GameController.Instance?.AddCoin(RewardAmount, 0.25f);
-                else AdController.Instance?.DisplayRewardBasedVideo();
+                if (World.Device.IsEditor) GameController.Of(World)?.AddCoin(RewardAmount, 0.25f);
+                else AdController.Of(World)?.DisplayRewardBasedVideo();
                 break;
 
             case ConfirmType.MissionComplete:
@@ -146,9 +146,9 @@ public sealed class UIConfirm : UIScreen
         ui?.UIMainMenu?.Display(false);
     }
 
-    private static int RewardAmount => AdController.Instance?.AdmobRewardBasedVideoRewardAmount ?? 0;
+    private int RewardAmount => AdController.Of(World)?.AdmobRewardBasedVideoRewardAmount ?? 0;
 
-    private static Color WarningColor => GameController.Instance?.WarningColor ?? Color.White;
+    private Color WarningColor => GameController.Of(World)?.WarningColor ?? Color.White;
 
-    private static void PlayClick() => ScreenAudio.Click();
+    private void PlayClick() => ScreenAudio.Click(World);
 }

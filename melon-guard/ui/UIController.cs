@@ -17,7 +17,7 @@ namespace MelonGuard.UI;
 /// routes the back key, and owns the one UI background that dims whatever lies behind an open overlay and
 /// closes a dialog when tapped.
 /// </summary>
-public sealed class UIController : Component, IUpdate
+public sealed class UIController : Controller<UIController>, IUpdate
 {
     public enum UIType
     {
@@ -52,8 +52,6 @@ public sealed class UIController : Component, IUpdate
 
     public const string UIBackgroundName = "UI Background";
 
-    private static UIController? _instance;
-
     private readonly Stack<UIType> _uiStack = new();
     private readonly List<UIAnimator> _animatorBuffer = new();
     private Canvas? _uiCanvas;
@@ -80,8 +78,6 @@ public sealed class UIController : Component, IUpdate
     private UIInfo? _uiInfo;
     private UIPrivacyController? _uiPrivacyController;
     private GameObject? _rewardBasedVideoAdCurrencyContainer;
-
-    public static UIController? Instance => _instance;
 
     /// <summary>The template the UI background is made from: a full-screen element with a button.</summary>
     public GameObject? UIBackgroundTemplate { get => _uiBackgroundTemplate; init => _uiBackgroundTemplate = value; }
@@ -144,27 +140,27 @@ public sealed class UIController : Component, IUpdate
         // screens below at once, and their panel animators take the background as they wake.
         _uiCanvas = GameObject.GetComponentInChildren<Canvas>(includeInactive: true);
         CreateUIBackground();
-        if (!Singleton.Claim(ref _instance, this)) return;
+        if (!Claim()) return;
         PushUI(UIType.Display);
     }
 
     protected override void Start()
     {
-        if (_instance != this) return;
+        if (!IsLive) return;
         if (_hideAllExceptFirstUIOnLaunch) HideAllUIExceptFirstUI();
-        if (SaveGameController.Instance?.Hacked == true) _uiInfo?.Hacked();
+        if (SaveGameController.Of(World)?.Hacked == true) _uiInfo?.Hacked();
         RefreshRewardedAdContainer();
     }
 
-    protected override void OnDestroy() => Singleton.Release(ref _instance, this);
+    protected override void OnDestroy() => Release();
 
     /// <summary>The back key: Escape on the desktop, never on iOS, never while an overlay only its own controls close.</summary>
     public void Update()
     {
-        if (AdController.Instance?.CustomAdDisplaying == true) return;
+        if (AdController.Of(World)?.CustomAdDisplaying == true) return;
         if (!World.Input.BackKeyDown) return;
         if (World.Device.Platform == RuntimePlatform.IPhonePlayer) return;
-        if (SaveGameController.Instance?.Hacked == true) return;
+        if (SaveGameController.Of(World)?.Hacked == true) return;
         if (UINavigationTable.IsSelfClosingOnly(_activeUI)) return;
         UIHide();
     }
@@ -342,9 +338,9 @@ public sealed class UIController : Component, IUpdate
             Run(route.Steps);
             if (route.RestartsPlayfield)
             {
-                HealthBar.Instance?.RestartTimer();
-                WorldController.Instance?.RestarTimers();
-                WatermelonController.Instance?.RestartWatermelon();
+                HealthBar.Of(World)?.RestartTimer();
+                WorldController.Of(World)?.RestarTimers();
+                WatermelonController.Of(World)?.RestartWatermelon();
             }
         }
         else if (!rule.Ignores(active))
@@ -367,9 +363,9 @@ public sealed class UIController : Component, IUpdate
     }
 
     private void RefreshRewardedAdContainer() =>
-        _rewardBasedVideoAdCurrencyContainer?.SetActive(AdController.Instance?.CheckForRewardedAd() == true);
+        _rewardBasedVideoAdCurrencyContainer?.SetActive(AdController.Of(World)?.CheckForRewardedAd() == true);
 
-    private static void PlayClick() => ScreenAudio.Click();
+    private void PlayClick() => ScreenAudio.Click(World);
 
     private void CreateUIBackground()
     {

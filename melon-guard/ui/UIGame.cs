@@ -25,14 +25,14 @@ public sealed class UIGame : UIScreen
 
     protected override void OnDisplayed()
     {
-        GameController.Instance?.IncrementGamePlayCounter();
-        UIController.Instance?.UITutorial?.DisplayTutorial();
-        WorldController.Instance?.StartGame();
+        GameController.Of(World)?.IncrementGamePlayCounter();
+        UIController.Of(World)?.UITutorial?.DisplayTutorial();
+        WorldController.Of(World)?.StartGame();
         _rewardBasedVideoAdCurrencyButton?.SetActive(false);
-        AdController.Instance?.DisplayBanner();
+        AdController.Of(World)?.DisplayBanner();
     }
 
-    protected override void OnHidden() => AdController.Instance?.HideBanner();
+    protected override void OnHidden() => AdController.Of(World)?.HideBanner();
 
     public void SetPauseButtonInteractableState(bool state)
     {

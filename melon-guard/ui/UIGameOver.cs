@@ -41,8 +41,8 @@ public sealed class UIGameOver : UIScreen
 
     protected override void OnDisplayed()
     {
-        var game = GameController.Instance;
-        var save = SaveGameController.Instance;
+        var game = GameController.Of(World);
+        var save = SaveGameController.Of(World);
         if (save is not null)
         {
             var data = save.SaveGameData;
@@ -56,7 +56,7 @@ public sealed class UIGameOver : UIScreen
 
         SetScoreText();
         SetHighScoreText();
-        ScreenAudio.SetAudioToNormalValue();
+        ScreenAudio.SetAudioToNormalValue(World);
         game?.IncrementGameOverCounter();
 
         if (save is not null)
@@ -69,7 +69,7 @@ public sealed class UIGameOver : UIScreen
             _scoreHistoryChart?.Show(scores);
         }
 
-        var ads = AdController.Instance;
+        var ads = AdController.Of(World);
         ads?.CheckInternetConnectionAndRequest();
         ads?.HideBanner();
         ads?.DisplayInterstitial();
@@ -79,22 +79,22 @@ public sealed class UIGameOver : UIScreen
 
     protected override void OnHidden()
     {
-        GameController.Instance?.ResumeGame();
-        AdController.Instance?.HideBanner();
+        GameController.Of(World)?.ResumeGame();
+        AdController.Of(World)?.HideBanner();
     }
 
     public void SetScoreText()
     {
         if (_scoreText is null) return;
-        _scoreText.Value = _scoreWord + " " + FormatNumber(SaveGameController.Instance?.SaveGameData.Score ?? 0);
+        _scoreText.Value = _scoreWord + " " + FormatNumber(SaveGameController.Of(World)?.SaveGameData.Score ?? 0);
     }
 
     public void SetHighScoreText()
     {
         if (_highScoreText is null) return;
-        _highScoreText.Value = _highScoreWord + " " + FormatNumber(SaveGameController.Instance?.SaveGameData.HighScore ?? 0);
+        _highScoreText.Value = _highScoreWord + " " + FormatNumber(SaveGameController.Of(World)?.SaveGameData.HighScore ?? 0);
     }
 
-    private static string FormatNumber(int number) =>
-        GameController.Instance?.NumberToStringCommaNumber(number) ?? number.ToString("n0");
+    private string FormatNumber(int number) =>
+        GameController.Of(World)?.NumberToStringCommaNumber(number) ?? number.ToString("n0");
 }

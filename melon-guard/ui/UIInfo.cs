@@ -47,7 +47,7 @@ public sealed class UIInfo : UIScreen
     {
         if (_info != InfoType.Hacked) return;
         if (_okButton is not null) _okButton.Interactable = false;
-        UIController.Instance?.RemoveUIBackgroundButtonListeners();
+        UIController.Of(World)?.RemoveUIBackgroundButtonListeners();
     }
 
     public void Hacked() => Open(InfoType.Hacked, "Hacked", "Change save file back to original data!");
@@ -61,7 +61,7 @@ public sealed class UIInfo : UIScreen
 
     public void FailedShopItemPurchase()
     {
-        var game = GameController.Instance;
+        var game = GameController.Of(World);
         Open(InfoType.FailedShopItemPurchase, "Purchase",
             "Purchase failed, not enough " + DialogText.Colored(DialogText.CurrencyColor(game), DialogText.CurrencyWord(game)) + ".");
     }
@@ -72,6 +72,6 @@ public sealed class UIInfo : UIScreen
     private void Open(InfoType info, string title, string content)
     {
         Setup(info, title, content);
-        UIController.Instance?.DisplayUIInfo();
+        UIController.Of(World)?.DisplayUIInfo();
     }
 }

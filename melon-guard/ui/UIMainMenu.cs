@@ -34,13 +34,13 @@ public sealed class UIMainMenu : UIScreen
 
     protected override void OnDisplayed()
     {
-        var game = GameController.Instance;
-        if (game is { GamePlayCounter: >= 1 } && !KeepsPlayfield(UIController.Instance?.PreviouslyUsedUI ?? UIType.Display))
+        var game = GameController.Of(World);
+        if (game is { GamePlayCounter: >= 1 } && !KeepsPlayfield(UIController.Of(World)?.PreviouslyUsedUI ?? UIType.Display))
         {
-            WorldController.Instance?.ClearGame();
+            WorldController.Of(World)?.ClearGame();
         }
 
-        var save = SaveGameController.Instance;
+        var save = SaveGameController.Of(World);
         if (save is null) return;
         save.SaveGameData.GamePlayCounter++;
         save.SaveGame();
@@ -49,8 +49,8 @@ public sealed class UIMainMenu : UIScreen
 
     public void SetHighScoreText()
     {
-        if (_highScoreText is null || SaveGameController.Instance is not { } save) return;
-        _highScoreText.Value = _highScoreWord + " " + (GameController.Instance?.NumberToStringCommaNumber(save.SaveGameData.HighScore) ?? save.SaveGameData.HighScore.ToString("n0"));
+        if (_highScoreText is null || SaveGameController.Of(World) is not { } save) return;
+        _highScoreText.Value = _highScoreWord + " " + (GameController.Of(World)?.NumberToStringCommaNumber(save.SaveGameData.HighScore) ?? save.SaveGameData.HighScore.ToString("n0"));
     }
 
     // The screens opened from the menu itself, and the overlays over a running game, leave its playfield alone.

@@ -34,7 +34,7 @@ public sealed class UIOptions : UIScreen
 
     public Toggle? TutorialToggle { get => _tutorialToggle; init => _tutorialToggle = value; }
 
-    protected override void OnHidden() => SaveGameController.Instance?.SaveGame();
+    protected override void OnHidden() => SaveGameController.Of(World)?.SaveGame();
 
     /// <summary>Applies the saved settings to the audio and to the controls.</summary>
     public void UpdateGameUI()
@@ -47,27 +47,27 @@ public sealed class UIOptions : UIScreen
 
     public void SetupBackgroundMusic()
     {
-        if (SaveGameController.Instance?.SaveGameData is not { } data) return;
+        if (SaveGameController.Of(World)?.SaveGameData is not { } data) return;
         float volume = _uiOptionsType == UIOptionsType.Image ? (data.BackgroundMusicEnabled ? 1f : 0f) : data.BackgroundMusicVolume;
-        ScreenAudio.SetBackgroundMusicVolume(volume);
+        ScreenAudio.SetBackgroundMusicVolume(World, volume);
         if (_uiOptionsType == UIOptionsType.Default) _backgroundMusicSlider?.SetValueWithoutNotify(volume);
     }
 
     public void SetupSoundEffects()
     {
-        if (SaveGameController.Instance?.SaveGameData is not { } data) return;
+        if (SaveGameController.Of(World)?.SaveGameData is not { } data) return;
         float volume = _uiOptionsType == UIOptionsType.Image ? (data.SoundEffectsEnabled ? 1f : 0f) : data.SoundEffectsVolume;
-        ScreenAudio.SetSoundEffectsVolume(volume);
+        ScreenAudio.SetSoundEffectsVolume(World, volume);
         if (_uiOptionsType == UIOptionsType.Default) _soundEffectsSlider?.SetValueWithoutNotify(volume);
     }
 
     public void SetupVibrate()
     {
-        if (SaveGameController.Instance?.SaveGameData is { } data) _vibrateToggle?.SetIsOnWithoutNotify(data.VibrateEnabled);
+        if (SaveGameController.Of(World)?.SaveGameData is { } data) _vibrateToggle?.SetIsOnWithoutNotify(data.VibrateEnabled);
     }
 
     public void SetupTutorial()
     {
-        if (SaveGameController.Instance?.SaveGameData is { } data) _tutorialToggle?.SetIsOnWithoutNotify(data.TutorialEnabled);
+        if (SaveGameController.Of(World)?.SaveGameData is { } data) _tutorialToggle?.SetIsOnWithoutNotify(data.TutorialEnabled);
     }
 }

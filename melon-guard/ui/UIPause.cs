@@ -29,12 +29,12 @@ public sealed class UIPause : UIScreen
 
     protected override void OnDisplayed()
     {
-        GameController.Instance?.PauseGame();
+        GameController.Of(World)?.PauseGame();
         // A good moment to load advertisements that are missing, while the player waits anyway.
-        AdController.Instance?.CheckInternetConnectionAndRequest();
+        AdController.Of(World)?.CheckInternetConnectionAndRequest();
     }
 
-    protected override void OnHidden() => GameController.Instance?.ResumeGame();
+    protected override void OnHidden() => GameController.Of(World)?.ResumeGame();
 
     public void SetPause(bool state) => _pauseEnabled = state;
 }

@@ -23,14 +23,14 @@ public abstract class UIScreen : Component
     {
         if (displayUIBackground) _uiAnimator?.DisplayBackgroundAnimation();
         _uiAnimator?.DisplayAnimation();
-        UIController.Instance?.PushUI(ScreenType);
+        UIController.Of(World)?.PushUI(ScreenType);
         OnDisplayed();
     }
 
     /// <summary>Takes the panel out and pops; the UI background goes with it or stays for the screen below.</summary>
     public virtual void Hide(bool hideUIBackground)
     {
-        var controller = UIController.Instance;
+        var controller = UIController.Of(World);
         if (hideUIBackground) _uiAnimator?.HideBackgroundAnimation();
         else controller?.SetUIBackgroundToPreviousUI();
         _uiAnimator?.HideAnimation();

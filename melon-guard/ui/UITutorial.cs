@@ -33,15 +33,15 @@ public sealed class UITutorial : UIScreen
     /// <summary>Called as a game starts: opens the tutorial when it is switched on.</summary>
     public void DisplayTutorial()
     {
-        if (!_tutorialEnabled || SaveGameController.Instance?.SaveGameData.TutorialEnabled != true) return;
-        UIController.Instance?.DisplayUITutorial();
+        if (!_tutorialEnabled || SaveGameController.Of(World)?.SaveGameData.TutorialEnabled != true) return;
+        UIController.Of(World)?.DisplayUITutorial();
         SetTutorialInProgress();
     }
 
     public void SetTutorialInProgress()
     {
         _tutorialInProgress = true;
-        UIController.Instance?.UIGame?.SetPauseButtonInteractableState(false);
+        UIController.Of(World)?.UIGame?.SetPauseButtonInteractableState(false);
     }
 
     public void SetTutorialEnabled(bool value) => _tutorialEnabled = value;
@@ -51,11 +51,11 @@ public sealed class UITutorial : UIScreen
 
     protected override void OnDisplayed()
     {
-        if (_pauseGameplayDuringTutorial) GameController.Instance?.PauseGame();
+        if (_pauseGameplayDuringTutorial) GameController.Of(World)?.PauseGame();
     }
 
     protected override void OnHidden()
     {
-        if (_pauseGameplayDuringTutorial) GameController.Instance?.ResumeGame();
+        if (_pauseGameplayDuringTutorial) GameController.Of(World)?.ResumeGame();
     }
 }

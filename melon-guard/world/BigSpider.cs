@@ -48,7 +48,7 @@ public sealed class BigSpider : SpawningBug
 
     private void SpawnAround(SpawnController.EntityType type)
     {
-        var spawn = SpawnController.Instance;
+        var spawn = SpawnController.Of(World);
         if (spawn is null) return;
         var parent = _container ?? _bugSpiderTransform.Parent;
         var rotation = _bugSpiderTransform.Rotation;

@@ -83,8 +83,8 @@ public abstract class BugBehaviour : Component, IUpdate, ITriggerHandler
 
     public void Update()
     {
-        if (WorldController.Instance is not { GamePlaying: true }) return;
-        if (HealthBar.Instance is { IsDead: true }) return;
+        if (WorldController.Of(World) is not { GamePlaying: true }) return;
+        if (HealthBar.Of(World) is { IsDead: true }) return;
         Step();
     }
 
@@ -134,7 +134,7 @@ public abstract class BugBehaviour : Component, IUpdate, ITriggerHandler
     }
 
     /// <summary>Back to the pool through the spawn system, which keeps the live counts.</summary>
-    protected void Release() => SpawnController.Instance?.DestroyEntityObject(EntityType, GameObject);
+    protected void Release() => SpawnController.Of(World)?.DestroyEntityObject(EntityType, GameObject);
 
     /// <summary>Each frame of either fade, before the timer moves.</summary>
     protected virtual void OnFadeFrame() { }
@@ -148,10 +148,10 @@ public abstract class BugBehaviour : Component, IUpdate, ITriggerHandler
         // The watermelon has three colliders; a bug that reaches two of them in one frame still bites once.
         if (_touchedAntHole) return;
         _movementController?.FreezeMovement();
-        HealthBar.Instance?.DecreaseTimer();
+        HealthBar.Of(World)?.DecreaseTimer();
         _touchedAntHole = true;
-        WatermelonController.Instance?.WatermelonHit();
-        AudioController.Instance?.PlaySoundEffect(AudioController.SoundEffectType.Food);
-        CameraController.Instance?.ShakeCamera(BiteShakeDuration, BiteShakeMagnitude, true);
+        WatermelonController.Of(World)?.WatermelonHit();
+        AudioController.Of(World)?.PlaySoundEffect(AudioController.SoundEffectType.Food);
+        CameraController.Of(World)?.ShakeCamera(BiteShakeDuration, BiteShakeMagnitude, true);
     }
 }

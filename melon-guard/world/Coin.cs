@@ -31,11 +31,11 @@ public sealed class Coin : Component, IUpdate
     public void AddCoin()
     {
         var position = Transform.Position;
-        AudioController.Instance?.PlaySoundEffect(AudioController.SoundEffectType.Coin);
-        GameController.Instance?.AddCoin(1, 0f);
-        SpawnController.Instance?.DestroyEntityObject(_coinEntityType, GameObject);
-        WorldController.Instance?.DecreaseCoins();
+        AudioController.Of(World)?.PlaySoundEffect(AudioController.SoundEffectType.Coin);
+        GameController.Of(World)?.AddCoin(1, 0f);
+        SpawnController.Of(World)?.DestroyEntityObject(_coinEntityType, GameObject);
+        WorldController.Of(World)?.DecreaseCoins();
         _tappedCoin = false;
-        PoolController.Instance?.PlayParticleSystemAtLocation(PoolController.PoolParticleType.Coin, position);
+        PoolController.Of(World)?.PlayParticleSystemAtLocation(PoolController.PoolParticleType.Coin, position);
     }
 }

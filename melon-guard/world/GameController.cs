@@ -19,7 +19,7 @@ namespace MelonGuard.GameWorld;
 /// operations that keep the save record and the counters on screen in step, pausing, vibration, the
 /// internet check, number formatting, and pop-ups over the playfield.
 /// </summary>
-public sealed class GameController : Component
+public sealed class GameController : Controller<GameController>
 {
     public enum BuildType
     {
@@ -47,8 +47,6 @@ public sealed class GameController : Component
         SetToAmount = 1,
     }
 
-    private static GameController? _instance;
-
     private GameObject? _debugControllerObject;
     private GameObject? _customTrackingControllerObject;
     private UIViewCoin? _uiViewCoin;
@@ -73,8 +71,6 @@ public sealed class GameController : Component
     private string _androidURL = "";
     private string _iOSURL = "";
     private string _projectDataPath = "";
-
-    public static GameController? Instance => _instance;
 
     public GameObject? DebugControllerObject { get => _debugControllerObject; internal set => _debugControllerObject = value; }
 
@@ -144,15 +140,15 @@ public sealed class GameController : Component
     /// <summary>The game's data folder within its project ("melon-guard/assets"); the store pages are named after the project.</summary>
     public string ProjectDataPath { get => _projectDataPath; init => _projectDataPath = value ?? ""; }
 
-    private static SaveGameData? Record => SaveGameController.Instance?.SaveGameData;
+    private SaveGameData? Record => SaveGameController.Of(World)?.SaveGameData;
 
     protected override void Awake()
     {
-        if (!Singleton.Claim(ref _instance, this)) return;
+        if (!Claim()) return;
         OnValidate();
     }
 
-    protected override void OnDestroy() => Singleton.Release(ref _instance, this);
+    protected override void OnDestroy() => Release();
 
     protected override void Start()
     {
@@ -251,7 +247,7 @@ public sealed class GameController : Component
     /// <summary>Opens the store page where the player can rate the game.</summary>
     public void RateGame()
     {
-        AudioController.Instance?.PlaySoundEffect(AudioController.SoundEffectType.ButtonClick);
+        AudioController.Of(World)?.PlaySoundEffect(AudioController.SoundEffectType.ButtonClick);
         var device = World.Device;
         bool windowsEditor = (device.IsEditor || device.Platform == RuntimePlatform.Editor) && OperatingSystem.IsWindows();
         if (device.Platform == RuntimePlatform.Android || windowsEditor) OpenStorePage(_androidURL, "");
@@ -284,7 +280,7 @@ public sealed class GameController : Component
     {
         var popup = TakeFromPool(PoolController.PoolType.WorldUIImageAndText);
         if (popup is null) return;
-        popup.Transform.SetParent(WorldController.Instance?.PoolWorldUIContainerRectTransform, worldPositionStays: true);
+        popup.Transform.SetParent(WorldController.Of(World)?.PoolWorldUIContainerRectTransform, worldPositionStays: true);
         popup.Transform.Position = target.Position + offset;
         popup.GetComponent<PoolWorldUIImageAndTextAnimator>()?.StartAnimation(textContent);
     }
@@ -324,10 +320,10 @@ public sealed class GameController : Component
     }
 
     /// <summary>An object of the pool, switched on; none when the pool is empty and may not grow.</summary>
-    private static GameObject? TakeFromPool(PoolController.PoolType poolType)
+    private GameObject? TakeFromPool(PoolController.PoolType poolType)
     {
         GameObject? popup;
-        try { popup = PoolController.Instance?.GetPooledObject(poolType); }
+        try { popup = PoolController.Of(World)?.GetPooledObject(poolType); }
         catch (KeyNotFoundException)
         {
             // The pool asks its caller to handle a type the scene has no pool for; a pop-up simply does not show.
@@ -340,7 +336,7 @@ public sealed class GameController : Component
 
     private void CoinsChanged(float duration)
     {
-        SaveGameController.Instance?.SaveGame();
+        SaveGameController.Of(World)?.SaveGame();
         _uiViewCoin?.UpdateCoinText(duration);
     }
 

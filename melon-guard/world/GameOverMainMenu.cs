@@ -24,7 +24,7 @@ public sealed class GameOverMainMenu : Component, IUpdate
 
     public void Update()
     {
-        var world = WorldController.Instance;
+        var world = WorldController.Of(World);
         if (world is null) return;
         if (world.CurrentGameState == WorldController.GameStateType.GameOver)
         {

@@ -11,7 +11,7 @@ namespace MelonGuard.GameWorld;
 /// runs down the bar turns yellow, orange and red, the screen's edge glows and smoke rises; when it is empty
 /// the game is over.
 /// </summary>
-public sealed class HealthBar : Component, IUpdate
+public sealed class HealthBar : Controller<HealthBar>, IUpdate
 {
     public const float Bite = 0.065f;
     public const float BigBite = 0.09f;
@@ -29,12 +29,8 @@ public sealed class HealthBar : Component, IUpdate
     public const float OrangeGlow = 0.65f;
     public const float RedGlow = 1f;
 
-    private static HealthBar? _instance;
-
     private Image _healthBar = null!;
     private ParticleSystem? _smokeEffect;
-
-    public static HealthBar? Instance => _instance;
 
     /// <summary>The bar's image; its fill is the health.</summary>
     public Image Timer => _healthBar;
@@ -51,7 +47,7 @@ public sealed class HealthBar : Component, IUpdate
 
     protected override void Awake()
     {
-        if (!Singleton.Claim(ref _instance, this, surviveSceneChanges: false)) return;
+        if (!Claim(surviveSceneChanges: false)) return;
         _healthBar = GetComponent<Image>()!;
     }
 
@@ -60,7 +56,7 @@ public sealed class HealthBar : Component, IUpdate
         if (_healthBar is not null) _healthBar.FillAmount = 1f;
     }
 
-    protected override void OnDestroy() => Singleton.Release(ref _instance, this);
+    protected override void OnDestroy() => Release();
 
     public void RestartTimer()
     {
@@ -79,12 +75,12 @@ public sealed class HealthBar : Component, IUpdate
     public void Update()
     {
         // Outside play the bar stands still, so its colour and the smoke stay as they were while paused.
-        if (WorldController.Instance is not { GamePlaying: true }) return;
+        if (WorldController.Of(World) is not { GamePlaying: true }) return;
         float f = _healthBar.FillAmount;
-        var camera = CameraController.Instance;
+        var camera = CameraController.Of(World);
         if (f <= 0f)
         {
-            WorldController.Instance.GameOver();
+            WorldController.Of(World).GameOver();
         }
         else if (f < 0.25f)
         {

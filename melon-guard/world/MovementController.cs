@@ -70,18 +70,18 @@ public sealed class MovementController : Component, IUpdate, ITriggerHandler
 
     protected override void Start()
     {
-        _target = WorldController.Instance?.WatermelonTransform;
+        _target = WorldController.Of(World)?.WatermelonTransform;
     }
 
     public void Update()
     {
-        if (WorldController.Instance is not { GamePlaying: true })
+        if (WorldController.Of(World) is not { GamePlaying: true })
         {
             FreezeMovement();
             return;
         }
         // Once the watermelon is eaten everything stays as it was for the game-over show.
-        if (HealthBar.Instance is { IsDead: true }) return;
+        if (HealthBar.Of(World) is { IsDead: true }) return;
 
         MovementToTarget();
         RotateTowardsTarget();
@@ -108,9 +108,9 @@ public sealed class MovementController : Component, IUpdate, ITriggerHandler
     public void TouchStart()
     {
         _touchStarted = true;
-        var audio = AudioController.Instance;
+        var audio = AudioController.Of(World);
         if (audio is null) return;
-        int found = InputController.Instance?.DetectedObjectList.Count ?? 0;
+        int found = InputController.Of(World)?.DetectedObjectList.Count ?? 0;
         var tag = Tag;
         if (tag == "BigSpider" || tag == "WebSpider") audio.PlaySoundEffect(AudioController.SoundEffectType.RegularSpider);
         else if (tag == "HardBug" || tag == "StinkBug") audio.PlaySoundEffect(AudioController.SoundEffectType.RegularBug);
@@ -146,7 +146,7 @@ public sealed class MovementController : Component, IUpdate, ITriggerHandler
     public void HardBugReset()
     {
         _touchSpeed = 3f;
-        var touch = InputController.Instance?.TouchPosition ?? Vector3.Zero;
+        var touch = InputController.Of(World)?.TouchPosition ?? Vector3.Zero;
         var away = Normalised(touch - Transform.Position);
         if (_rb is not null) _rb.Velocity = -new Vector2(away.X, away.Y) * _touchSpeed;
         _touchStarted = false;
@@ -181,7 +181,7 @@ public sealed class MovementController : Component, IUpdate, ITriggerHandler
         if (_walkEffectTimer >= WalkEffectInterval)
         {
             var dust = _inSpiderWeb ? PoolController.PoolParticleType.SpiderWalkEffect : PoolController.PoolParticleType.WalkEffect;
-            PoolController.Instance?.PlayParticleSystemAtLocation(dust, (_walkEffectTransform ?? Transform).Position);
+            PoolController.Of(World)?.PlayParticleSystemAtLocation(dust, (_walkEffectTransform ?? Transform).Position);
             _walkEffectTimer = 0f;
         }
         if (_target is null || _rb is null) return;
@@ -215,7 +215,7 @@ public sealed class MovementController : Component, IUpdate, ITriggerHandler
     {
         if (!_touchStarted || _rb is null) return;
         _touchSpeed = speed;
-        var touch = InputController.Instance?.TouchPosition ?? Vector3.Zero;
+        var touch = InputController.Of(World)?.TouchPosition ?? Vector3.Zero;
         var u = Normalised(touch + new Vector3(0f, 0f, -1f));
         _rb.Velocity = new Vector2(u.X, u.Y) * speed;
         if (!slices) return;

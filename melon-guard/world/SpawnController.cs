@@ -18,7 +18,7 @@ namespace MelonGuard.GameWorld;
 /// when it cannot place anything, and every creation refuses it. Nothing here throws; a refusal is logged
 /// only with <see cref="ControlFlags.EnableConsoleLogs"/>.</para>
 /// </summary>
-public sealed class SpawnController : Component
+public sealed class SpawnController : Controller<SpawnController>
 {
     public enum EntityType
     {
@@ -111,10 +111,6 @@ public sealed class SpawnController : Component
     private readonly List<SpawnpointData> _candidates = new();
     private readonly List<Vector3> _locations = new();
 
-    private static SpawnController? _instance;
-
-    public static SpawnController? Instance => _instance;
-
     /// <summary>Entities out in play, per type.</summary>
     public IReadOnlyDictionary<EntityType, int> CurrentEntityCount => _currentEntityCount;
 
@@ -162,18 +158,18 @@ public sealed class SpawnController : Component
 
     protected override void Awake()
     {
-        if (!Singleton.Claim(ref _instance, this)) return;
+        if (!Claim()) return;
         Setup();
     }
 
-    protected override void OnDestroy() => Singleton.Release(ref _instance, this);
+    protected override void OnDestroy() => Release();
 
     /// <summary>Forgets the recently used spawnpoints and counts every entity type of the entity asset as none out.</summary>
     public void Setup()
     {
         _recentSpawnersSelectedList.Clear();
         _currentEntityCount.Clear();
-        var asset = AssetController.Instance?.EntityAsset;
+        var asset = AssetController.Of(World)?.EntityAsset;
         if (asset is null) return;
         foreach (var type in asset.EntityDataDictionary.Keys) _currentEntityCount[type] = 0;
     }
@@ -494,8 +490,8 @@ public sealed class SpawnController : Component
     /// <summary>Takes an entity of the type from its pool and switches it on; none if the type has no pool or the pool is dry.</summary>
     public GameObject? CreateEntityObject(EntityType entityType)
     {
-        var pool = PoolController.Instance;
-        var asset = AssetController.Instance?.EntityAsset;
+        var pool = PoolController.Of(World);
+        var asset = AssetController.Of(World)?.EntityAsset;
         GameObject? entity = null;
         if (pool is not null && asset is not null
             && asset.EntityDataDictionary.TryGetValue(entityType, out var data)
@@ -518,8 +514,8 @@ public sealed class SpawnController : Component
     public void DestroyEntityObject(EntityType entityType, GameObject entity)
     {
         if (!entity.ActiveInHierarchy) return;
-        var pool = PoolController.Instance;
-        var asset = AssetController.Instance?.EntityAsset;
+        var pool = PoolController.Of(World);
+        var asset = AssetController.Of(World)?.EntityAsset;
         if (pool is null || asset is null || !asset.EntityDataDictionary.TryGetValue(entityType, out var data))
         {
             LogMissingEntity(entityType);
@@ -590,7 +586,7 @@ public sealed class SpawnController : Component
 
     public EntityType GetRandomEntityTypeFromGroup(EntityGroup entityGroup)
     {
-        var asset = AssetController.Instance?.EntityAsset;
+        var asset = AssetController.Of(World)?.EntityAsset;
         if (asset is null || !asset.EntityGroupDataDictionary.TryGetValue(entityGroup, out var group))
         {
             if (Has(ControlFlags.EnableConsoleLogs)) Debug.LogError("Requested Entity Group does not exist in EntityAsset: " + entityGroup);

@@ -53,7 +53,7 @@ public sealed class StartBugController : Component, IUpdate
     public void Update()
     {
         if (_wayPoints.Length <= ExitWaypoint) return;
-        var state = WorldController.Instance?.CurrentGameState ?? WorldController.GameStateType.GameNotPlaying;
+        var state = WorldController.Of(World)?.CurrentGameState ?? WorldController.GameStateType.GameNotPlaying;
         bool onMenu = state == WorldController.GameStateType.GameNotPlaying;
         if (state == WorldController.GameStateType.GameStartAnimation)
         {
@@ -78,7 +78,7 @@ public sealed class StartBugController : Component, IUpdate
         _walkEffectTimer += dt;
         if (_walkEffectTimer >= DustInterval)
         {
-            PoolController.Instance?.PlayParticleSystemAtLocation(PoolController.PoolParticleType.WalkEffect, _startBugTransform.Position);
+            PoolController.Of(World)?.PlayParticleSystemAtLocation(PoolController.PoolParticleType.WalkEffect, _startBugTransform.Position);
             _walkEffectTimer = 0f;
         }
 

@@ -64,7 +64,7 @@ public sealed class StinkBug : BugBehaviour
         if (_canSpawn)
         {
             DestroyBugs();
-            PoolController.Instance?.PlayParticleSystemAtLocation(PoolController.PoolParticleType.StinkExplosion, _stinkBugTransform.Position);
+            PoolController.Of(World)?.PlayParticleSystemAtLocation(PoolController.PoolParticleType.StinkExplosion, _stinkBugTransform.Position);
             _canSpawn = false;
             // Its own collider was still on, so the blast has taken the stink bug too.
             if (Released) return;
@@ -76,7 +76,7 @@ public sealed class StinkBug : BugBehaviour
     /// <summary>Releases every bug and spider whose collider lies within the blast; coins, webs and the watermelon stay.</summary>
     public void DestroyBugs()
     {
-        var spawn = SpawnController.Instance;
+        var spawn = SpawnController.Of(World);
         if (spawn is null) return;
         var p = _stinkBugTransform.Position;
         World.Physics.OverlapCircleNonAlloc(new Vector2(p.X, p.Y), _explosionRadius, _found);
@@ -105,5 +105,5 @@ public sealed class StinkBug : BugBehaviour
 
     protected override void OnFadeFrame() => _particleObject?.SetActive(false);
 
-    protected override void OnTapFadeEnded() => AudioController.Instance?.PlaySoundEffect(AudioController.SoundEffectType.RegularBug);
+    protected override void OnTapFadeEnded() => AudioController.Of(World)?.PlaySoundEffect(AudioController.SoundEffectType.RegularBug);
 }

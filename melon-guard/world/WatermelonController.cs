@@ -15,15 +15,13 @@ namespace MelonGuard.GameWorld;
 /// bursts into its two halves when the game is lost, and wears the skin equipped in the shop.
 /// Its first two children are the halves; the whole fruit is drawn over them until the first crack.
 /// </summary>
-public sealed class WatermelonController : Component, IUpdate
+public sealed class WatermelonController : Controller<WatermelonController>, IUpdate
 {
     public const string HitTrigger = "isWatermelonHit";
     public const string IdleTrigger = "Idle";
 
     /// <summary>How fast the halves fly apart when the watermelon bursts, in world units per second.</summary>
     public const float BurstSpeed = 25f;
-
-    private static WatermelonController? _instance;
 
     private SpriteRenderer?[] _bodySprites = new SpriteRenderer?[3];
     private Transform? _sideOne;
@@ -37,8 +35,6 @@ public sealed class WatermelonController : Component, IUpdate
     private PolygonCollider2D? _polygonCollider2D2;
     private Vector3 _sideOneRestPosition;
     private Vector3 _sideTwoRestPosition;
-
-    public static WatermelonController? Instance => _instance;
 
     /// <summary>The whole fruit, then the two halves; a skin replaces the sprites of all three.</summary>
     public SpriteRenderer?[] BodySprites
@@ -68,7 +64,7 @@ public sealed class WatermelonController : Component, IUpdate
 
     protected override void Awake()
     {
-        if (!Singleton.Claim(ref _instance, this, surviveSceneChanges: false)) return;
+        if (!Claim(surviveSceneChanges: false)) return;
         if (Transform.ChildCount > 0) _sideOne = Transform.GetChild(0);
         if (Transform.ChildCount > 1) _sideTwo = Transform.GetChild(1);
         _animator = GetComponent<Animator>();
@@ -79,11 +75,11 @@ public sealed class WatermelonController : Component, IUpdate
         _polygonCollider2D2 = _sideTwo?.GameObject.GetComponent<PolygonCollider2D>();
     }
 
-    protected override void OnDestroy() => Singleton.Release(ref _instance, this);
+    protected override void OnDestroy() => Release();
 
     public void Update()
     {
-        var health = HealthBar.Instance;
+        var health = HealthBar.Of(World);
         if (health is null) return;
         float h = health.Health;
         // The lower the health, the wider the crack; each band overrides the one above it.
@@ -142,7 +138,7 @@ public sealed class WatermelonController : Component, IUpdate
         SetColliders(true);
         _animator?.ResetTrigger(HitTrigger);
         _animator?.SetTrigger(IdleTrigger);
-        CameraController.Instance?.KillShake();
+        CameraController.Of(World)?.KillShake();
     }
 
     private void SetColliders(bool enabled)
@@ -155,8 +151,8 @@ public sealed class WatermelonController : Component, IUpdate
     /// <summary>Dresses the watermelon in the skin the save record says is equipped.</summary>
     public void EquipShopItems()
     {
-        var save = SaveGameController.Instance?.SaveGameData;
-        var shop = AssetController.Instance?.ShopItemAsset;
+        var save = SaveGameController.Of(World)?.SaveGameData;
+        var shop = AssetController.Of(World)?.ShopItemAsset;
         if (save is null || shop is null) return;
         var type = (UIShop.ShopItemType)save.CurrentEquippedShopItem;
         if (!shop.ShopItemDictionary.TryGetValue(type, out var item) || item.Sprite is not { } sprites) return;

@@ -33,7 +33,7 @@ public sealed class WebSpider : SpawningBug
 
     public void SpawnBigWeb()
     {
-        var spawn = SpawnController.Instance;
+        var spawn = SpawnController.Of(World);
         if (spawn is null) return;
         var web = spawn.CreateEntityFromTransform(SpawnController.EntityType.BigSpiderWeb,
             _webContainer ?? _webSpiderTransform.Parent, _webSpiderTransform.Position);

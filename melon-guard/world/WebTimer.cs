@@ -45,6 +45,6 @@ public sealed class WebTimer : Component, IUpdate
         if (_webTimer < _webLifetime) return;
         _canDestroyWeb = false;
         _webTimer = 0f;
-        SpawnController.Instance?.DestroyEntityObject(_webEntityType, GameObject);
+        SpawnController.Of(World)?.DestroyEntityObject(_webEntityType, GameObject);
     }
 }

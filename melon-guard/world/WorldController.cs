@@ -17,7 +17,7 @@ namespace MelonGuard.GameWorld;
 /// Everything that moves, bites or counts asks <see cref="GamePlaying"/> first, so another screen in front
 /// of the game screen stops the whole playfield.
 /// </summary>
-public sealed class WorldController : Component, IUpdate
+public sealed class WorldController : Controller<WorldController>, IUpdate
 {
     public enum GameStateType
     {
@@ -51,8 +51,6 @@ public sealed class WorldController : Component, IUpdate
     /// <summary>Coins on the playfield at most; the coin clock spawns nothing while this many lie uncollected.</summary>
     public const int MaxCoins = 5;
 
-    private static WorldController? _instance;
-
     private Transform? _worldTransform;
     private RectTransform? _worldCanvasRectTransform;
     private Canvas? _worldCanvas;
@@ -74,8 +72,6 @@ public sealed class WorldController : Component, IUpdate
     private readonly SpawnSchedule _spawnSchedule = new();
     private GameObject[] _startBugObjectArray = Array.Empty<GameObject>();
     private Transform? _watermelonTransform;
-
-    public static WorldController? Instance => _instance;
 
     public override int UpdateOrder => ExecutionOrder;
 
@@ -138,13 +134,13 @@ public sealed class WorldController : Component, IUpdate
         ActiveUI == UIController.UIType.Game
         && _currentGameState is GameStateType.GamePlaying or GameStateType.GameContinuePlaying;
 
-    private static UIController.UIType? ActiveUI => UIController.Instance?.ActiveUI;
+    private UIController.UIType? ActiveUI => UIController.Of(World)?.ActiveUI;
 
-    private static int Score => SaveGameController.Instance?.SaveGameData.Score ?? 0;
+    private int Score => SaveGameController.Of(World)?.SaveGameData.Score ?? 0;
 
     protected override void Awake()
     {
-        if (!Singleton.Claim(ref _instance, this)) return;
+        if (!Claim()) return;
 
         if (_worldCanvasRectTransform is null) return;
         _worldCanvas = _worldCanvasRectTransform.GameObject.GetComponent<Canvas>();
@@ -154,7 +150,7 @@ public sealed class WorldController : Component, IUpdate
         _poolWorldUIContainerRectTransform.SizeDelta = Vector2.One;
     }
 
-    protected override void OnDestroy() => Singleton.Release(ref _instance, this);
+    protected override void OnDestroy() => Release();
 
     /// <summary>The game screen came up: prepare the playfield, unless that is already under way.</summary>
     public void StartGame()
@@ -192,27 +188,27 @@ public sealed class WorldController : Component, IUpdate
         {
             case GameStateType.GameNotPlaying:
                 SetPause(true);
-                CameraController.Instance?.DeactivateScreenGlow();
+                CameraController.Of(World)?.DeactivateScreenGlow();
                 ClearPlayfield();
-                HealthBar.Instance?.RestartTimer();
-                WatermelonController.Instance?.RestartWatermelon();
+                HealthBar.Of(World)?.RestartTimer();
+                WatermelonController.Of(World)?.RestartWatermelon();
                 // Once more after the health bar and the watermelon are reset, so the menu never opens lit.
-                CameraController.Instance?.DeactivateScreenGlow();
+                CameraController.Of(World)?.DeactivateScreenGlow();
                 RestarTimers();
                 ShowStartBugs(true);
                 break;
             case GameStateType.GameStartAnimation:
                 SetPause(false);
-                SaveGameController.Instance?.SaveGameData.NewGameReset();
-                GameController.Instance?.SetScore(0, 0f);
+                SaveGameController.Of(World)?.SaveGameData.NewGameReset();
+                GameController.Of(World)?.SetScore(0, 0f);
                 ClearPlayfield();
                 ShowStartBugs(false);
                 break;
             case GameStateType.GameStart:
                 SetPause(true);
-                HealthBar.Instance?.RestartTimer();
-                WatermelonController.Instance?.RestartWatermelon();
-                CameraController.Instance?.DeactivateScreenGlow();
+                HealthBar.Of(World)?.RestartTimer();
+                WatermelonController.Of(World)?.RestartWatermelon();
+                CameraController.Of(World)?.DeactivateScreenGlow();
                 RestarTimers();
                 SetGameState(GameStateType.GamePlaying);
                 break;
@@ -235,7 +231,7 @@ public sealed class WorldController : Component, IUpdate
                 break;
             case GameStateType.GameOver:
                 SetPause(true);
-                UIController.Instance?.DisplayUIGameOver();
+                UIController.Of(World)?.DisplayUIGameOver();
                 break;
         }
     }
@@ -266,19 +262,19 @@ public sealed class WorldController : Component, IUpdate
         var ticks = _spawnSchedule.Advance(deltaTime, Score, World.Random);
         if (ticks.Due != SpawnTicks.Kind.None) RunTicks(ticks);
 
-        var input = InputController.Instance;
+        var input = InputController.Of(World);
         if (input is not null && input.TouchState == InputController.TouchInputState.TouchBegin)
-            PoolController.Instance?.PlayParticleSystemAtLocation(PoolController.PoolParticleType.TapArea, input.TouchPosition);
+            PoolController.Of(World)?.PlayParticleSystemAtLocation(PoolController.PoolParticleType.TapArea, input.TouchPosition);
     }
 
     public void SpawnSmallBugs() =>
-        SpawnController.Instance?.CreateEntitiesFromType(SpawnController.EntityType.SmallBug, 6, _spiderContainer,
+        SpawnController.Of(World)?.CreateEntitiesFromType(SpawnController.EntityType.SmallBug, 6, _spiderContainer,
             SpawnController.LocationSelectionMode.UseSpawnpoints, SpawnController.SpawnpointGroupFlag.SmallBug);
 
     public void SpawnSmallSpiders()
     {
         _numOfSmallSpiders = Score <= 20 ? 6 : 4;
-        SpawnController.Instance?.CreateEntitiesFromType(SpawnController.EntityType.SmallSpider, _numOfSmallSpiders, _spiderContainer,
+        SpawnController.Of(World)?.CreateEntitiesFromType(SpawnController.EntityType.SmallSpider, _numOfSmallSpiders, _spiderContainer,
             SpawnController.LocationSelectionMode.UseSpawnpoints, SpawnController.SpawnpointGroupFlag.SmallSpider);
     }
 
@@ -294,13 +290,13 @@ public sealed class WorldController : Component, IUpdate
     public void SpawnCoins()
     {
         if (_coinCount >= MaxCoins) return;
-        var coin = SpawnController.Instance?.CreateEntityFromType(SpawnController.EntityType.Coin, _coinContainer,
+        var coin = SpawnController.Of(World)?.CreateEntityFromType(SpawnController.EntityType.Coin, _coinContainer,
             SpawnController.LocationSelectionMode.UseBounds, "");
         if (coin is not null) _coinCount++;
     }
 
     private void SpawnOne(SpawnController.EntityType type, SpawnController.SpawnpointGroupFlag group) =>
-        SpawnController.Instance?.CreateEntityFromType(type, _spiderContainer, SpawnController.LocationSelectionMode.UseSpawnpoints, group);
+        SpawnController.Of(World)?.CreateEntityFromType(type, _spiderContainer, SpawnController.LocationSelectionMode.UseSpawnpoints, group);
 
     private void RunTimedPhase(float deltaTime)
     {
@@ -308,7 +304,7 @@ public sealed class WorldController : Component, IUpdate
         {
             case GameStateType.GameOverAnimation:
                 _currentGameOverAnimationTime -= deltaTime;
-                WatermelonController.Instance?.WatermelonDead();
+                WatermelonController.Of(World)?.WatermelonDead();
                 if (_currentGameOverAnimationTime <= 0f)
                 {
                     _currentGameOverAnimationTime = 0f;
@@ -326,7 +322,7 @@ public sealed class WorldController : Component, IUpdate
             case GameStateType.GameStartAnimation:
                 _currentGameStartAnimationTime -= deltaTime;
                 RestarTimers();
-                WatermelonController.Instance?.RestartWatermelon();
+                WatermelonController.Of(World)?.RestartWatermelon();
                 if (_currentGameStartAnimationTime <= 0f)
                 {
                     _currentGameStartAnimationTime = 0f;
@@ -353,7 +349,7 @@ public sealed class WorldController : Component, IUpdate
         if (ticks.Has(SpawnTicks.Kind.BigSpider)) SpawnBigSpider();
         if (ticks.Has(SpawnTicks.Kind.WebSpider)) SpawnWebSpider();
         if (ticks.Has(SpawnTicks.Kind.Coin)) SpawnCoins();
-        if (ticks.Has(SpawnTicks.Kind.Score)) GameController.Instance?.AddScore(1, 0f);
+        if (ticks.Has(SpawnTicks.Kind.Score)) GameController.Of(World)?.AddScore(1, 0f);
     }
 
     /// <summary>
@@ -363,11 +359,11 @@ public sealed class WorldController : Component, IUpdate
     /// </summary>
     private void ClearPlayfield()
     {
-        var pools = PoolController.Instance;
+        var pools = PoolController.Of(World);
         pools?.ReturnAllPooledObjects();
         pools?.ReturnAllPooledParticleSystems();
         _coinCount = 0;
     }
 
-    private static void SetPause(bool allowed) => UIController.Instance?.UIPause?.SetPause(allowed);
+    private void SetPause(bool allowed) => UIController.Of(World)?.UIPause?.SetPause(allowed);
 }

@@ -79,6 +79,7 @@ public class CameraControllerTests : IDisposable
     [Fact]
     public void A_new_shake_restarts_from_rest_only_when_asked_to_overwrite()
     {
+        using var current = _world.Enter();
         var rig = Rig(ConfigurationFlags.EnableCameraShake);
         rig.ShakeCamera(0.5f, 0.1f);
         Run(0.1f);
@@ -136,6 +137,7 @@ public class CameraControllerTests : IDisposable
     [Fact]
     public void Zoom_requests_are_turned_down_in_order_missing_view_then_zooming_then_same_view()
     {
+        using var current = _world.Enter();
         var rig = Rig(ConfigurationFlags.EnableZoomControls);
 
         rig.StartCameraZoom(CameraZoomTarget.View_MainMenu);

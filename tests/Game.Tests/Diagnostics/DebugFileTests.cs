@@ -21,7 +21,6 @@ public sealed class DebugFileTests : IDisposable
     {
         var file = _world.CreateObject("Debug").AddComponent(new DebugFile { MaxMessages = maxMessages });
         file.Enabled = enabled;
-        Debug.Attach(_world);
         return file;
     }
 
@@ -30,6 +29,7 @@ public sealed class DebugFileTests : IDisposable
     [Fact]
     public void The_sixteenth_message_pushes_out_the_first()
     {
+        using var current = _world.Enter();
         AddDebugFile();
         for (int i = 1; i <= 16; i++) Debug.Log($"message {i}");
 
@@ -42,6 +42,7 @@ public sealed class DebugFileTests : IDisposable
     [Fact]
     public void Each_level_has_its_tag_after_the_local_time()
     {
+        using var current = _world.Enter();
         AddDebugFile();
         var before = DateTime.Now;
         Debug.Log("a");
@@ -59,6 +60,7 @@ public sealed class DebugFileTests : IDisposable
     [Fact]
     public void Every_line_of_a_message_counts_against_the_limit()
     {
+        using var current = _world.Enter();
         AddDebugFile(maxMessages: 4);
         Debug.Log("one");
         Debug.Log("two");
@@ -71,6 +73,7 @@ public sealed class DebugFileTests : IDisposable
     [Fact]
     public void A_file_longer_than_the_limit_keeps_its_newest_lines()
     {
+        using var current = _world.Enter();
         _files.WriteAllText(DebugFile.FileName, string.Join("\n", Enumerable.Range(1, 30).Select(i => $"old {i}")) + "\n");
         AddDebugFile(maxMessages: 5);
         Debug.Log("new");
@@ -83,6 +86,7 @@ public sealed class DebugFileTests : IDisposable
     [Fact]
     public void A_disabled_file_creates_and_writes_nothing()
     {
+        using var current = _world.Enter();
         AddDebugFile(enabled: false);
         Debug.Log("unseen");
         Assert.False(_files.Exists(DebugFile.FileName));
@@ -91,7 +95,7 @@ public sealed class DebugFileTests : IDisposable
     [Fact]
     public void Messages_before_any_file_exists_are_never_written_in_that_run()
     {
-        Debug.Attach(_world);
+        using var current = _world.Enter();
         Debug.Log("too early");
         _world.CreateObject("Debug").AddComponent<DebugFile>();
         Debug.Log("still not looked up again");
@@ -102,6 +106,7 @@ public sealed class DebugFileTests : IDisposable
     [Fact]
     public void Messages_also_reach_the_log_stream_and_stop_when_the_world_is_gone()
     {
+        using var current = _world.Enter();
         AddDebugFile();
         var seen = new List<string>();
         _world.Log.MessageReceived += (m, _, _) => seen.Add(m);
@@ -110,7 +115,35 @@ public sealed class DebugFileTests : IDisposable
         Debug.Log("after the end");
 
         Assert.Equal(new[] { "careful" }, seen);
-        Assert.Null(Debug.World);
+    }
+
+    [Fact]
+    public void Each_message_goes_to_the_world_current_on_its_thread_or_to_the_one_its_context_names()
+    {
+        using var other = new World();
+        var mine = new List<string>();
+        var theirs = new List<string>();
+        _world.Log.MessageReceived += (m, _, _) => mine.Add(m);
+        other.Log.MessageReceived += (m, _, _) => theirs.Add(m);
+        var elsewhere = other.CreateObject("Elsewhere");
+
+        using (_world.Enter())
+        {
+            Debug.Log("here");
+            var thread = new Thread(() =>
+            {
+                using var current = other.Enter();
+                Debug.Log("there");
+            });
+            thread.Start();
+            thread.Join();
+            Debug.LogWarning("about the other one", elsewhere);
+            Debug.Log("here again");
+        }
+        Debug.Log("nowhere");
+
+        Assert.Equal(new[] { "here", "here again" }, mine);
+        Assert.Equal(new[] { "there", "about the other one" }, theirs);
     }
 
     [Fact]
@@ -119,8 +152,8 @@ public sealed class DebugFileTests : IDisposable
         var world = new World(new BrokenFileStore());
         try
         {
+            using var current = world.Enter();
             world.CreateObject("Debug").AddComponent<DebugFile>();
-            Debug.Attach(world);
             var kinds = new List<Platform.Logging.LogKind>();
             world.Log.MessageReceived += (_, _, k) => kinds.Add(k);
             Debug.Log("hello");

@@ -167,7 +167,7 @@ public sealed class MovementControllerTests : IDisposable
         }
 
         Assert.Equal(130f, spider.Speed);
-        var pools = PoolController.Instance!.PoolParticleDictionary;
+        var pools = PoolController.Of(_field.World)!.PoolParticleDictionary;
         Assert.Contains(pools[PoolController.PoolParticleType.SpiderWalkEffect].ParticleSystemList, s => s.IsPlaying);
         Assert.DoesNotContain(pools[PoolController.PoolParticleType.WalkEffect].ParticleSystemList, s => s.IsPlaying);
     }

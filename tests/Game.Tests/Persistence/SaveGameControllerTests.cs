@@ -266,10 +266,10 @@ public sealed class SaveGameControllerTests : IDisposable
         var duplicate = _world!.CreateObject("Another").AddComponent<SaveGameController>();
         _world.Tick(0.02f);
 
-        Assert.Same(first, SaveGameController.Instance);
+        Assert.Same(first, SaveGameController.Of(_world));
         Assert.True(duplicate.GameObject.IsDestroyed);
         _world.Dispose();
-        Assert.Null(SaveGameController.Instance);
+        Assert.Null(SaveGameController.Of(_world));
     }
 
     /// <summary>A store whose writes can be made to fail, as a full disk would.</summary>

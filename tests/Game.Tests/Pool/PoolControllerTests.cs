@@ -185,7 +185,7 @@ public class PoolControllerTests : IDisposable
         var second = Pools(p => p.PoolDictionary.Add(PoolType.Coin, ObjectPool("Coin", 1)));
         _world.Tick(0.01f);
 
-        Assert.Same(first, PoolController.Instance);
+        Assert.Same(first, PoolController.Of(_world));
         Assert.True(second.GameObject.IsDestroyed);
         Assert.Null(second.PoolDictionary[PoolType.Coin].ContainerTransform);
     }

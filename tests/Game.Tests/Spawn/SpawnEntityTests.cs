@@ -59,6 +59,7 @@ public class SpawnEntityTests : IDisposable
     [Fact]
     public void A_group_of_six_from_one_point_alone_makes_one_bug_and_skips_the_rest()
     {
+        using var current = _world.Enter();
         var spawner = Spawner();
 
         var bugs = spawner.CreateEntitiesFromType(EntityType.SmallBug, 6, _field, LocationSelectionMode.UseSpawnpoints, SpawnpointGroupFlag.SmallBug);
@@ -88,6 +89,7 @@ public class SpawnEntityTests : IDisposable
     [Fact]
     public void A_coin_with_every_place_blocked_is_not_made()
     {
+        using var current = _world.Enter();
         var spawner = Spawner(ControlFlags.EnableSpawningBounds | ControlFlags.EnableObjectSpawnAvoidance, attempts: 4);
         var blocker = _world.CreateObject("Wall");
         blocker.Layer = 8;
@@ -117,6 +119,7 @@ public class SpawnEntityTests : IDisposable
     [Fact]
     public void Entities_that_cannot_be_made_leave_the_count_alone_and_say_so()
     {
+        using var current = _world.Enter();
         var spawner = Spawner();
 
         // Not in the asset; in the asset but without a pool; a pool that is dry and may not grow.
@@ -140,6 +143,7 @@ public class SpawnEntityTests : IDisposable
     [Fact]
     public void No_location_is_refused_for_a_single_entity()
     {
+        using var current = _world.Enter();
         var spawner = Spawner();
 
         Assert.Null(spawner.CreateEntityFromTransform(EntityType.SmallBug, _field, new Vector3(0f, 0f, 1e-6f)));
@@ -164,6 +168,7 @@ public class SpawnEntityTests : IDisposable
     [Fact]
     public void A_missing_group_draws_the_first_type_and_says_so()
     {
+        using var current = _world.Enter();
         var spawner = Spawner();
 
         Assert.Equal(EntityType.SmallSpider, spawner.GetRandomEntityTypeFromGroup(EntityGroup.Inanimate));

@@ -125,6 +125,7 @@ public class SpawnLocationTests : IDisposable
     [Fact]
     public void Bounds_placement_without_the_bounds_switch_is_no_location_and_says_why()
     {
+        using var current = _world.Enter();
         var spawn = Controller(0);
 
         Assert.Equal(Vector3.Zero, spawn.GetSpawnpointWithinBounds());
@@ -190,6 +191,7 @@ public class SpawnLocationTests : IDisposable
     [Fact]
     public void A_group_request_admits_only_points_carrying_every_flag_of_it()
     {
+        using var current = _world.Enter();
         var spawn = Controller(0);
         Point(spawn, "bug", new Vector3(1f, 0f, 0f), SpawnpointGroupFlag.SmallBug);
         Point(spawn, "hard", new Vector3(2f, 0f, 0f), SpawnpointGroupFlag.HardBug);
@@ -204,6 +206,7 @@ public class SpawnLocationTests : IDisposable
     [Fact]
     public void With_every_point_disabled_the_choice_falls_back_to_a_disabled_one_and_fails()
     {
+        using var current = _world.Enter();
         var spawn = Controller(0);
         Point(spawn, "a", new Vector3(1f, 0f, 0f)).Enabled = false;
         Point(spawn, "b", new Vector3(2f, 0f, 0f)).Enabled = false;
@@ -229,6 +232,7 @@ public class SpawnLocationTests : IDisposable
     [Fact]
     public void Spawnpoints_are_looked_up_toggled_and_removed_by_id()
     {
+        using var current = _world.Enter();
         var spawn = Controller(0);
         var a = Point(spawn, "a", new Vector3(1f, 0f, 0f));
         Point(spawn, "b", new Vector3(2f, 0f, 0f));

@@ -37,21 +37,21 @@ public sealed class HeadlessRunTests : IDisposable
 
         Assert.Equal("Game", host.World.Scenes.ActiveScene.Name);
         var survivors = host.World.Scenes.Persistent.RootObjects.Select(r => r.Name).ToList();
-        Assert.Null(LoadSceneController.Instance);
-        Assert.All(new Platform.Component?[] { SaveGameController.Instance, AssetController.Instance, GameController.Instance, WorldController.Instance },
+        Assert.Null(LoadSceneController.Of(host.World));
+        Assert.All(new Platform.Component?[] { SaveGameController.Of(host.World), AssetController.Of(host.World), GameController.Of(host.World), WorldController.Of(host.World) },
             controller =>
             {
                 Assert.NotNull(controller);
                 Assert.Contains(controller.GameObject.Name, survivors);
             });
-        Assert.Equal(8, AssetController.Instance!.ShopItemAsset.ShopItemDictionary.Count);
-        Assert.Equal(9, AssetController.Instance.AudioAsset.SoundEffectDictionary.Count);
+        Assert.Equal(8, AssetController.Of(host.World)!.ShopItemAsset.ShopItemDictionary.Count);
+        Assert.Equal(9, AssetController.Of(host.World).AudioAsset.SoundEffectDictionary.Count);
     }
 
     [Fact]
     public void The_second_run_reads_the_first_runs_save()
     {
-        var first = Run(_ => GameController.Instance!.AddCoin(7, 0f));
+        var first = Run(host => GameController.Of(host.World)!.AddCoin(7, 0f));
         Assert.Equal(("Game", false, 7L), (first.Scene, first.Hacked, first.Coins));
 
         var second = Run();
@@ -62,14 +62,14 @@ public sealed class HeadlessRunTests : IDisposable
     [Fact]
     public void Editing_the_coins_makes_the_next_run_hacked_and_it_leaves_the_file_alone()
     {
-        Run(_ => GameController.Instance!.AddCoin(3, 0f));
+        Run(host => GameController.Of(host.World)!.AddCoin(3, 0f));
         File.WriteAllText(SavePath, File.ReadAllText(SavePath).Replace("\"Coin\": 3,", "\"Coin\": 9999,"));
         byte[] edited = File.ReadAllBytes(SavePath);
 
-        var run = Run(_ =>
+        var run = Run(host =>
         {
-            GameController.Instance!.AddCoin(1, 0f);
-            SaveGameController.Instance!.SaveGame();
+            GameController.Of(host.World)!.AddCoin(1, 0f);
+            SaveGameController.Of(host.World)!.SaveGame();
         });
 
         Assert.True(run.Hacked);

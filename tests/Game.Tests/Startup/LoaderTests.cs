@@ -53,7 +53,7 @@ public sealed class LoaderTests : IDisposable
     public void The_logo_fades_in_and_the_loader_removes_itself_after_the_switch()
     {
         StartLoader(10);
-        var logo = LoadSceneController.Instance!.PlumwickLogoImage!;
+        var logo = LoadSceneController.Of(World)!.PlumwickLogoImage!;
         _host.Step(Frame);
         Assert.InRange(logo.Color.A, 0f, 0.05f);
 
@@ -64,7 +64,7 @@ public sealed class LoaderTests : IDisposable
 
         RunUntilGame(limit: 10f);
         _host.Steps(2);
-        Assert.Null(LoadSceneController.Instance);
+        Assert.Null(LoadSceneController.Of(World));
         Assert.DoesNotContain(World.Scenes.Persistent.RootObjects, r => r.Name == "Loader");
         Assert.NotNull(World.Scenes.ActiveScene.Find("Marker"));
     }
@@ -73,15 +73,15 @@ public sealed class LoaderTests : IDisposable
     public void A_second_loader_or_registry_destroys_itself()
     {
         StartLoader(10);
-        var first = LoadSceneController.Instance;
+        var first = LoadSceneController.Of(World);
         var registry = World.CreateObject("AssetController").AddComponent<AssetController>();
 
         var again = UIObject.Create(World, "Loader again").AddComponent<LoadSceneController>();
         var secondRegistry = World.CreateObject("AssetController again").AddComponent<AssetController>();
         _host.Step(Frame);
 
-        Assert.Same(first, LoadSceneController.Instance);
-        Assert.Same(registry, AssetController.Instance);
+        Assert.Same(first, LoadSceneController.Of(World));
+        Assert.Same(registry, AssetController.Of(World));
         Assert.True(again.GameObject.IsDestroyed);
         Assert.True(secondRegistry.GameObject.IsDestroyed);
     }

@@ -20,7 +20,8 @@ namespace MelonGuard.Game.Tests.UI;
 
 /// <summary>
 /// The game's real screens on a headless host with the controllers they call, but no playfield. Taps go to
-/// the middle of a control's rectangle on the screen, as a person's would.
+/// the middle of a control's rectangle on the screen, as a person's would. While the fixture lives its world
+/// is the current one, so what a test calls on the screens directly logs into that world, as in a frame.
 /// </summary>
 public sealed class ScreensFixture : IDisposable
 {
@@ -29,6 +30,7 @@ public sealed class ScreensFixture : IDisposable
     public static readonly Color Currency = new(1f, 1f, 0f);
 
     private readonly List<string> _log = new();
+    private readonly WorldScope _current;
 
     public ScreensFixture(
         GameController.BuildType build = GameController.BuildType.DebugBuild,
@@ -37,6 +39,7 @@ public sealed class ScreensFixture : IDisposable
     {
         seedFiles?.Invoke(Files);
         Host = new HeadlessHost(Files);
+        _current = World.Enter();
         World.Log.MessageReceived += (message, _, _) => _log.Add(message);
         World.Services.Add<TimeProvider>(new FixedClock(now ?? new DateTimeOffset(2025, 1, 1, 12, 0, 0, TimeSpan.Zero)));
 
@@ -199,7 +202,11 @@ public sealed class ScreensFixture : IDisposable
         ClearLog();
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        _current.Dispose();
+    }
 
     private sealed class FixedClock : TimeProvider
     {

@@ -19,6 +19,7 @@ namespace MelonGuard.Game.Tests.UI;
 public sealed class ScreensFlowTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("melon-screens-").FullName;
+    private Platform.World? _world;
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
@@ -28,7 +29,7 @@ public sealed class ScreensFlowTests : IDisposable
         using (var host = Launch())
         {
             Assert.Equal(UIType.Privacy, Active);
-            var gate = UIPrivacyController.Instance!.Portrait;
+            var gate = UIPrivacyController.Of(_world!)!.Portrait;
 
             Tap(host, gate.MonthDropdown!);
             Tap(host, MonthItem(gate.MonthDropdown!, "April"));
@@ -42,7 +43,7 @@ public sealed class ScreensFlowTests : IDisposable
             Tap(host, gate.SubmitButton!);
             Assert.Equal(UIType.MainMenu, Active);
 
-            var ui = UIController.Instance!;
+            var ui = UIController.Of(_world!)!;
             Tap(host, ui.UIMainMenu!.PlayButton!);
             Assert.Equal(UIType.Game, Active);
             host.RunFor(1.5f);
@@ -58,7 +59,7 @@ public sealed class ScreensFlowTests : IDisposable
             RunUntil(host, () => Active == UIType.GameOver);
             Tap(host, ui.UIGameOver!.PlayAgainButton!);
             Assert.Equal(UIType.Game, Active);
-            Assert.Equal(WorldController.GameStateType.GameStartAnimation, WorldController.Instance!.CurrentGameState);
+            Assert.Equal(WorldController.GameStateType.GameStartAnimation, WorldController.Of(_world!)!.CurrentGameState);
 
             RunUntil(host, () => Active == UIType.GameOver);
             Tap(host, ui.UIGameOver.MainMenuButton!);
@@ -69,15 +70,16 @@ public sealed class ScreensFlowTests : IDisposable
         using (Launch())
         {
             Assert.Equal(UIType.MainMenu, Active);
-            Assert.Equal(UIPrivacyController.AgeRangeType.EighteenAndOlder, UIPrivacyController.Instance!.AgeRange);
+            Assert.Equal(UIPrivacyController.AgeRangeType.EighteenAndOlder, UIPrivacyController.Of(_world!)!.AgeRange);
         }
     }
 
-    private static UIType? Active => UIController.Instance?.ActiveUI;
+    private UIType? Active => UIController.Of(_world!)?.ActiveUI;
 
     private HeadlessHost Launch()
     {
         var host = new HeadlessHost(new FolderFileStore(_folder), seed: 11);
+        _world = host.World;
         host.World.Settings[BuildTypeSetting.Key] = nameof(GameController.BuildType.PublishBuild);
         GameEntry.Install(host.World);
         RunUntil(host, () => host.World.Scenes.ActiveScene.Name == GameEntry.GameScene && Active is not null and not UIType.Display);

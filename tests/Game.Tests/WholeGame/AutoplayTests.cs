@@ -35,10 +35,10 @@ public sealed class AutoplayTests : IDisposable
             for (int frame = 0; frame < 180 * 60 && games.Count < 3; frame++)
             {
                 host.Step();
-                sawAgeGate |= UIPrivacyController.Instance is { Asking: true };
+                sawAgeGate |= UIPrivacyController.Of(host.World) is { Asking: true };
                 var status = GameEntry.Status(host.World);
                 var state = Enum.Parse<State>(status.GameState);
-                if (MelonGuard.GameWorld.WorldController.Instance is { GamePlaying: true }) inPlay += HeadlessHost.DefaultFrameTime;
+                if (MelonGuard.GameWorld.WorldController.Of(host.World) is { GamePlaying: true }) inPlay += HeadlessHost.DefaultFrameTime;
                 if (state == previous) continue;
                 if (state == State.GameStartAnimation)
                 {

@@ -40,21 +40,21 @@ public sealed class GameRun : IDisposable
 
     public Platform.World World => Host.World;
 
-    public UIController UI => UIController.Instance!;
+    public UIController UI => UIController.Of(World)!;
 
-    public WorldController WorldController => WorldController.Instance!;
+    public WorldController WorldController => WorldController.Of(World)!;
 
-    public SpawnController Spawn => SpawnController.Instance!;
+    public SpawnController Spawn => SpawnController.Of(World)!;
 
-    public PoolController Pools => PoolController.Instance!;
+    public PoolController Pools => PoolController.Of(World)!;
 
-    public HealthBar Health => HealthBar.Instance!;
+    public HealthBar Health => HealthBar.Of(World)!;
 
-    public WatermelonController Watermelon => WatermelonController.Instance!;
+    public WatermelonController Watermelon => WatermelonController.Of(World)!;
 
-    public CameraController CameraRig => CameraController.Instance!;
+    public CameraController CameraRig => CameraController.Of(World)!;
 
-    public SaveGameData Save => SaveGameController.Instance!.SaveGameData;
+    public SaveGameData Save => SaveGameController.Of(World)!.SaveGameData;
 
     public WorldController.GameStateType State => WorldController.CurrentGameState;
 

@@ -178,6 +178,7 @@ public sealed class GameControllerTests : IDisposable
     [Fact]
     public void The_designer_check_copies_a_store_page_or_names_the_missing_one()
     {
+        using var current = _world.Enter();
         var game = AddGameController();
         var errors = new List<string>();
         _world.Log.MessageReceived += (m, _, k) => { if (k == Platform.Logging.LogKind.Error) errors.Add(m); };

@@ -212,7 +212,7 @@ public sealed class WorldControllerTests : IDisposable
     {
         var duplicate = _game.World.CreateObject("Another").AddComponent<WorldController>();
         _game.World.Tick(0f);
-        Assert.Same(_game.WorldController, WorldController.Instance);
+        Assert.Same(_game.WorldController, WorldController.Of(_game.World));
         Assert.True(duplicate.GameObject.IsDestroyed);
     }
 }
