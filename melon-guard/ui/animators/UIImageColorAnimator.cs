@@ -1,0 +1,8 @@
+using MelonGuard.Platform.UI;
+
+namespace MelonGuard.UI.Animators;
+
+/// <summary>An image that blushes to another colour and back, then rests.</summary>
+public sealed class UIImageColorAnimator : GraphicColorAnimator<Image>
+{
+}

@@ -1,0 +1,8 @@
+using MelonGuard.Platform.UI;
+
+namespace MelonGuard.UI.Animators;
+
+/// <summary>A label that glows another colour and back, then rests.</summary>
+public sealed class UITextColorAnimator : GraphicColorAnimator<Text>
+{
+}
