@@ -62,9 +62,9 @@ public sealed class DebugFile : Component
             for (int i = Math.Max(0, newLines.Length - limit); i < newLines.Length; i++) text.Append(newLines[i]).Append('\n');
             files.WriteAllText(FileName, text.ToString());
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
-            // The log must never take the game down with it; the console still has the message.
+            // The log must never take the game down with it, whatever went wrong; the console still has the message.
             World.Log.Warning($"DebugFile - {FileName} cannot be written: {e.Message}");
         }
     }

@@ -8,7 +8,8 @@ namespace MelonGuard.Persistence;
 /// Owns the save record: reads "GameData.dat" when the game scene is created and writes it whenever another
 /// part asks. The file carries a digest of its own text; a file that does not match it is still played, but
 /// the run is hacked and nothing is written again until the next start, so the edited file stays as it is.
-/// A file that is not a save of this game is replaced by a new player's record.
+/// A file that is not a save of this game is replaced by a new player's record. A save that cannot be written,
+/// for whatever reason, leaves the old file and the game as they were, with a warning.
 /// </summary>
 public sealed class SaveGameController : Controller<SaveGameController>
 {
@@ -97,7 +98,7 @@ public sealed class SaveGameController : Controller<SaveGameController>
             World.Files.WriteAllTextAtomic(SaveGameFile.FileName, SaveGameFile.Serialize(data));
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
             data.Version = oldVersion;
             data.HashOfContents = oldDigest;

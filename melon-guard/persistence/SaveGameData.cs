@@ -124,6 +124,8 @@ public sealed class SaveGameData
         // Volumes are 0..1; anything else (or not a number) would turn into a huge or broken gain.
         BackgroundMusicVolume = ValidVolume(BackgroundMusicVolume);
         SoundEffectsVolume = ValidVolume(SoundEffectsVolume);
+        // A number too large for a float reads as infinity, which no JSON can hold: it could never be saved again.
+        if (!float.IsFinite(AlphaModifier)) AlphaModifier = 0f;
     }
 
     private static float ValidVolume(float volume) => float.IsNaN(volume) ? 1f : Math.Clamp(volume, 0f, 1f);

@@ -50,7 +50,9 @@ public static class SaveGameFile
 
     /// <summary>
     /// Reads a save text. False, with the reason, for anything that is not a save of this game: not JSON, JSON of
-    /// another shape, members of the wrong type, text that was not valid UTF-8, or a save without its digest.
+    /// another shape, members of the wrong type, text that was not valid UTF-8, or an object with none of the
+    /// save's members. A save whose digest was deleted or emptied is still a save: it reads, and its digest
+    /// will not match.
     /// </summary>
     public static bool TryParse(string text, out SaveGameData data, out string problem)
     {
@@ -75,11 +77,21 @@ public static class SaveGameFile
         }
 
         if (parsed is null) { problem = "the file holds no save"; return false; }
-        if (parsed.HashOfContents is null) { problem = "the file has no digest, so it is no save of this game"; return false; }
+        if (!HoldsASaveMember(text)) { problem = "the file holds none of a save's members"; return false; }
         parsed.Normalize();
         data = parsed;
         problem = "";
         return true;
+    }
+
+    private static bool HoldsASaveMember(string text)
+    {
+        var members = SaveGameJsonContext.Default.SaveGameData.Properties;
+        using var document = JsonDocument.Parse(text);
+        foreach (var property in document.RootElement.EnumerateObject())
+            for (int i = 0; i < members.Count; i++)
+                if (members[i].Name == property.Name) return true;
+        return false;
     }
 
     // Says what kind of fault it was without quoting the file, which a player may have been editing.

@@ -30,12 +30,13 @@ public sealed class Coin : Component, IUpdate
 
     public void AddCoin()
     {
+        // Cleared first: a coin is paid once, even when something below fails and the coin stays on the field.
+        _tappedCoin = false;
         var position = Transform.Position;
         AudioController.Of(World)?.PlaySoundEffect(AudioController.SoundEffectType.Coin);
         GameController.Of(World)?.AddCoin(1, 0f);
         SpawnController.Of(World)?.DestroyEntityObject(_coinEntityType, GameObject);
         WorldController.Of(World)?.DecreaseCoins();
-        _tappedCoin = false;
         PoolController.Of(World)?.PlayParticleSystemAtLocation(PoolController.PoolParticleType.Coin, position);
     }
 }

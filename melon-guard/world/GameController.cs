@@ -202,10 +202,11 @@ public sealed class GameController : Controller<GameController>
         _uiViewScore?.UpdateScoreText(duration);
     }
 
+    /// <summary>Coins are earned; a balance at the largest number stays there instead of wrapping to a debt.</summary>
     public void AddCoin(int amount, float duration)
     {
         if (Record is not { } record) return;
-        record.Coin += amount;
+        record.Coin = Saturated((long)record.Coin + amount);
         CoinsChanged(duration);
     }
 
@@ -213,7 +214,7 @@ public sealed class GameController : Controller<GameController>
     public void RemoveCoin(int amount, float duration)
     {
         if (Record is not { } record) return;
-        record.Coin = Math.Max(0, record.Coin - amount);
+        record.Coin = Saturated(Math.Max(0L, (long)record.Coin - amount));
         CoinsChanged(duration);
     }
 
@@ -333,6 +334,8 @@ public sealed class GameController : Controller<GameController>
         popup?.SetActive(true);
         return popup;
     }
+
+    private static int Saturated(long coins) => (int)Math.Clamp(coins, int.MinValue, int.MaxValue);
 
     private void CoinsChanged(float duration)
     {

@@ -97,6 +97,8 @@ public sealed class SaveGameControllerTests : IDisposable
     [InlineData("\"Coin\": 40", "\"Coin\": 4000")]
     [InlineData("\"Coin\": 40", "\"Coin\":  40")]   // only whitespace, still before the digest
     [InlineData("DIGEST", "UPPER")]                 // the digest in capitals
+    [InlineData("DIGEST", "null")]                  // the digest emptied
+    [InlineData("DIGEST", "deleted")]               // the digest's member taken out
     public void An_edited_save_is_played_but_hacked_and_never_written_again(string from, string to)
     {
         var first = Launch();
@@ -104,7 +106,14 @@ public sealed class SaveGameControllerTests : IDisposable
         first.SaveGame();
         string text = File.ReadAllText(SavePath);
         string digest = first.SaveGameData.HashOfContents!;
-        text = from == "DIGEST" ? text.Replace(digest, digest.ToUpperInvariant()) : text.Replace(from, to);
+        text = (from, to) switch
+        {
+            ("DIGEST", "UPPER") => text.Replace(digest, digest.ToUpperInvariant()),
+            ("DIGEST", "null") => text.Replace($"\"{digest}\"", "null"),
+            ("DIGEST", _) => text.Replace($",\n  \"HashOfContents\": \"{digest}\"", ""),
+            _ => text.Replace(from, to),
+        };
+        Assert.True(SaveGameFile.TryParse(text, out _, out _), "the edit keeps it valid JSON");
         File.WriteAllText(SavePath, text);
         byte[] edited = File.ReadAllBytes(SavePath);
 
@@ -176,6 +185,30 @@ public sealed class SaveGameControllerTests : IDisposable
         Assert.Equal(0, loaded.CurrentEquippedShopItem);
     }
 
+    [Theory]
+    [InlineData("AlphaModifier", "1e39")]
+    [InlineData("AlphaModifier", "-1e39")]
+    [InlineData("BackgroundMusicVolume", "1e39")]
+    [InlineData("SoundEffectsVolume", "-1e39")]
+    public void A_signed_number_too_large_for_its_member_is_mended_so_saving_goes_on(string member, string number)
+    {
+        var first = Launch();
+        first.SaveGameData.Coin = 12;
+        first.SaveGame();
+        File.WriteAllText(SavePath, SaveText.Resigned(SaveText.WithMember(File.ReadAllText(SavePath), member, number)));
+
+        var save = Launch();
+
+        Assert.False(save.Hacked);
+        Assert.Equal(12, save.SaveGameData.Coin);
+        Assert.True(float.IsFinite(save.SaveGameData.AlphaModifier));
+        Assert.InRange(save.SaveGameData.BackgroundMusicVolume, 0f, 1f);
+        Assert.InRange(save.SaveGameData.SoundEffectsVolume, 0f, 1f);
+        save.SaveGameData.Coin = 13;
+        Assert.True(save.SaveGame());
+        Assert.Equal(13, Launch().SaveGameData.Coin);
+    }
+
     [Fact]
     public void A_save_of_another_version_asks_the_age_again_and_keeps_the_progress()
     {
@@ -203,10 +236,13 @@ public sealed class SaveGameControllerTests : IDisposable
         Assert.Contains("\"Version\": \"2.1.0\"", File.ReadAllText(SavePath));
     }
 
-    [Fact]
-    public void A_failed_write_leaves_the_file_and_the_record_as_they_were()
+    [Theory]
+    [InlineData("disk full")]
+    [InlineData("unexpected fault")]
+    public void A_failed_write_leaves_the_file_and_the_record_as_they_were(string fault)
     {
         var files = new SwitchableFileStore(new FolderFileStore(_folder));
+        if (fault == "unexpected fault") files.Failure = () => new InvalidOperationException("the store broke");
         var save = Launch(files);
         string before = File.ReadAllText(SavePath);
         string? digest = save.SaveGameData.HashOfContents;
@@ -270,21 +306,5 @@ public sealed class SaveGameControllerTests : IDisposable
         Assert.True(duplicate.GameObject.IsDestroyed);
         _world.Dispose();
         Assert.Null(SaveGameController.Of(_world));
-    }
-
-    /// <summary>A store whose writes can be made to fail, as a full disk would.</summary>
-    private sealed class SwitchableFileStore(IFileStore inner) : IFileStore
-    {
-        public bool Broken { get; set; }
-        public string Root => inner.Root;
-        public bool Exists(string name) => inner.Exists(name);
-        public string ReadAllText(string name) => inner.ReadAllText(name);
-        public string[] ReadAllLines(string name) => inner.ReadAllLines(name);
-        public long Length(string name) => inner.Length(name);
-        public void WriteAllText(string name, string text) { Fail(); inner.WriteAllText(name, text); }
-        public void WriteAllTextAtomic(string name, string text) { Fail(); inner.WriteAllTextAtomic(name, text); }
-        public void AppendAllText(string name, string text) { Fail(); inner.AppendAllText(name, text); }
-        public void Delete(string name) { Fail(); inner.Delete(name); }
-        private void Fail() { if (Broken) throw new IOException("No space left on device"); }
     }
 }

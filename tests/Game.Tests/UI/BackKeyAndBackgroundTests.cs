@@ -96,11 +96,15 @@ public class BackKeyAndBackgroundTests
         Assert.True(f.UI.UIBackgroundObject!.GetComponent<Button>()!.Interactable);
     }
 
-    [Fact]
-    public void The_hacked_notice_cannot_be_closed()
+    [Theory]
+    [InlineData("edited")]
+    [InlineData("digest deleted")]
+    [InlineData("digest null")]
+    public void The_hacked_notice_cannot_be_closed(string tampering)
     {
-        using var f = new ScreensFixture(seedFiles: files => files.WriteAllText(SaveGameFile.FileName, TamperedSave()));
+        using var f = new ScreensFixture(seedFiles: files => files.WriteAllText(SaveGameFile.FileName, TamperedSave(tampering)));
         Assert.True(f.Save.Hacked);
+        Assert.Equal(9999, f.Save.SaveGameData.Coin);
         Assert.Equal(UIType.Info, f.Active);
         Assert.Equal("Hacked", f.Screens.Info.TitleText!.Value);
         Assert.Equal("Change save file back to original data!", f.Screens.Info.ContentText!.Value);
@@ -116,12 +120,19 @@ public class BackKeyAndBackgroundTests
     }
 
     // A save written by this game, then its coins edited by hand: the digest no longer matches.
-    private static string TamperedSave()
+    private static string TamperedSave(string tampering)
     {
         using (var f = new ScreensFixture(seedFiles: _ => { }))
         {
             f.Save.SaveGame();
-            return f.Files.ReadAllText(SaveGameFile.FileName).Replace("\"Coin\": 0", "\"Coin\": 9999");
+            string text = f.Files.ReadAllText(SaveGameFile.FileName).Replace("\"Coin\": 0", "\"Coin\": 9999");
+            string digest = $"\"{f.Save.SaveGameData.HashOfContents}\"";
+            return tampering switch
+            {
+                "digest deleted" => text.Replace(",\n  \"HashOfContents\": " + digest, ""),
+                "digest null" => text.Replace(digest, "null"),
+                _ => text,
+            };
         }
     }
 }

@@ -66,7 +66,10 @@ public sealed class GameControllerTests : IDisposable
     [InlineData("set", 30, 7, 7)]
     [InlineData("add", 3, 4, 7)]
     [InlineData("add", 3, -5, -2)]
-    public void Coin_changes_keep_their_floors_and_are_saved_at_once(string operation, int balance, int amount, int expected)
+    [InlineData("add", int.MaxValue, 1, int.MaxValue)]
+    [InlineData("add", int.MaxValue - 2, int.MaxValue, int.MaxValue)]
+    [InlineData("remove", 3, int.MinValue, int.MaxValue)]
+    public void Coin_changes_keep_their_floors_stop_at_the_largest_balance_and_are_saved_at_once(string operation, int balance, int amount, int expected)
     {
         var game = AddGameController();
         Record.Coin = balance;
