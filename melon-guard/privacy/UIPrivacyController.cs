@@ -124,7 +124,7 @@ public sealed class UIPrivacyController : Controller<UIPrivacyController>
             return;
         }
 
-        SceneSetup();
+        SceneSetupOrLog();
         DisplayFirstUI();
     }
 
@@ -198,7 +198,7 @@ public sealed class UIPrivacyController : Controller<UIPrivacyController>
             save.SaveGame();
         }
 
-        SceneSetup();
+        SceneSetupOrLog();
         HidePrivacy();
         DisplayFirstUI();
     }
@@ -213,6 +213,19 @@ public sealed class UIPrivacyController : Controller<UIPrivacyController>
             return;
         }
         World.Device.OpenUrl(url);
+    }
+
+    // The answer is known: whatever fails in setting the game up for it, the gate closes and the first screen shows.
+    private void SceneSetupOrLog()
+    {
+        try
+        {
+            SceneSetup();
+        }
+        catch (Exception e)
+        {
+            Debug.LogError($"UIPrivacyController - setting the game up for the age range failed: {e.GetType().Name}: {e.Message}");
+        }
     }
 
     private void SceneSetup()

@@ -131,20 +131,19 @@ public sealed class UIConfirm : UIScreen
 
             case ConfirmType.MissionComplete:
                 PlayClick();
-                Hide(true);
-                ui?.UIGameOver?.Hide(true);
-                ui?.UIGame?.Hide(false);
+                ui?.Run(MissionClaimedSteps);
                 break;
         }
     }
 
     // The tutorial and reset questions are asked from the options screen; their yes lands on the main menu.
-    private void BackToMainMenu(UIController? ui)
-    {
-        Hide(true);
-        ui?.UIOptions?.Hide(false);
-        ui?.UIMainMenu?.Display(false);
-    }
+    private static readonly ScreenStep[] BackToMainMenuSteps =
+        [ScreenStep.Hide(UIType.Confirm, true), ScreenStep.Hide(UIType.Options), ScreenStep.Display(UIType.MainMenu)];
+
+    private static readonly ScreenStep[] MissionClaimedSteps =
+        [ScreenStep.Hide(UIType.Confirm, true), ScreenStep.Hide(UIType.GameOver, true), ScreenStep.Hide(UIType.Game)];
+
+    private static void BackToMainMenu(UIController? ui) => ui?.Run(BackToMainMenuSteps);
 
     private int RewardAmount => AdController.Of(World)?.AdmobRewardBasedVideoRewardAmount ?? 0;
 

@@ -350,15 +350,26 @@ public sealed class UIController : Controller<UIController>, IUpdate
         if (rule.AdRefresh) RefreshRewardedAdContainer();
     }
 
-    private void Run(IReadOnlyList<ScreenStep> steps)
+    /// <summary>
+    /// Carries out a screen change to its end: a step that fails is logged and the steps after it still run, so
+    /// a fault in one screen's own work never leaves the player with the old screen gone and no new one.
+    /// </summary>
+    internal void Run(IReadOnlyList<ScreenStep> steps)
     {
         for (int i = 0; i < steps.Count; i++)
         {
             var step = steps[i];
             var screen = ScreenFor(step.Screen);
             if (screen is null) continue;
-            if (step.Show) screen.Display(step.Background);
-            else screen.Hide(step.Background);
+            try
+            {
+                if (step.Show) screen.Display(step.Background);
+                else screen.Hide(step.Background);
+            }
+            catch (Exception e)
+            {
+                Debug.LogError($"UIController - the step '{step}' failed and the screen change goes on: {e.GetType().Name}: {e.Message}");
+            }
         }
     }
 

@@ -2,12 +2,17 @@ using MelonGuard.Platform.Audio;
 
 namespace MelonGuard.Game.Tests.Movement;
 
-/// <summary>A silent output that remembers the name of every clip it was asked to play, in order.</summary>
+/// <summary>
+/// A silent output that remembers the name of every clip it was asked to play, in order; or, with
+/// <see cref="FailsToPlay"/>, one that throws on every sound, as a broken driver would.
+/// </summary>
 public sealed class RecordingAudioDevice : IAudioDevice
 {
     private readonly SilentAudioDevice _inner = new();
 
     public List<string> Played { get; } = new();
+
+    public bool FailsToPlay { get; init; }
 
     public string Name => "Recording";
 
@@ -21,6 +26,7 @@ public sealed class RecordingAudioDevice : IAudioDevice
 
     public void Play(int voice, AudioClip clip, float volume, float pitch, bool loop)
     {
+        if (FailsToPlay) throw new InvalidOperationException($"the output cannot play {clip.Name}");
         Played.Add(clip.Name);
         _inner.Play(voice, clip, volume, pitch, loop);
     }

@@ -114,6 +114,19 @@ public class AgeGateTests
     }
 
     [Fact]
+    public void A_submit_whose_sounds_fail_still_closes_the_gate_on_the_main_menu()
+    {
+        using var f = Published();
+        f.World.Audio.Device = new Movement.RecordingAudioDevice { FailsToPlay = true };
+
+        Submit(f, month: 6, day: "10", "1995");
+
+        Assert.Equal(UIType.MainMenu, f.Active);
+        Assert.False(f.Screens.Privacy.Portrait.Container!.ActiveSelf);
+        Assert.Contains("\"AgeRangeType\": 3", f.Files.ReadAllText(SaveGameFile.FileName));
+    }
+
+    [Fact]
     public void A_debug_build_never_asks_and_plays_as_an_adult()
     {
         using var f = new ScreensFixture(GameController.BuildType.DebugBuild);
