@@ -1,9 +1,9 @@
 using System.Collections;
-using System.Globalization;
 using MelonGuard.Persistence;
 using MelonGuard.Platform;
 using MelonGuard.Platform.Routines;
 using MelonGuard.Platform.UI;
+using MelonGuard.Util;
 
 namespace MelonGuard.UI;
 
@@ -69,7 +69,7 @@ public abstract class CounterView : Component
     }
 
     /// <summary>Digits grouped in thousands with commas, no decimals: 1,234,567.</summary>
-    public static string Format(int amount) => amount.ToString("n0", CultureInfo.InvariantCulture);
+    public static string Format(int amount) => NumberText.Grouped(amount);
 
     private void Write(int amount)
     {

@@ -3,6 +3,7 @@ using MelonGuard.GameWorld;
 using MelonGuard.Persistence;
 using MelonGuard.Platform;
 using MelonGuard.Platform.UI;
+using MelonGuard.Util;
 using static MelonGuard.UI.UIController;
 
 namespace MelonGuard.UI;
@@ -73,7 +74,7 @@ public sealed class UIConfirm : UIScreen
     {
         PlayClick();
         var game = GameController.Of(World);
-        string reward = RewardAmount.ToString(System.Globalization.CultureInfo.InvariantCulture) + " " + DialogText.CurrencyWord(game);
+        string reward = NumberText.Grouped(RewardAmount) + " " + DialogText.CurrencyWord(game);
         Setup(ConfirmType.RewardBasedVideoAdCurrency, "Reward Video Ad",
             "View this ad to receive " + DialogText.Colored(DialogText.CurrencyColor(game), reward) + "?");
         UIController.Of(World)?.DisplayUIConfirm();

@@ -96,5 +96,5 @@ public sealed class UIGameOver : UIScreen
     }
 
     private string FormatNumber(int number) =>
-        GameController.Of(World)?.NumberToStringCommaNumber(number) ?? number.ToString("n0");
+        GameController.Of(World)?.NumberToStringCommaNumber(number) ?? NumberText.Grouped(number);
 }

@@ -1,6 +1,7 @@
 using MelonGuard.GameWorld;
 using MelonGuard.Persistence;
 using MelonGuard.Platform.UI;
+using MelonGuard.Util;
 using static MelonGuard.UI.UIController;
 
 namespace MelonGuard.UI;
@@ -50,7 +51,7 @@ public sealed class UIMainMenu : UIScreen
     public void SetHighScoreText()
     {
         if (_highScoreText is null || SaveGameController.Of(World) is not { } save) return;
-        _highScoreText.Value = _highScoreWord + " " + (GameController.Of(World)?.NumberToStringCommaNumber(save.SaveGameData.HighScore) ?? save.SaveGameData.HighScore.ToString("n0"));
+        _highScoreText.Value = _highScoreWord + " " + (GameController.Of(World)?.NumberToStringCommaNumber(save.SaveGameData.HighScore) ?? NumberText.Grouped(save.SaveGameData.HighScore));
     }
 
     // The screens opened from the menu itself, and the overlays over a running game, leave its playfield alone.

@@ -1,6 +1,7 @@
 using System.Numerics;
 using MelonGuard.Platform;
 using MelonGuard.Platform.UI;
+using MelonGuard.Util;
 
 namespace MelonGuard.UI;
 
@@ -64,7 +65,7 @@ public sealed class UIScoreHistoryChart : Component
             bar.Color = age == 0 ? _latestBarColor : _barColor;
             if (label is not null)
             {
-                label.Value = score.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                label.Value = NumberText.Grouped(score);
                 var labelRect = label.RectTransform;
                 labelRect.AnchoredPosition = new Vector2(labelRect.AnchoredPosition.X, rect.AnchoredPosition.Y + rect.SizeDelta.Y + 1f);
             }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using MelonGuard.Audio;
 using MelonGuard.Diagnostics;
@@ -260,8 +259,8 @@ public sealed class GameController : Controller<GameController>
 
     public void SetDefaultIcon(Sprite? sprite) => _defaultIconSprite = sprite;
 
-    /// <summary>The number with the player's group separators and no decimals ("1,000" in English).</summary>
-    public string NumberToStringCommaNumber(int number) => string.Format(CultureInfo.CurrentCulture, "{0:n0}", number);
+    /// <summary>The number as the counters write it, "1,000", whatever the machine's language.</summary>
+    public string NumberToStringCommaNumber(int number) => NumberText.Grouped(number);
 
     /// <summary>
     /// A progress bar from its pool, standing <paramref name="offset"/> from <paramref name="target"/> under

@@ -121,9 +121,10 @@ public sealed class GameControllerTests : IDisposable
 
     [Theory]
     [InlineData("en-US", 1234567, "1,234,567")]
-    [InlineData("de-DE", 1000, "1.000")]
-    [InlineData("en-US", -42, "-42")]
-    public void Numbers_are_grouped_in_the_players_language(string culture, int number, string expected)
+    [InlineData("de-DE", 1000, "1,000")]
+    [InlineData("fr-FR", 12345, "12,345")]
+    [InlineData("de-DE", -42, "-42")]
+    public void Numbers_are_grouped_with_commas_whatever_the_machines_language(string culture, int number, string expected)
     {
         var saved = CultureInfo.CurrentCulture;
         try
