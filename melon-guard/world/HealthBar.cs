@@ -58,10 +58,12 @@ public sealed class HealthBar : Controller<HealthBar>, IUpdate
 
     protected override void OnDestroy() => Release();
 
+    /// <summary>A whole watermelon again: full and green, and no smoke (the bar stands still on the menu, so it would rise there for good).</summary>
     public void RestartTimer()
     {
         _healthBar.FillAmount = 1f;
         _healthBar.Color = Green;
+        SetSmoke(0f);
     }
 
     public void DecreaseTimer() => _healthBar.FillAmount -= Bite;

@@ -61,6 +61,39 @@ public sealed class WatermelonTests : IDisposable
         if (bites == 12) Assert.Equal(HealthBar.RedGlow, _run.CameraRig.ScreenGlowValue);
     }
 
+    [Theory]
+    [InlineData("lost")]
+    [InlineData("left from the pause")]
+    [InlineData("started again")]
+    public void The_smoke_stops_when_the_game_is_reset(string end)
+    {
+        Bite(12);
+        var smoke = _run.Health.SmokeEffect!;
+        _run.RunFor(1f);
+        Assert.True(smoke.ParticleCount > 0);
+
+        switch (end)
+        {
+            case "lost":
+                Bite(4);
+                _run.StepUntil(() => _run.UI.ActiveUI == UIController.UIType.GameOver, seconds: 3f);
+                _run.UI.DisplayUIMainMenu();
+                break;
+            case "left from the pause":
+                _run.UI.DisplayUIPause();
+                _run.Step();
+                _run.UI.DisplayUIMainMenu();
+                break;
+            default:
+                _run.WorldController.StartGame();
+                break;
+        }
+        _run.RunFor(5f);
+
+        Assert.Equal(0f, smoke.RateOverTime);
+        Assert.Equal(0, smoke.ParticleCount);
+    }
+
     [Fact]
     public void Several_bites_at_once_from_yellow_to_red_still_light_the_glow()
     {
