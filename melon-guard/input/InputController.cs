@@ -233,25 +233,24 @@ public sealed class InputController : Controller<InputController>, IUpdate
 
     /// <summary>
     /// Whether a screen position (pixels, origin bottom-left) lies on one of the controls that swallow
-    /// touches. Each control is taken as centred on its position; its bottom edge does not count, so two
-    /// controls stacked edge to edge never both claim the same pixel row.
+    /// touches: on the rectangle the control is drawn in. Its bottom edge does not count, so two controls
+    /// stacked edge to edge never both claim the same pixel row. Without a UI nothing is swallowed.
     /// </summary>
     public bool IsPlayerTouchingAnyRectTransformsTheyShouldnt(Vector3 tapPosition)
     {
-        float scale = _canvasScaleFactor;
+        if (_canvasScaleFactor == 0f) return false;
         for (int i = 0; i < _rectTransformsToIgnore.Count; i++)
         {
-            var rect = _rectTransformsToIgnore[i];
-            var centre = rect.Position;
-            var size = rect.Rect.Size;
-            if (InsideIgnoredRect(tapPosition.X, tapPosition.Y, centre.X, centre.Y, size.X * scale * 0.5f, size.Y * scale * 0.5f))
-                return true;
+            // The rectangle as drawn, wherever its anchors and pivot put it.
+            var drawn = _rectTransformsToIgnore[i].WorldBounds;
+            if (InsideIgnoredRect(tapPosition.X, tapPosition.Y, drawn)) return true;
         }
         return false;
     }
 
-    public static bool InsideIgnoredRect(float x, float y, float centreX, float centreY, float halfWidth, float halfHeight) =>
-        x >= centreX - halfWidth && x <= centreX + halfWidth && y <= centreY + halfHeight && y > centreY - halfHeight;
+    /// <summary>The bottom edge lets a touch through; the other three edges belong to the control.</summary>
+    public static bool InsideIgnoredRect(float x, float y, Rect drawn) =>
+        x >= drawn.X && x <= drawn.XMax && y <= drawn.YMax && y > drawn.Y;
 
     /// <summary>The screen region of a position in pixels, by the configured way of dividing the screen.</summary>
     public QuadrantOutputFlags DetermineQuadrant(Vector3 touchPosition) =>
