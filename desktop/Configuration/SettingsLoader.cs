@@ -56,8 +56,16 @@ public static class SettingsLoader
             rest.AddInMemoryCollection(prefixed);
         }
 
-        rest.AddInMemoryCollection(commandLine);
+        rest.AddInMemoryCollection(LaterWins(commandLine));
         Copy(rest.Build(), settings);
+    }
+
+    /// <summary>A key given twice keeps its later value (keys match whatever their case), as between the sources.</summary>
+    private static Dictionary<string, string?> LaterWins(IEnumerable<KeyValuePair<string, string?>> pairs)
+    {
+        var folded = new Dictionary<string, string?>(StringComparer.OrdinalIgnoreCase);
+        foreach (var (key, value) in pairs) folded[key] = value;
+        return folded;
     }
 
     private static void Copy(IConfiguration configuration, Settings settings)

@@ -43,6 +43,21 @@ public sealed class SettingsLoaderTests : IDisposable
     }
 
     [Fact]
+    public void A_key_given_twice_on_the_command_line_keeps_the_later_value()
+    {
+        var (settings, lines, _) = Load(
+            null,
+            new() { ["MELONGUARD_TrackingToken"] = "t-env" },
+            new("TrackingToken", "first"),
+            new("AdKey", "k"),
+            new("trackingtoken", "second"));
+
+        Assert.Equal("second", settings["TrackingToken"]);
+        Assert.Equal("k", settings["AdKey"]);
+        Assert.Empty(lines);
+    }
+
+    [Fact]
     public void A_broken_file_is_logged_without_its_contents_and_the_rest_still_loads()
     {
         var (settings, lines, log) = Load(
