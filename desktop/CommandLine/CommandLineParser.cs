@@ -58,7 +58,7 @@ public static class CommandLineParser
             var arg = args[i];
             if (!arg.StartsWith("--", StringComparison.Ordinal))
             {
-                throw new CommandLineException($"Unexpected argument '{arg}': options start with '--'.");
+                throw new CommandLineException($"Unexpected argument '{Quoted.Prefix(arg)}': options start with '--'.");
             }
 
             string name = arg;
@@ -71,7 +71,7 @@ public static class CommandLineParser
             }
 
             var option = Array.Find(Options, o => o.Name == name)
-                ?? throw new CommandLineException($"Unknown option '{name}'.");
+                ?? throw new CommandLineException($"Unknown option '{Quoted.Prefix(name)}'.");
 
             string value = "";
             if (option.Value is null)
@@ -106,7 +106,7 @@ public static class CommandLineParser
                 "--set" => WithSetting(options, settings, value),
                 "--contact-sheet" => options with { ContactSheetPath = Text(name, value) },
                 "--help" => options with { ShowHelp = true },
-                _ => throw new CommandLineException($"Unknown option '{name}'."),
+                _ => throw new CommandLineException($"Unknown option '{Quoted.Prefix(name)}'."),
             };
         }
 
@@ -138,7 +138,7 @@ public static class CommandLineParser
     {
         if (!long.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number))
         {
-            throw new CommandLineException($"{name} needs a whole number, not '{value}'.");
+            throw new CommandLineException($"{name} needs a whole number, not '{Quoted.Prefix(value)}'.");
         }
 
         if (number < min || number > max)
@@ -158,12 +158,12 @@ public static class CommandLineParser
             || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
             || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height))
         {
-            throw new CommandLineException($"--size needs WIDTHxHEIGHT in pixels, like 960x640, not '{value}'.");
+            throw new CommandLineException($"--size needs WIDTHxHEIGHT in pixels, like 960x640, not '{Quoted.Prefix(value)}'.");
         }
 
         if (width < MinimumWidth || height < MinimumHeight || width > 16384 || height > 16384)
         {
-            throw new CommandLineException($"--size {value} is out of range: at least {MinimumWidth}x{MinimumHeight}, at most 16384x16384.");
+            throw new CommandLineException($"--size {Quoted.Prefix(value)} is out of range: at least {MinimumWidth}x{MinimumHeight}, at most 16384x16384.");
         }
 
         return options with { Width = width, Height = height };
@@ -174,7 +174,7 @@ public static class CommandLineParser
         var equals = value.IndexOf('=');
         if (equals <= 0)
         {
-            throw new CommandLineException($"--set needs KEY=VALUE, not '{value}'.");
+            throw new CommandLineException($"--set needs KEY=VALUE, not '{Quoted.Prefix(value)}'.");
         }
 
         settings.Add(new(value[..equals].Trim(), value[(equals + 1)..]));

@@ -54,7 +54,7 @@ public sealed class InputScript
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new CommandLineException($"The script '{path}' cannot be read: {e.Message}");
+            throw new CommandLineException($"The script '{Quoted.Prefix(path)}' cannot be read: {Quoted.Problem(e)}.");
         }
 
         return Parse(text, path);
@@ -88,7 +88,7 @@ public sealed class InputScript
 
     private static ScriptEvent ParseLine(string content, int lineNumber, string source)
     {
-        CommandLineException Fail(string why) => new($"{source}:{lineNumber}: {why} in '{content}'.");
+        CommandLineException Fail(string why) => new($"{Quoted.Prefix(source)}:{lineNumber}: {why} in '{Quoted.Prefix(content)}'.");
 
         var frameEnd = content.IndexOf(' ');
         if (frameEnd < 0) throw Fail("an event needs a frame and an action");
@@ -114,7 +114,7 @@ public sealed class InputScript
                     || !float.TryParse(words[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var y)
                     || !float.IsFinite(x) || !float.IsFinite(y))
                 {
-                    throw Fail($"'{actionName}' needs two numbers, X and Y in window pixels");
+                    throw Fail($"'{Quoted.Prefix(actionName)}' needs two numbers, X and Y in window pixels");
                 }
 
                 var action = actionName.ToLowerInvariant() switch
@@ -131,7 +131,7 @@ public sealed class InputScript
                 var name = WithoutComment(argument).Trim();
                 if (!KeyNames.TryGetValue(name, out var key))
                 {
-                    throw Fail($"unknown key '{name}' (known: {string.Join(", ", KeyNames.Keys)})");
+                    throw Fail($"unknown key '{Quoted.Prefix(name)}' (known: {string.Join(", ", KeyNames.Keys)})");
                 }
 
                 return new ScriptEvent(frame, ScriptAction.Key, default, key, "", lineNumber);
@@ -143,7 +143,7 @@ public sealed class InputScript
                 return new ScriptEvent(frame, ScriptAction.Text, default, default, argument, lineNumber);
 
             default:
-                throw Fail($"unknown action '{actionName}' (down, up, move, key, text)");
+                throw Fail($"unknown action '{Quoted.Prefix(actionName)}' (down, up, move, key, text)");
         }
     }
 

@@ -61,6 +61,23 @@ public class CommandLineParserTests
         Assert.Contains(expected, error.Message);
     }
 
+    [Theory]
+    [InlineData("LONG")]
+    [InlineData("--LONG")]
+    [InlineData("--frames LONG")]
+    [InlineData("--size LONG")]
+    [InlineData("--set LONG")]
+    public void Quotes_only_the_start_of_a_long_bad_argument(string args)
+    {
+        var huge = new string('9', 1_000_000);
+
+        var error = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(args.Replace("LONG", huge).Split(' ')));
+
+        Assert.InRange(error.Message.Length, 1, 300);
+        Assert.Contains("99999999999999999999", error.Message);
+        Assert.Contains("characters)", error.Message);
+    }
+
     [Fact]
     public void Help_skips_the_checks_between_options()
     {

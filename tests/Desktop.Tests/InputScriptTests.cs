@@ -50,6 +50,21 @@ public class InputScriptTests
         Assert.Contains(expected, error.Message);
     }
 
+    [Theory]
+    [InlineData("5 jumpLONG")]
+    [InlineData("5 key escapeLONG")]
+    [InlineData("5 down 1 2LONG")]
+    [InlineData("5LONG down 1 2")]
+    public void Quotes_only_the_start_of_a_long_bad_line(string line)
+    {
+        var text = line.Replace("LONG", new string('x', 1_000_000));
+
+        var error = Assert.Throws<CommandLineException>(() => InputScript.Parse(text, "play.txt"));
+
+        Assert.StartsWith("play.txt:1: ", error.Message);
+        Assert.InRange(error.Message.Length, 1, 400);
+    }
+
     [Fact]
     public void Hands_out_each_event_once_by_frame()
     {
