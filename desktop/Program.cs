@@ -10,13 +10,15 @@ namespace MelonGuard.Desktop;
 
 /// <summary>
 /// The desktop program: reads the command line, builds the game, and runs it in a window or headless.
-/// Exit codes: 0 a run that ended normally, 1 the program could not run (no display, a crash), 2 a bad command line.
+/// Exit codes: 0 a run that ended normally, 1 the program could not run (no display, a crash), 2 a bad command line,
+/// 3 a run that ended normally but could not write its screenshot or report.
 /// </summary>
 public static class Program
 {
     public const int ExitOk = 0;
     public const int ExitFailure = 1;
     public const int ExitUsage = 2;
+    public const int ExitOutputFailed = 3;
 
     public static int Main(string[] args)
     {
@@ -38,6 +40,7 @@ public static class Program
 
         if (options.ContactSheetPath is { } sheet) return WriteContactSheet(sheet);
 
+        using var signals = new StopSignals();
         GameSession session;
         try
         {
@@ -50,34 +53,20 @@ public static class Program
 
         using (session)
         {
-            Console.CancelKeyPress += (_, e) =>
-            {
-                e.Cancel = true;
-                session.RequestStop();
-            };
+            signals.StopWith(session.RequestStop);
 
             var outcome = (Code: ExitFailure, Reason: "crashed");
             try
             {
                 outcome = options.Headless ? RunHeadless(session) : RunInWindow(session);
-                return outcome.Code;
             }
             catch (Exception e)
             {
                 session.World.Log.Exception(e, "the frame loop stopped");
-                return ExitFailure;
             }
-            finally
-            {
-                try
-                {
-                    session.WriteReport(outcome.Reason);
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                    Console.Error.WriteLine($"melon-guard: the report could not be written: {e.Message}");
-                }
-            }
+
+            session.WriteReport(outcome.Reason);
+            return outcome.Code == ExitOk && session.OutputsFailed ? ExitOutputFailed : outcome.Code;
         }
     }
 
@@ -138,7 +127,7 @@ public static class Program
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or InvalidOperationException)
         {
-            Console.Error.WriteLine($"melon-guard: the contact sheet could not be written: {e.Message}");
+            Console.Error.WriteLine($"melon-guard: the contact sheet could not be written to '{Quoted.Prefix(path)}': {Quoted.Problem(e)}.");
             return ExitFailure;
         }
     }

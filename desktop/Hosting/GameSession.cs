@@ -24,7 +24,7 @@ public sealed class GameSession : IDisposable
 
     private readonly ConsoleLog _consoleLog;
     private readonly InputScript? _script;
-    private volatile bool _stopRequested;
+    private volatile string? _stopReason;
 
     private GameSession(CommandLineOptions options, World world, DesktopDevice device, ConsoleLog consoleLog, InputScript? script, int seed, TrueTypeTextMeasurer? text)
     {
@@ -56,8 +56,8 @@ public sealed class GameSession : IDisposable
     /// <summary>Frames run so far.</summary>
     public long Frames => World.Time.FrameCount;
 
-    /// <summary>Ends the run at the next frame, report and all; safe from another thread (Ctrl+C).</summary>
-    public void RequestStop() => _stopRequested = true;
+    /// <summary>Ends the run at the next frame, report and all, for the given reason; safe from another thread (a signal).</summary>
+    public void RequestStop(string reason) => _stopReason ??= reason;
 
     /// <summary>
     /// Reads the script and the settings and builds the world; the game starts with <see cref="StartGame"/>.
@@ -76,7 +76,7 @@ public sealed class GameSession : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new CommandLineException($"The data folder '{dataDirectory}' cannot be used: {e.Message}");
+            throw new CommandLineException($"The data folder '{Quoted.Prefix(dataDirectory)}' cannot be used: {Quoted.Problem(e)}.");
         }
 
         // The world's log exists only with the world, but the device wants it first: settings come in two steps.
@@ -146,10 +146,20 @@ public sealed class GameSession : IDisposable
     /// <summary>Why the run should end now, or null to go on.</summary>
     public string? StopReason()
     {
-        if (_stopRequested) return "interrupted";
+        if (_stopReason is { } stop) return stop;
         if (Options.Frames is { } frames && Frames >= frames) return "frames";
         if (Device.QuitRequested) return "quit";
         return null;
+    }
+
+    /// <summary>A screenshot or report that could not be written; the run goes on and its exit code says so.</summary>
+    public bool OutputsFailed { get; private set; }
+
+    /// <summary>Says in one line that an output asked for on the command line could not be written.</summary>
+    public void OutputNotWritten(string what, string path, Exception e)
+    {
+        OutputsFailed = true;
+        World.Log.Error($"{what} could not be written to '{Quoted.Prefix(path)}': {Quoted.Problem(e)}.");
     }
 
     public void WriteReport(string exitReason)
@@ -167,8 +177,19 @@ public sealed class GameSession : IDisposable
             status = new GameStatus(World.Scenes.ActiveScene.Name, "", "", 0, 0, 0, 0, false);
         }
 
-        new RunReport(Frames, status, World.Log.ErrorCount, Seed, Options.Headless, World.Audio.Device.Name, exitReason).Write(path);
+        try
+        {
+            new RunReport(Frames, status, World.Log.ErrorCount, Seed, Options.Headless, World.Audio.Device.Name, exitReason).Write(path);
+        }
+        catch (Exception e) when (IsUnwritable(e))
+        {
+            OutputNotWritten("The report", path, e);
+        }
     }
+
+    /// <summary>What writing to a path the player gave can throw: the path is wrong, not the program.</summary>
+    public static bool IsUnwritable(Exception e) =>
+        e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException;
 
     public void Dispose()
     {

@@ -62,11 +62,24 @@ public sealed class WindowRunner
             _renderer.Draw(world);
             if (!screenshotTaken && options.ScreenshotPath is { } path && options.ScreenshotFrame is { } frame && _session.Frames >= frame)
             {
-                Screenshot.Save(path);
+                SaveScreenshot(path);
                 screenshotTaken = true;
             }
 
             Raylib.EndDrawing();
+        }
+    }
+
+    /// <summary>A screenshot that cannot be written is said once; the game plays on to the end of the run.</summary>
+    private void SaveScreenshot(string path)
+    {
+        try
+        {
+            Screenshot.Save(path);
+        }
+        catch (Exception e) when (GameSession.IsUnwritable(e))
+        {
+            _session.OutputNotWritten("The screenshot", path, e);
         }
     }
 
@@ -83,7 +96,7 @@ public sealed class WindowRunner
         {
             Raylib.BeginDrawing();
             _renderer.Draw(_session.World);
-            Screenshot.Save(path);
+            SaveScreenshot(path);
             Raylib.EndDrawing();
             screenshotTaken = true;
         }

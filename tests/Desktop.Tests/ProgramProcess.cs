@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
+using System.Text;
 using System.Text.Json;
 
 namespace MelonGuard.Desktop.Tests;
@@ -12,6 +14,13 @@ public static class ProgramProcess
 
     /// <param name="display">The X display to run on; null runs with no DISPLAY at all.</param>
     public static Result Run(IEnumerable<string> args, string? display, TimeSpan? timeout = null, IDictionary<string, string>? environment = null)
+    {
+        using var running = Start(args, display, environment);
+        return running.Finish(timeout ?? TimeSpan.FromMinutes(2));
+    }
+
+    /// <summary>Starts the program and hands it back while it runs, its output gathered as it comes.</summary>
+    public static Running Start(IEnumerable<string> args, string? display, IDictionary<string, string>? environment = null)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         if (string.IsNullOrEmpty(dotnet) || !File.Exists(dotnet)) dotnet = "dotnet";
@@ -33,17 +42,86 @@ public static class ProgramProcess
             foreach (var (key, value) in environment) start.Environment[key] = value;
         }
 
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("The program did not start.");
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeout ?? TimeSpan.FromMinutes(2)))
+        return new Running(Process.Start(start) ?? throw new InvalidOperationException("The program did not start."), string.Join(' ', args));
+    }
+
+    /// <summary>A started program: its output so far, and its end.</summary>
+    public sealed class Running : IDisposable
+    {
+        private readonly Process _process;
+        private readonly string _commandLine;
+        private readonly Task<string> _output;
+        private readonly StringBuilder _errors = new();
+        private readonly TaskCompletionSource _errorsClosed = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        public Running(Process process, string commandLine)
         {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"melon-guard {string.Join(' ', args)} did not finish in time.\n{errors.Result}");
+            _process = process;
+            _commandLine = commandLine;
+            _output = process.StandardOutput.ReadToEndAsync();
+            process.ErrorDataReceived += (_, e) =>
+            {
+                if (e.Data is null)
+                {
+                    _errorsClosed.TrySetResult();
+                    return;
+                }
+
+                lock (_errors) _errors.Append(e.Data).Append('\n');
+            };
+            process.BeginErrorReadLine();
         }
 
-        process.WaitForExit();
-        return new Result(process.ExitCode, output.Result, errors.Result);
+        public int Id => _process.Id;
+
+        public string Errors
+        {
+            get
+            {
+                lock (_errors) return _errors.ToString();
+            }
+        }
+
+        /// <summary>Waits until standard error holds <paramref name="text"/>; false when the program ended or time ran out first.</summary>
+        public bool WaitForErrors(string text, TimeSpan timeout)
+        {
+            var deadline = DateTime.UtcNow + timeout;
+            while (!Errors.Contains(text, StringComparison.Ordinal))
+            {
+                if (_process.HasExited || DateTime.UtcNow > deadline) return false;
+                Thread.Sleep(20);
+            }
+
+            return true;
+        }
+
+        /// <summary>Sends a POSIX signal (15 SIGTERM, 1 SIGHUP, ...) the way <c>kill</c> does.</summary>
+        public void Signal(int signal)
+        {
+            if (Kill(_process.Id, signal) != 0) throw new InvalidOperationException($"kill({_process.Id}, {signal}) failed: {Marshal.GetLastPInvokeError()}");
+        }
+
+        public Result Finish(TimeSpan timeout)
+        {
+            if (!_process.WaitForExit(timeout))
+            {
+                _process.Kill(entireProcessTree: true);
+                throw new TimeoutException($"melon-guard {_commandLine} did not finish in time.\n{Errors}");
+            }
+
+            _process.WaitForExit();
+            _errorsClosed.Task.Wait(timeout);
+            return new Result(_process.ExitCode, _output.Result, Errors);
+        }
+
+        [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+        private static extern int Kill(int pid, int signal);
+
+        public void Dispose()
+        {
+            if (!_process.HasExited) _process.Kill(entireProcessTree: true);
+            _process.Dispose();
+        }
     }
 
     public static JsonElement ReadReport(string path)

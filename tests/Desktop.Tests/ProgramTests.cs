@@ -53,6 +53,39 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal(first, Run("second").Report);
     }
 
+    [Theory]
+    [InlineData(15, "terminated")] // SIGTERM: timeout, a cancelled CI job
+    [InlineData(1, "hung up")] // SIGHUP: the terminal closed
+    public void A_stop_signal_ends_the_run_like_ctrl_c_with_its_report(int signal, string reason)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var report = Path.Combine(_folder, "run.json");
+        using var running = ProgramProcess.Start(["--headless", "--data-dir", Path.Combine(_folder, "data"), "--report", report], display: null);
+        Assert.True(running.WaitForErrors("Data folder:", TimeSpan.FromMinutes(1)), running.Errors);
+
+        running.Signal(signal);
+        var result = running.Finish(TimeSpan.FromMinutes(1));
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Errors}");
+        Assert.Equal(reason, ProgramProcess.ReadReport(report).GetProperty("exitReason").GetString());
+    }
+
+    [Fact]
+    public void A_report_that_cannot_be_written_is_one_line_and_exit_code_3()
+    {
+        // A file where the report's folder should be: unwritable even for root.
+        var notAFolder = Path.Combine(_folder, "not-a-folder");
+        File.WriteAllText(notAFolder, "");
+
+        var result = ProgramProcess.Run(
+            ["--headless", "--frames", "30", "--data-dir", Path.Combine(_folder, "data"), "--report", Path.Combine(notAFolder, "run.json")],
+            display: null);
+
+        Assert.True(result.ExitCode == 3, $"exit {result.ExitCode}\n{result.Errors}");
+        Assert.Contains("The report could not be written to", Assert.Single(result.Errors.Split('\n'), l => l.Contains("report")));
+        Assert.DoesNotContain("   at ", result.Errors);
+    }
+
     [Fact]
     public void Writes_the_art_contact_sheet()
     {

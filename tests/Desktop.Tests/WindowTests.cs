@@ -85,4 +85,25 @@ public sealed class WindowTests : IDisposable
         var picture = Picture.Read(full);
         Assert.Equal((1280, 800), (picture.Width, picture.Height));
     }
+
+    [WindowFact]
+    public void A_screenshot_that_cannot_be_written_is_one_line_the_game_plays_on_and_exit_code_3()
+    {
+        Assert.True(_display.Display is not null, _display.StartFailure ?? "No display.");
+        var notAFolder = Path.Combine(_folder, "not-a-folder");
+        File.WriteAllText(notAFolder, "");
+        var report = Path.Combine(_folder, "shot.json");
+
+        var result = ProgramProcess.Run(
+            ["--frames", "60", "--screenshot", Path.Combine(notAFolder, "shot.png"), "--screenshot-frame", "10",
+                "--data-dir", Path.Combine(_folder, "shot"), "--report", report],
+            _display.Display);
+
+        Assert.True(result.ExitCode == 3, $"exit {result.ExitCode}\n{result.Errors}");
+        Assert.Contains("The screenshot could not be written to", Assert.Single(result.Errors.Split('\n'), l => l.Contains("screenshot")));
+        Assert.DoesNotContain("   at ", result.Errors);
+        var played = ProgramProcess.ReadReport(report);
+        Assert.Equal(60, played.GetProperty("frames").GetInt32());
+        Assert.Equal("frames", played.GetProperty("exitReason").GetString());
+    }
 }
