@@ -1,4 +1,5 @@
 using MelonGuard.Platform;
+using MelonGuard.Platform.Files;
 using MelonGuard.Platform.Logging;
 using Microsoft.Extensions.Configuration;
 
@@ -15,6 +16,9 @@ public static class SettingsLoader
     public const string FileName = "appsettings.json";
     public const string EnvironmentPrefix = "MELONGUARD_";
 
+    /// <summary>A deployment file of a few keys; anything near this size is not one.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
     public static void Load(
         Settings settings,
         LogStream log,
@@ -27,10 +31,11 @@ public static class SettingsLoader
         {
             try
             {
-                var file = new ConfigurationBuilder().AddJsonFile(path, optional: true, reloadOnChange: false).Build();
+                var json = new MemoryStream(BoundedFile.ReadAllBytes(path, MaxFileBytes), writable: false);
+                var file = new ConfigurationBuilder().AddJsonStream(json).Build();
                 Copy(file, settings);
             }
-            catch (Exception e) when (e is FormatException or InvalidDataException or IOException or UnauthorizedAccessException)
+            catch (Exception e) when (e is FormatException or InvalidDataException or System.Text.Json.JsonException or IOException or UnauthorizedAccessException)
             {
                 log.Error($"The settings file {FileName} cannot be read and is ignored: {Describe(e)}.");
             }
@@ -80,8 +85,10 @@ public static class SettingsLoader
     /// <summary>Where the file is broken, without quoting it: a quoted line could hold a key.</summary>
     private static string Describe(Exception e) => e switch
     {
+        System.Text.Json.JsonException { LineNumber: { } line } => $"not valid JSON near line {line + 1}",
         { InnerException: System.Text.Json.JsonException { LineNumber: { } line } } => $"not valid JSON near line {line + 1}",
         FormatException => "not valid JSON",
+        RefusedFileException => e.Message,
         _ => e.GetType().Name,
     };
 }

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text;
 using MelonGuard.Desktop.CommandLine;
+using MelonGuard.Platform.Files;
 
 namespace MelonGuard.Desktop.Scripting;
 
@@ -35,6 +37,9 @@ public sealed class InputScript
         ["alt+enter"] = ScriptKey.AltEnter,
     };
 
+    /// <summary>Hours of events a frame; a larger file is refused rather than read into memory.</summary>
+    public const long MaxFileBytes = 64 * 1024 * 1024;
+
     private readonly ScriptEvent[] _events;
     private int _next;
 
@@ -50,7 +55,7 @@ public sealed class InputScript
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = BoundedFile.ReadAllText(path, MaxFileBytes, Encoding.UTF8);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

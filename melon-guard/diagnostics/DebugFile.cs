@@ -1,5 +1,6 @@
 using System.Text;
 using MelonGuard.Platform;
+using MelonGuard.Platform.Files;
 
 namespace MelonGuard.Diagnostics;
 
@@ -23,6 +24,7 @@ public sealed class DebugFile : Component
     }
 
     private int _maxMessages = 15;
+    private bool _refused;
 
     public int MaxMessages
     {
@@ -32,7 +34,7 @@ public sealed class DebugFile : Component
 
     public void Log(object? message, LogType log)
     {
-        if (!Enabled) return;
+        if (!Enabled || _refused) return;
         var files = World.Files;
         try
         {
@@ -61,6 +63,12 @@ public sealed class DebugFile : Component
             for (int i = Math.Max(0, old.Length - keepOld); i < old.Length; i++) text.Append(old[i]).Append('\n');
             for (int i = Math.Max(0, newLines.Length - limit); i < newLines.Length; i++) text.Append(newLines[i]).Append('\n');
             files.WriteAllText(FileName, text.ToString());
+        }
+        catch (RefusedFileException e)
+        {
+            // Not a file of ours (a device, a pipe): said once, and left alone for the rest of the run.
+            _refused = true;
+            World.Log.Warning($"DebugFile - {FileName} is left alone and the log is kept on the console only: {e.Message}.");
         }
         catch (Exception e)
         {

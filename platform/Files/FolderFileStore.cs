@@ -2,9 +2,16 @@ using System.Text;
 
 namespace MelonGuard.Platform.Files;
 
-/// <summary>A file store on a real folder. Names must be plain file names: no folders, no way out of the root.</summary>
+/// <summary>
+/// A file store on a real folder. Names must be plain file names: no folders, no way out of the root. A name that
+/// is not a regular file (linked to a device, a pipe) or is larger than <see cref="MaxReadBytes"/> is refused with a
+/// <see cref="RefusedFileException"/>, which callers already handle as an <see cref="IOException"/>.
+/// </summary>
 public sealed class FolderFileStore : IFileStore
 {
+    /// <summary>Far more than any file the game keeps here; only a runaway or foreign file is this large.</summary>
+    public const long MaxReadBytes = 4 * 1024 * 1024;
+
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     public FolderFileStore(string root)
@@ -17,13 +24,13 @@ public sealed class FolderFileStore : IFileStore
 
     public bool Exists(string name) => File.Exists(PathOf(name));
 
-    public string ReadAllText(string name) => File.ReadAllText(PathOf(name), Utf8);
+    public string ReadAllText(string name) => BoundedFile.ReadAllText(PathOf(name), MaxReadBytes, Utf8);
 
-    public string[] ReadAllLines(string name) => File.ReadAllLines(PathOf(name), Utf8);
+    public string[] ReadAllLines(string name) => BoundedFile.ReadAllLines(PathOf(name), MaxReadBytes, Utf8);
 
-    public long Length(string name) => new FileInfo(PathOf(name)).Length;
+    public long Length(string name) => BoundedFile.Length(PathOf(name));
 
-    public void WriteAllText(string name, string text) => File.WriteAllText(PathOf(name), text, Utf8);
+    public void WriteAllText(string name, string text) => File.WriteAllText(WritablePathOf(name), text, Utf8);
 
     public void WriteAllTextAtomic(string name, string text)
     {
@@ -47,9 +54,17 @@ public sealed class FolderFileStore : IFileStore
         }
     }
 
-    public void AppendAllText(string name, string text) => File.AppendAllText(PathOf(name), text, Utf8);
+    public void AppendAllText(string name, string text) => File.AppendAllText(WritablePathOf(name), text, Utf8);
 
     public void Delete(string name) => File.Delete(PathOf(name));
+
+    /// <summary>Writing into a pipe would wait for a reader, into a device would go nowhere: only files are written.</summary>
+    private string WritablePathOf(string name)
+    {
+        var path = PathOf(name);
+        if (File.Exists(path)) BoundedFile.EnsureRegular(path);
+        return path;
+    }
 
     private string PathOf(string name)
     {

@@ -86,6 +86,27 @@ public sealed class ProgramTests : IDisposable
         Assert.DoesNotContain("   at ", result.Errors);
     }
 
+    [Theory]
+    [InlineData("script", 2)]
+    [InlineData("GameData.dat", 0)]
+    [InlineData("Debug.dat", 0)]
+    public void A_special_file_from_outside_is_refused_in_one_line(string which, int exitCode)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var data = Directory.CreateDirectory(Path.Combine(_folder, "data")).FullName;
+        var script = Path.Combine(_folder, "play.txt");
+        File.CreateSymbolicLink(which == "script" ? script : Path.Combine(data, which), "/dev/zero");
+        string[] args = ["--headless", "--frames", "300", "--data-dir", data];
+        if (which == "script") args = [.. args, "--script", script];
+        // A save that is not one makes the game write a warning to its log at once.
+        if (which == "Debug.dat") File.WriteAllText(Path.Combine(data, "GameData.dat"), "not a save");
+
+        var result = ProgramProcess.Run(args, display: null);
+
+        Assert.True(result.ExitCode == exitCode, $"exit {result.ExitCode}\n{result.Errors}");
+        Assert.Single(result.Errors.Split('\n'), l => l.Contains("not a regular file"));
+    }
+
     [Fact]
     public void Writes_the_art_contact_sheet()
     {

@@ -58,6 +58,18 @@ public sealed class SettingsLoaderTests : IDisposable
     }
 
     [Fact]
+    public void A_settings_file_that_is_not_a_regular_file_is_refused_and_the_rest_still_loads()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        File.CreateSymbolicLink(Path.Combine(_folder, SettingsLoader.FileName), "/dev/zero");
+
+        var (settings, lines, _) = Load(null, new() { ["MELONGUARD_AdServerHost"] = "env.test" });
+
+        Assert.Equal("env.test", settings["AdServerHost"]);
+        Assert.Contains("not a regular file", Assert.Single(lines));
+    }
+
+    [Fact]
     public void A_broken_file_is_logged_without_its_contents_and_the_rest_still_loads()
     {
         var (settings, lines, log) = Load(
