@@ -139,6 +139,7 @@ public sealed class GameSession : IDisposable
     public void Tick(float frameTime, double realtimeSinceStartup)
     {
         if (Pointer.TryTakeTouch(out var touch)) World.Input.AddTouch(touch);
+        World.Input.PointTo(Pointer.Position);
         World.Time.RealtimeSinceStartup = realtimeSinceStartup;
         World.Tick(frameTime);
     }

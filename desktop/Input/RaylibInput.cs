@@ -19,6 +19,8 @@ public sealed class RaylibInput
         (KeyboardKey.Delete, EditKey.Delete),
         (KeyboardKey.Left, EditKey.Left),
         (KeyboardKey.Right, EditKey.Right),
+        (KeyboardKey.Up, EditKey.Up),
+        (KeyboardKey.Down, EditKey.Down),
         (KeyboardKey.Home, EditKey.Home),
         (KeyboardKey.End, EditKey.End),
         (KeyboardKey.Tab, EditKey.Tab),

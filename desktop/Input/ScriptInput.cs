@@ -31,6 +31,9 @@ public static class ScriptInput
                 case ScriptAction.Key:
                     PressKey(e.Key, input, window);
                     break;
+                case ScriptAction.Wheel:
+                    input.Scroll(e.Wheel);
+                    break;
             }
         }
     }
@@ -45,6 +48,8 @@ public static class ScriptInput
             case ScriptKey.Delete: input.PressEditKey(EditKey.Delete); break;
             case ScriptKey.Left: input.PressEditKey(EditKey.Left); break;
             case ScriptKey.Right: input.PressEditKey(EditKey.Right); break;
+            case ScriptKey.Up: input.PressEditKey(EditKey.Up); break;
+            case ScriptKey.Down: input.PressEditKey(EditKey.Down); break;
             case ScriptKey.Home: input.PressEditKey(EditKey.Home); break;
             case ScriptKey.End: input.PressEditKey(EditKey.End); break;
             case ScriptKey.Tab: input.PressEditKey(EditKey.Tab); break;

@@ -15,6 +15,7 @@ namespace MelonGuard.Desktop.Scripting;
 /// 130 move 500 300
 /// 200 key escape
 /// 240 text 1999
+/// 260 wheel -1
 /// </code>
 /// Positions are window pixels with y down, as a person reads them off a screenshot. A text event types the rest
 /// of its line as it stands. Events are kept in frame order; lines of the same frame keep their order.
@@ -30,6 +31,8 @@ public sealed class InputScript
         ["delete"] = ScriptKey.Delete,
         ["left"] = ScriptKey.Left,
         ["right"] = ScriptKey.Right,
+        ["up"] = ScriptKey.Up,
+        ["down"] = ScriptKey.Down,
         ["home"] = ScriptKey.Home,
         ["end"] = ScriptKey.End,
         ["tab"] = ScriptKey.Tab,
@@ -142,13 +145,26 @@ public sealed class InputScript
                 return new ScriptEvent(frame, ScriptAction.Key, default, key, "", lineNumber);
             }
 
+            case "wheel":
+            {
+                var words = WithoutComment(argument).Split(' ', StringSplitOptions.RemoveEmptyEntries);
+                if (words.Length != 1
+                    || !float.TryParse(words[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var notches)
+                    || !float.IsFinite(notches) || notches == 0f)
+                {
+                    throw Fail("'wheel' needs one number of notches, not 0 (positive: away from the player)");
+                }
+
+                return new ScriptEvent(frame, ScriptAction.Wheel, default, default, "", lineNumber, notches);
+            }
+
             case "text":
                 // The text is the rest of the line as written, '#' and spaces included.
                 if (argument.Length == 0) throw Fail("'text' needs the text to type");
                 return new ScriptEvent(frame, ScriptAction.Text, default, default, argument, lineNumber);
 
             default:
-                throw Fail($"unknown action '{Quoted.Prefix(actionName)}' (down, up, move, key, text)");
+                throw Fail($"unknown action '{Quoted.Prefix(actionName)}' (down, up, move, key, text, wheel)");
         }
     }
 

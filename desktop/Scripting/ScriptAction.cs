@@ -13,4 +13,7 @@ public enum ScriptAction
     Key,
 
     Text,
+
+    /// <summary>The mouse wheel turns by <see cref="ScriptEvent.Wheel"/> notches (positive: away from the player).</summary>
+    Wheel,
 }

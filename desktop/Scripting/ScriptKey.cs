@@ -14,4 +14,6 @@ public enum ScriptKey
     Tab,
     F11,
     AltEnter,
+    Up,
+    Down,
 }

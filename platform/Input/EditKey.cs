@@ -11,4 +11,6 @@ public enum EditKey
     End,
     Enter,
     Tab,
+    Up,
+    Down,
 }

@@ -34,6 +34,14 @@ public sealed class InputState
     /// <summary>Mouse wheel movement this frame (positive = away from the player).</summary>
     public float ScrollDelta { get; private set; }
 
+    /// <summary>
+    /// Where the mouse pointer is, pressed or not (pixels, y up), so a wheel turn or a key can act on what lies
+    /// under it. It stays where the host last put it; <see cref="HasPointer"/> is false until then (touch screens).
+    /// </summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    public bool HasPointer { get; private set; }
+
     /// <summary>Clears last frame's events; held touches are the host's to report again.</summary>
     public void BeginFrame()
     {
@@ -68,4 +76,10 @@ public sealed class InputState
     public void PressEditKey(EditKey key) => _editKeys.Add(key);
 
     public void Scroll(float delta) => ScrollDelta += delta;
+
+    public void PointTo(Vector2 position)
+    {
+        PointerPosition = position;
+        HasPointer = true;
+    }
 }

@@ -21,12 +21,14 @@ public sealed class EventSystem : Component, IUpdate
     private static readonly Action<IBeginDragHandler, PointerEventData> BeginDrag = static (h, d) => h.OnBeginDrag(d);
     private static readonly Action<IDragHandler, PointerEventData> Drag = static (h, d) => h.OnDrag(d);
     private static readonly Action<IEndDragHandler, PointerEventData> EndDrag = static (h, d) => h.OnEndDrag(d);
+    private static readonly Action<IScrollHandler, PointerEventData> Scroll = static (h, d) => h.OnScroll(d);
     private static readonly Action<ISelectHandler, EventSystem> Select = static (h, e) => h.OnSelect(e);
     private static readonly Action<IDeselectHandler, EventSystem> Deselect = static (h, e) => h.OnDeselect(e);
     private static readonly Action<IUpdateSelectedHandler, EventSystem> UpdateSelected = static (h, e) => h.OnUpdateSelected(e);
 
     private readonly List<PointerEventData> _pointers = new();
     private readonly List<PointerEventData> _spare = new();
+    private PointerEventData? _wheel;
     private UIRegistry? _registry;
     private GameObject? _selected;
     private bool _changingSelection;
@@ -53,6 +55,9 @@ public sealed class EventSystem : Component, IUpdate
 
     /// <summary>Whether any raycast-target graphic lies under the screen point.</summary>
     public bool IsPointerOverUI(Vector2 screen) => Registry.Raycast(screen, out _);
+
+    /// <summary>The topmost raycast-target object under the screen point, or none.</summary>
+    public GameObject? ObjectAt(Vector2 screen) => Registry.Raycast(screen, out var hit) ? hit.GameObject : null;
 
     /// <summary>Every graphic under the screen point, topmost first.</summary>
     public void RaycastAll(Vector2 screen, List<RaycastResult> results) => Registry.RaycastAll(screen, results);
@@ -96,6 +101,7 @@ public sealed class EventSystem : Component, IUpdate
         var touches = World.Input.Touches;
         int count = ProcessAllTouches ? touches.Count : Math.Min(1, touches.Count);
         for (int i = 0; i < count; i++) ProcessTouch(touches[i]);
+        ProcessWheel();
 
         if (_selected is { } selected)
         {
@@ -130,6 +136,19 @@ public sealed class EventSystem : Component, IUpdate
         }
         HandleEnterExit(data, over);
         if (!pressed) ProcessDrag(data);
+    }
+
+    /// <summary>A wheel turn goes to the nearest scroll handler under the mouse pointer, pressed or not.</summary>
+    private void ProcessWheel()
+    {
+        var input = World.Input;
+        if (input.ScrollDelta == 0f || !input.HasPointer) return;
+        if (!Registry.Raycast(input.PointerPosition, out var hit)) return;
+        var data = _wheel ??= new PointerEventData(this) { PointerId = -1 };
+        data.Position = input.PointerPosition;
+        data.ScrollDelta = input.ScrollDelta;
+        data.PointerCurrentRaycast = hit;
+        ExecuteHierarchy(hit.GameObject, data, Scroll);
     }
 
     private void Press(PointerEventData data, GameObject? over, RaycastResult hit)

@@ -19,6 +19,8 @@ public class InputScriptTests
             126 key Escape
             130 move 10 20
             200 key alt+enter
+            210 wheel -1.5 # a notch and a half toward the player
+            220 key down
             """.Replace("\r", ""),
             "play.txt");
 
@@ -29,6 +31,8 @@ public class InputScriptTests
             e => Assert.Equal((126L, ScriptKey.Escape), (e.Frame, e.Key)),
             e => Assert.Equal(ScriptAction.Move, e.Action),
             e => Assert.Equal(ScriptKey.AltEnter, e.Key),
+            e => Assert.Equal((ScriptAction.Wheel, -1.5f), (e.Action, e.Wheel)),
+            e => Assert.Equal((ScriptAction.Key, ScriptKey.Down), (e.Action, e.Key)),
             e => Assert.Equal("1999 # not a comment: a text event types its whole line", e.Text));
     }
 
@@ -43,6 +47,9 @@ public class InputScriptTests
     [InlineData("5 up 1 2 3", 1, "two numbers")]
     [InlineData("5 key f13", 1, "unknown key 'f13'")]
     [InlineData("5 text", 1, "needs the text")]
+    [InlineData("5 wheel", 1, "one number of notches")]
+    [InlineData("5 wheel 0", 1, "one number of notches")]
+    [InlineData("5 wheel 1 2", 1, "one number of notches")]
     public void Names_the_line_of_a_bad_event(string text, int line, string expected)
     {
         var error = Assert.Throws<CommandLineException>(() => InputScript.Parse(text, "play.txt"));

@@ -8,7 +8,7 @@ public class EventSystemTests
     private static readonly Vector2 Centre = new(480, 320);
 
     private sealed class Probe : Component, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler,
-        IPointerClickHandler, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+        IPointerClickHandler, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
     {
         public readonly List<string> Seen = new();
         public void OnPointerEnter(PointerEventData e) => Seen.Add("enter");
@@ -20,6 +20,7 @@ public class EventSystemTests
         public void OnBeginDrag(PointerEventData e) => Seen.Add($"begin at {e.Position.X - e.PressPosition.X:0}");
         public void OnDrag(PointerEventData e) => Seen.Add($"drag by {e.Delta.X:0}");
         public void OnEndDrag(PointerEventData e) => Seen.Add("end");
+        public void OnScroll(PointerEventData e) => Seen.Add($"scroll {e.ScrollDelta:0}");
     }
 
     private static Probe MakeProbe(UIScene scene)
@@ -77,5 +78,21 @@ public class EventSystemTests
 
         Assert.Contains("click", probe.Seen);
         Assert.Same(second, EventSystem.Current(scene.World));
+    }
+
+    [Theory]
+    [InlineData(480f, 320f, -2f, "scroll -2")]
+    [InlineData(10f, 10f, -2f, "")]
+    [InlineData(480f, 320f, 0f, "")]
+    public void A_wheel_turn_goes_to_the_handler_under_the_pointer_without_a_press(float x, float y, float notches, string seen)
+    {
+        using var scene = new UIScene();
+        var probe = MakeProbe(scene);
+        scene.World.Input.PointTo(new Vector2(x, y));
+        scene.World.Input.Scroll(notches);
+
+        scene.Host.Step();
+
+        Assert.Equal(seen, string.Join("|", probe.Seen));
     }
 }
