@@ -23,6 +23,10 @@ public sealed record RunReport(long Frames, GameStatus Status, int Errors, int S
         json.WriteNumber("coins", Status.Coins);
         json.WriteNumber("gamesOver", Status.GamesOver);
         json.WriteBoolean("hacked", Status.Hacked);
+        json.WriteNumber("equippedShopItem", Status.EquippedShopItem);
+        json.WriteStartArray("ownedShopItems");
+        foreach (var item in Status.OwnedShopItems ?? []) json.WriteNumberValue(item);
+        json.WriteEndArray();
         json.WriteNumber("errors", Errors);
         json.WriteNumber("seed", Seed);
         json.WriteBoolean("headless", Headless);

@@ -93,7 +93,7 @@ public sealed class SaveGameData
         Coin = 0;
         CurrentEquippedShopItem = 0;
         OwnShopItemArray = NewOwnShopItemArray();
-        UIController.Instance?.UIShop?.EquipShopItem((UIShop.ShopItemType)CurrentEquippedShopItem);
+        UIController.Instance?.UIShop?.EquipShopItem();
     }
 
     /// <summary>Called at the start of every new game; nothing in the record belongs to a single game yet.</summary>

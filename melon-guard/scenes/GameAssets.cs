@@ -20,17 +20,22 @@ namespace MelonGuard.Scenes;
 /// </summary>
 public static class GameAssets
 {
-    /// <summary>The shop's skins in shop order: the picture name's number, the title and the price.</summary>
+    /// <summary>
+    /// The shop's skins in shop order: the picture name's number, the title and the price. A coin comes every five
+    /// seconds of play and a relaxed game lasts about a minute, so the first skin is paid after two or three games,
+    /// each next one asks for a few more, and the dearest takes a couple of hours of play on its own (some five
+    /// for the whole collection).
+    /// </summary>
     public static readonly (int Skin, string Title, int Price)[] Skins =
     {
         (0, "Classic Watermelon", 0),
-        (1, "Golden Melon", 25),
-        (2, "Midnight Stripes", 50),
-        (3, "Sunny Yellow", 75),
-        (4, "Pumpkin", 100),
-        (5, "Frosty", 150),
-        (6, "Candy Swirl", 200),
-        (7, "Galaxy", 300),
+        (1, "Golden Melon", 40),
+        (2, "Midnight Stripes", 90),
+        (3, "Sunny Yellow", 160),
+        (4, "Pumpkin", 280),
+        (5, "Frosty", 450),
+        (6, "Candy Swirl", 800),
+        (7, "Galaxy", 1500),
     };
 
     public static AssetController CreateController(SceneContext context) => new()

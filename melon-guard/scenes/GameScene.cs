@@ -63,6 +63,8 @@ public static class GameScene
         context.Screens = screens;
         WireCounters(context, screens.GameParts);
         PlayfieldLayout.WireScreens(playfield, screens);
+        // The catalogue's records learn the shop's display style, as the designer tools do after an edit.
+        screens.Shop.OnValidate();
     }
 
     /// <summary>The score and coins of the game screen count up as the game controller changes them.</summary>

@@ -58,7 +58,18 @@ public static class GameEntry
             record?.HighScore ?? 0,
             record?.Coin ?? 0,
             game?.GameOverCounter ?? 0,
-            save?.Hacked ?? false);
+            save?.Hacked ?? false,
+            record?.CurrentEquippedShopItem ?? 0,
+            Owned(record));
+    }
+
+    private static int[] Owned(SaveGameData? record)
+    {
+        if (record is null) return [];
+        var owned = new List<int>();
+        for (int i = 0; i < record.OwnShopItemArray.Length; i++)
+            if (record.OwnShopItemArray[i]) owned.Add(i);
+        return owned.ToArray();
     }
 
     // The art never changes while the program runs; read it once for every world.

@@ -27,7 +27,9 @@ public sealed class UIMainMenu : UIScreen
 
     public Button? CreditsButton { get; init; }
 
-    /// <summary>The place kept for the shop's control.</summary>
+    public Button? ShopButton { get; init; }
+
+    /// <summary>The place of the shop's control.</summary>
     public RectTransform? ShopSlot { get; init; }
 
     /// <summary>The place kept for the options control.</summary>

@@ -8,7 +8,7 @@ namespace MelonGuard.Scenes.Screens;
 
 /// <summary>
 /// The main menu over the playfield: the title, the best score, a large play button, and the round buttons in
-/// the corners. The options and shop controls get their places here when those screens are laid out.
+/// the corners, the shop's at the bottom. The options control gets its corner when that screen is laid out.
 /// </summary>
 public static class MainMenuLayout
 {
@@ -27,9 +27,11 @@ public static class MainMenuLayout
         var play = Button(world, "Play Button", panel.Transform, c.Art, "Play", "play", new Vector2(0f, -78f), new Vector2(176f, 54f));
         play.OnClick.Bind(c.Controller, static ui => ui.DisplayUIGame());
 
-        // Kept free for the shop's and the options screen's controls.
+        // The shop at the bottom, in the middle; the corner beside it is kept free for the options control.
         var shopSlot = UIObject.Create(world, "Shop Slot", panel.Transform);
         Place(shopSlot.GetRectTransform(), BottomCenter, new Vector2(0f, 10f), new Vector2(176f, 40f));
+        var shop = Button(world, "Shop Button", shopSlot.Transform, c.Art, "Shop", "shop", Vector2.Zero, new Vector2(150f, 40f));
+        shop.OnClick.Bind(c.Controller, static ui => ui.DisplayUIShop());
         var optionsSlot = UIObject.Create(world, "Options Slot", panel.Transform);
         Place(optionsSlot.GetRectTransform(), BottomLeft, new Vector2(12f, 12f), new Vector2(RoundButtonSize, RoundButtonSize));
 
@@ -50,6 +52,7 @@ public static class MainMenuLayout
             HighScoreWord = "Best",
             PlayButton = play,
             CreditsButton = credits,
+            ShopButton = shop,
             ShopSlot = shopSlot.GetRectTransform(),
             OptionsSlot = optionsSlot.GetRectTransform(),
         });
