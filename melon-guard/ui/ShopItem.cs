@@ -39,7 +39,7 @@ public sealed class ShopItem : Component
 
     public void UpdateDisplay()
     {
-        var catalogue = AssetController.Instance?.ShopItemAsset.ShopItemDictionary;
+        var catalogue = AssetController.Of(World)?.ShopItemAsset.ShopItemDictionary;
         if (catalogue is null || !catalogue.TryGetValue((UIShop.ShopItemType)_index, out var item)) return;
         if (_titleText is not null) _titleText.Value = item.Title;
         for (int i = 0; i < _itemImage.Length; i++)
@@ -49,7 +49,7 @@ public sealed class ShopItem : Component
 
     public void UpdateItemInfoDisplay()
     {
-        var record = SaveGameController.Instance?.SaveGameData;
+        var record = SaveGameController.Of(World)?.SaveGameData;
         if (record is null) return;
         bool owned = (uint)_index < (uint)record.OwnShopItemArray.Length && record.OwnShopItemArray[_index];
         _priceText?.Transform.Parent?.GameObject.SetActive(!owned);
@@ -60,5 +60,5 @@ public sealed class ShopItem : Component
     }
 
     /// <summary>The entry's tap: buy or wear its item.</summary>
-    public void InteractItem() => UIController.Instance?.UIShop?.InteractItem(_index);
+    public void InteractItem() => UIController.Of(World)?.UIShop?.InteractItem(_index);
 }

@@ -172,14 +172,14 @@ public sealed class UIScrollRectSnapScroll : Component, IUpdate, IBeginDragHandl
 
     public void NextPage()
     {
-        ScreenAudio.Click();
+        ScreenAudio.Click(World);
         LerpToPage(_currentPage + 1);
         ButtonPageCheck();
     }
 
     public void PreviousPage()
     {
-        ScreenAudio.Click();
+        ScreenAudio.Click(World);
         LerpToPage(_currentPage - 1);
         ButtonPageCheck();
     }
@@ -187,7 +187,7 @@ public sealed class UIScrollRectSnapScroll : Component, IUpdate, IBeginDragHandl
     /// <summary>Glides to a page, with the click; for controls.</summary>
     public void SetPage(int index)
     {
-        ScreenAudio.Click();
+        ScreenAudio.Click(World);
         LerpToPage(index);
         ButtonPageCheck();
     }
@@ -364,7 +364,7 @@ public sealed class UIScrollRectSnapScroll : Component, IUpdate, IBeginDragHandl
 
     private bool IsFrontScreensOnlyPager()
     {
-        var ui = UIController.Instance;
+        var ui = UIController.Of(World);
         if (ui?.ScreenFor(ui.ActiveUI) is not { } screen) return false;
         bool inside = false;
         for (var t = Transform.Parent; t is not null && !inside; t = t.Parent) inside = t == screen.Transform;

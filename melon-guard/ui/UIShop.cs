@@ -143,7 +143,7 @@ public sealed class UIShop : UIScreen
     /// <summary>Buys item <paramref name="index"/> when it is for sale and affordable, or puts it on when it is owned.</summary>
     public void InteractItem(int index)
     {
-        var save = SaveGameController.Instance;
+        var save = SaveGameController.Of(World);
         if (save is null) return;
         var record = save.SaveGameData;
         if (index < 0 || index > (int)_lastShopItemType || index >= record.OwnShopItemArray.Length)
@@ -157,10 +157,10 @@ public sealed class UIShop : UIScreen
             if (Catalogue(index) is not { } item) return;
             if (record.Coin < item.Price)
             {
-                UIController.Instance?.UIInfo?.FailedShopItemPurchase();
+                UIController.Of(World)?.UIInfo?.FailedShopItemPurchase();
                 return;
             }
-            if (GameController.Instance is not { } game) return;
+            if (GameController.Of(World) is not { } game) return;
             record.OwnShopItemArray[index] = true;
             // Paying saves the record, the new item with it.
             game.RemoveCoin(item.Price, 0.2f);
@@ -195,7 +195,7 @@ public sealed class UIShop : UIScreen
     }
 
     /// <summary>The worn item's pictures on the watermelon.</summary>
-    public void EquipShopItem() => WatermelonController.Instance?.EquipShopItems();
+    public void EquipShopItem() => WatermelonController.Of(World)?.EquipShopItems();
 
     /// <summary>In the custom style, the world object of the current page's item, and no other.</summary>
     public void DisplayCustomShopItem()
@@ -216,7 +216,7 @@ public sealed class UIShop : UIScreen
     private void CreateCustomShopItems()
     {
         var holder = World.CreateObject(CustomContainerName);
-        if (WorldController.Instance?.WorldTransform is { } worldRoot) holder.Transform.SetParent(worldRoot, worldPositionStays: false);
+        if (WorldController.Of(World)?.WorldTransform is { } worldRoot) holder.Transform.SetParent(worldRoot, worldPositionStays: false);
         _customShopItemArray = new GameObject?[(int)_lastShopItemType + 1];
         for (int k = 0; k < _customShopItemArray.Length; k++)
         {
@@ -234,14 +234,14 @@ public sealed class UIShop : UIScreen
     /// <summary>What the designer tools run after an edit of the shop: the catalogue's records learn the shop's style.</summary>
     public void OnValidate()
     {
-        var catalogue = AssetController.Instance?.ShopItemAsset.ShopItemDictionary;
+        var catalogue = AssetController.Of(World)?.ShopItemAsset.ShopItemDictionary;
         if (catalogue is null) return;
         foreach (var item in catalogue.Values) item.SetShopItemType(_shopItemDisplay);
     }
 
-    private static ShopItemData? Catalogue(int index)
+    private ShopItemData? Catalogue(int index)
     {
-        var catalogue = AssetController.Instance?.ShopItemAsset.ShopItemDictionary;
+        var catalogue = AssetController.Of(World)?.ShopItemAsset.ShopItemDictionary;
         if (catalogue is not null && catalogue.TryGetValue((ShopItemType)index, out var item)) return item;
         Debug.LogWarning($"UIShop - the catalogue has no record for item {index}.");
         return null;

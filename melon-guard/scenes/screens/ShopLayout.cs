@@ -119,7 +119,7 @@ public static class ShopLayout
         });
         tap.OnClick.Bind(item, static i =>
         {
-            ScreenAudio.Click();
+            ScreenAudio.Click(i.World);
             i.InteractItem();
         });
     }

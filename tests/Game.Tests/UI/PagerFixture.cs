@@ -1,5 +1,4 @@
 using System.Numerics;
-using MelonGuard.Diagnostics;
 using MelonGuard.Platform;
 using MelonGuard.Platform.Hosting;
 using MelonGuard.Platform.UI;
@@ -25,7 +24,6 @@ public sealed class PagerFixture : IDisposable
         Host = new HeadlessHost();
         World.Screen.Resize(960, 640);
         World.Log.MessageReceived += (message, _, _) => _log.Add(message);
-        Debug.Attach(World);
         var canvas = UIObject.Create(World, "Canvas");
         canvas.AddComponent<Canvas>();
         World.CreateObject("Event System").AddComponent<EventSystem>();

@@ -35,7 +35,7 @@ public sealed class ShopTests : IDisposable
 
     private void OpenShop(int coins = 0)
     {
-        GameController.Instance!.SetCoin(coins, 0f);
+        GameController.Of(_run.World)!.SetCoin(coins, 0f);
         Tap(_run.UI.UIMainMenu!.ShopButton!);
         Assert.Equal(UIType.Shop, _run.UI.ActiveUI);
     }
