@@ -14,4 +14,15 @@ public sealed record GameStatus(
     int GamesOver,
     bool Hacked,
     int EquippedShopItem = 0,
-    IReadOnlyList<int>? OwnedShopItems = null);
+    IReadOnlyList<int>? OwnedShopItems = null)
+{
+    // Two looks at the same game are equal when they list the same items, not only when they share the list;
+    // every member is compared here, so a new member belongs here too.
+    public bool Equals(GameStatus? other) =>
+        other is not null
+        && (Scene, ActiveUI, GameState, Score, HighScore, Coins, GamesOver, Hacked, EquippedShopItem)
+        == (other.Scene, other.ActiveUI, other.GameState, other.Score, other.HighScore, other.Coins, other.GamesOver, other.Hacked, other.EquippedShopItem)
+        && (OwnedShopItems ?? []).SequenceEqual(other.OwnedShopItems ?? []);
+
+    public override int GetHashCode() => HashCode.Combine(Scene, ActiveUI, GameState, Score, Coins, GamesOver, EquippedShopItem);
+}
