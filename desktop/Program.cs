@@ -80,11 +80,12 @@ public static class Program
     private static (int, string) RunInWindow(GameSession session)
     {
         var options = session.Options;
-        using var window = GameWindow.Open(options.Width, options.Height);
+        using var window = GameWindow.Open(options.Width, options.Height, out var problem);
         if (window is null)
         {
             Console.Error.WriteLine("melon-guard: no window could be opened: there is no display. "
                 + "Run it on a desktop, under a virtual display (xvfb-run -a), or with --headless.");
+            Console.Error.WriteLine($"melon-guard: {problem}.");
             return (ExitFailure, "no display");
         }
 

@@ -28,16 +28,24 @@ public sealed class GameWindow : IDisplay, IWindowShortcuts, IDisposable
     {
     }
 
-    /// <summary>Opens the window, or returns null when there is no display to open it on.</summary>
-    public static GameWindow? Open(int width, int height)
+    /// <summary>Opens the window, or returns null, saying why, when there is no display to open it on.</summary>
+    public static GameWindow? Open(int width, int height, out string? problem)
     {
-        if (!DisplayProbe.CanOpenWindow()) return null;
+        // The display is checked and held until the window is up, so that it cannot go away in between.
+        if (!DisplayProbe.TryHold(out var hold, out problem)) return null;
+        using (hold)
+        {
+            // raylib's own chatter about every texture and shader is noise on the player's console.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            Raylib.InitWindow(width, height, Title);
+        }
 
-        // raylib's own chatter about every texture and shader is noise on the player's console.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(width, height, Title);
-        if (!Raylib.IsWindowReady()) return null;
+        if (!Raylib.IsWindowReady())
+        {
+            problem = "the window could not be made";
+            return null;
+        }
 
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
         // Escape is the game's back key, not a way out of the program.
