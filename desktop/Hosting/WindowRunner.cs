@@ -36,7 +36,8 @@ public sealed class WindowRunner
             if (_window.CloseRequested) return Finish("window closed", ref screenshotTaken);
             if (_session.StopReason() is { } reason) return Finish(reason, ref screenshotTaken);
 
-            _window.ApplyFramePacing(world.Time);
+            // A script's frames are game time, not wall-clock time: nothing is gained by waiting for them.
+            _window.ApplyFramePacing(world.Time, paced: !_session.HasScript);
             world.Screen.Resize(_window.Width, _window.Height);
             world.Screen.FullScreen = _window.IsFullscreen;
 

@@ -108,17 +108,20 @@ public sealed class GameWindow : IDisplay, IWindowShortcuts, IDisposable
         IsFullscreen = !IsFullscreen;
     }
 
-    /// <summary>Applies the game's frame-rate cap and vertical sync when they have changed.</summary>
-    public void ApplyFramePacing(GameTime time)
+    /// <summary>
+    /// Applies the game's frame-rate cap and vertical sync when they have changed. Unpaced, frames come as fast as
+    /// the machine draws them: for scripted runs, whose frames are game time only.
+    /// </summary>
+    public void ApplyFramePacing(GameTime time, bool paced = true)
     {
-        var frameRate = time.TargetFrameRate > 0 ? time.TargetFrameRate : DefaultFrameRate;
+        var frameRate = !paced ? 0 : time.TargetFrameRate > 0 ? time.TargetFrameRate : DefaultFrameRate;
         if (frameRate != _appliedFrameRate)
         {
             Raylib.SetTargetFPS(frameRate);
             _appliedFrameRate = frameRate;
         }
 
-        var vsync = time.VSyncCount > 0 ? 1 : 0;
+        var vsync = paced && time.VSyncCount > 0 ? 1 : 0;
         if (vsync != _appliedVSync)
         {
             if (vsync == 1) Raylib.SetWindowState(ConfigFlags.VSyncHint);
