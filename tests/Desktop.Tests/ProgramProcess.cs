@@ -1,19 +1,16 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using System.Text;
-using System.Text.Json;
 
 namespace MelonGuard.Desktop.Tests;
 
 /// <summary>Starts the built program the way a player's shell would, and waits for it.</summary>
 public static class ProgramProcess
 {
-    public sealed record Result(int ExitCode, string Output, string Errors);
-
     public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "melon-guard.dll");
 
     /// <param name="display">The X display to run on; null runs with no DISPLAY at all.</param>
-    public static Result Run(IEnumerable<string> args, string? display, TimeSpan? timeout = null, IDictionary<string, string>? environment = null)
+    public static ProgramResult Run(IEnumerable<string> args, string? display, TimeSpan? timeout = null, IDictionary<string, string>? environment = null)
     {
         using var running = Start(args, display, environment);
         return running.Finish(timeout ?? TimeSpan.FromMinutes(2));
@@ -101,17 +98,18 @@ public static class ProgramProcess
             if (Kill(_process.Id, signal) != 0) throw new InvalidOperationException($"kill({_process.Id}, {signal}) failed: {Marshal.GetLastPInvokeError()}");
         }
 
-        public Result Finish(TimeSpan timeout)
+        public ProgramResult Finish(TimeSpan timeout)
         {
             if (!_process.WaitForExit(timeout))
             {
                 _process.Kill(entireProcessTree: true);
-                throw new TimeoutException($"melon-guard {_commandLine} did not finish in time.\n{Errors}");
+                _process.WaitForExit();
+                throw new TimeoutException($"did not finish in time: {new ProgramResult(_commandLine, -1, _output.Result, Errors)}");
             }
 
             _process.WaitForExit();
             _errorsClosed.Task.Wait(timeout);
-            return new Result(_process.ExitCode, _output.Result, Errors);
+            return new ProgramResult(_commandLine, _process.ExitCode, _output.Result, Errors);
         }
 
         [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
@@ -122,11 +120,5 @@ public static class ProgramProcess
             if (!_process.HasExited) _process.Kill(entireProcessTree: true);
             _process.Dispose();
         }
-    }
-
-    public static JsonElement ReadReport(string path)
-    {
-        using var document = JsonDocument.Parse(File.ReadAllText(path));
-        return document.RootElement.Clone();
     }
 }

@@ -18,10 +18,23 @@ public sealed class ProgramTests : IDisposable
 
         var result = ProgramProcess.Run(args.Replace("SCRIPT", script).Split(' '), display: null);
 
-        Assert.Equal(2, result.ExitCode);
-        Assert.Contains(expected, result.Errors);
-        Assert.Contains("Usage: melon-guard", result.Errors);
+        result.Exited(2).Verify(() =>
+        {
+            Assert.Contains(expected, result.Errors);
+            Assert.Contains("Usage: melon-guard", result.Errors);
+        });
     }
+
+    [Fact]
+    public void A_window_without_a_display_exits_with_1_and_says_so()
+    {
+        var result = ProgramProcess.Run(["--frames", "10", "--data-dir", _folder], display: null);
+
+        result.Exited(1).Verify(() => Assert.Contains(NoDisplaySentence, result.Errors));
+    }
+
+    /// <summary>What the program says when it finds no display a window could open on.</summary>
+    public const string NoDisplaySentence = "no window could be opened: there is no display.";
 
     [Fact]
     public void Headless_needs_no_display_loads_no_raylib_and_plays_the_same_game_for_a_seed()
@@ -32,7 +45,7 @@ public sealed class ProgramTests : IDisposable
             var result = ProgramProcess.Run(
                 ["--headless", "--autoplay", "--frames", "1800", "--seed", "42", "--data-dir", Path.Combine(_folder, name), "--report", report],
                 display: null, environment: environment);
-            Assert.True(result.ExitCode == 0, result.Errors);
+            result.Exited(0);
             return (File.ReadAllText(report), result.Errors);
         }
 
@@ -45,7 +58,8 @@ public sealed class ProgramTests : IDisposable
             Assert.DoesNotContain("libraylib", loads);
         }
 
-        var report = ProgramProcess.ReadReport(Path.Combine(_folder, "first.json"));
+        using var document = System.Text.Json.JsonDocument.Parse(first);
+        var report = document.RootElement;
         Assert.Equal(1800, report.GetProperty("frames").GetInt32());
         Assert.Equal("Game", report.GetProperty("scene").GetString());
         Assert.Equal("Silent", report.GetProperty("audio").GetString());
@@ -66,8 +80,7 @@ public sealed class ProgramTests : IDisposable
         running.Signal(signal);
         var result = running.Finish(TimeSpan.FromMinutes(1));
 
-        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Errors}");
-        Assert.Equal(reason, ProgramProcess.ReadReport(report).GetProperty("exitReason").GetString());
+        Assert.Equal(reason, result.Exited(0).Report(report).GetProperty("exitReason").GetString());
     }
 
     [Fact]
@@ -81,9 +94,11 @@ public sealed class ProgramTests : IDisposable
             ["--headless", "--frames", "30", "--data-dir", Path.Combine(_folder, "data"), "--report", Path.Combine(notAFolder, "run.json")],
             display: null);
 
-        Assert.True(result.ExitCode == 3, $"exit {result.ExitCode}\n{result.Errors}");
-        Assert.Contains("The report could not be written to", Assert.Single(result.Errors.Split('\n'), l => l.Contains("report")));
-        Assert.DoesNotContain("   at ", result.Errors);
+        result.Exited(3).Verify(() =>
+        {
+            Assert.Contains("The report could not be written to", Assert.Single(result.Errors.Split('\n'), l => l.Contains("report")));
+            Assert.DoesNotContain("   at ", result.Errors);
+        });
     }
 
     [Theory]
@@ -103,8 +118,7 @@ public sealed class ProgramTests : IDisposable
 
         var result = ProgramProcess.Run(args, display: null);
 
-        Assert.True(result.ExitCode == exitCode, $"exit {result.ExitCode}\n{result.Errors}");
-        Assert.Single(result.Errors.Split('\n'), l => l.Contains("not a regular file"));
+        result.Exited(exitCode).Verify(() => Assert.Single(result.Errors.Split('\n'), l => l.Contains("not a regular file")));
     }
 
     [Fact]
@@ -114,7 +128,6 @@ public sealed class ProgramTests : IDisposable
 
         var result = ProgramProcess.Run(["--contact-sheet", sheet], display: null);
 
-        Assert.True(result.ExitCode == 0, result.Errors);
-        Assert.True(Picture.Read(sheet).DistinctColours > 500);
+        result.Exited(0).Verify(() => Assert.True(Picture.Read(sheet).DistinctColours > 500));
     }
 }

@@ -91,14 +91,12 @@ public sealed class ScreensScriptTests : IDisposable
 
     private Outcome Run(string data, string name, string[] args)
     {
-        Assert.True(_display.Display is not null, _display.StartFailure ?? "No display.");
         var report = Path.Combine(_folder, name + ".json");
         var result = ProgramProcess.Run(
             [.. args, "--data-dir", Path.Combine(_folder, data), "--report", report, "--seed", "7", "--set", "BuildType=PublishBuild"],
-            _display.Display,
+            _display.Ensure(),
             timeout: TimeSpan.FromMinutes(3));
-        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Errors}");
-        var json = ProgramProcess.ReadReport(report);
+        var json = result.Exited(0).Report(report);
         Assert.Equal(0, json.GetProperty("errors").GetInt32());
         return new Outcome(json.GetProperty("activeUI").GetString()!, json.GetProperty("gameState").GetString()!,
             json.GetProperty("gamesOver").GetInt32());

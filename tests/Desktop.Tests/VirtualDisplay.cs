@@ -1,68 +1,159 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
+using System.Text;
 
 namespace MelonGuard.Desktop.Tests;
 
 /// <summary>
-/// A virtual X display (Xvfb) started for the tests that need a real window, and stopped after them. Where Xvfb is
-/// not installed but a display is already there (a developer's desktop), that display is used.
+/// A virtual X display (Xvfb) for the tests that need a real window, stopped after them. It takes a display number
+/// far above the low ones that desktops and other programs use, and before each run <see cref="Ensure"/> checks that
+/// the server is alive and answering, starting a new one if it is not. Where Xvfb is not installed but a display is
+/// already there (a developer's desktop), that display is used.
 /// </summary>
 public sealed class VirtualDisplay : IDisposable
 {
-    private readonly Process? _server;
+    private const int FirstNumber = 500;
+    private const int NumberRange = 400;
+    private const int StartAttempts = 8;
+    private const int SignalTerminate = 15;
+    private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(20);
+    private static readonly TimeSpan AnswerTimeout = TimeSpan.FromSeconds(10);
+
+    private readonly string? _xvfb = FindXvfb();
+    private readonly string[] _serverArguments;
+    private readonly object _gate = new();
+    private readonly StringBuilder _serverLog = new();
+    private Process? _server;
+    private int _number;
+    private int _starts;
 
     public VirtualDisplay()
+        : this([])
     {
-        var xvfb = FindXvfb();
-        if (xvfb is null)
-        {
-            Display = Environment.GetEnvironmentVariable("DISPLAY");
-            return;
-        }
+    }
 
-        // -displayfd makes the server pick a free display number and write it to us once it accepts clients.
-        var start = new ProcessStartInfo(xvfb)
+    private VirtualDisplay(string[] serverArguments) => _serverArguments = serverArguments;
+
+    /// <summary>A display without OpenGL, as some remote desktops and minimal servers are.</summary>
+    public static VirtualDisplay WithoutOpenGl() => new(["-extension", "GLX"]);
+
+    public static bool CanStart => FindXvfb() is not null || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    /// <summary>
+    /// The display to run the program on, alive and answering: a server that has died or stopped answering is
+    /// replaced. Throws, with the server's own words, when no display can be had.
+    /// </summary>
+    public string Ensure()
+    {
+        lock (_gate)
+        {
+            if (_xvfb is null)
+            {
+                var desktop = Environment.GetEnvironmentVariable("DISPLAY");
+                return string.IsNullOrEmpty(desktop) ? throw new InvalidOperationException("There is neither Xvfb nor a display.") : desktop;
+            }
+
+            if (_server is { HasExited: false } && XServerPing.Answers(_number, AnswerTimeout)) return $":{_number}";
+
+            if (_server is not null)
+            {
+                AppendLog($"[the server on :{_number} {(_server.HasExited ? "has exited" : "stopped answering")}; starting another]");
+                Stop(_server);
+                _server = null;
+            }
+
+            for (var attempt = 0; attempt < StartAttempts; attempt++)
+            {
+                if (TryStart(NextFreeNumber())) return $":{_number}";
+            }
+
+            throw new InvalidOperationException($"Xvfb could not be started in {StartAttempts} attempts:\n{ServerLog}");
+        }
+    }
+
+    /// <summary>What the servers said so far, for failure messages.</summary>
+    public string ServerLog
+    {
+        get
+        {
+            lock (_serverLog) return _serverLog.ToString();
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            if (_server is not null) Stop(_server);
+            _server = null;
+        }
+    }
+
+    private bool TryStart(int number)
+    {
+        // -displayfd writes the number to us once the server accepts clients; -noreset keeps it from starting
+        // over each time its last client (the program) leaves.
+        var start = new ProcessStartInfo(_xvfb!)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x800x24", "-nolisten", "tcp" }) start.ArgumentList.Add(arg);
-        _server = Process.Start(start);
-        if (_server is null) return;
-        _server.ErrorDataReceived += (_, _) => { };
-        _server.BeginErrorReadLine();
-
-        var line = _server.StandardOutput.ReadLineAsync();
-        if (line.Wait(TimeSpan.FromSeconds(20)) && int.TryParse(line.Result, out var number))
+        foreach (var arg in (string[])[$":{number}", "-displayfd", "1", "-noreset", "-nolisten", "tcp", "-screen", "0", "1280x800x24", .. _serverArguments])
         {
-            Display = $":{number}";
+            start.ArgumentList.Add(arg);
         }
-        else
+
+        var server = Process.Start(start);
+        if (server is null) return false;
+        server.ErrorDataReceived += (_, e) =>
         {
-            StartFailure = "Xvfb did not report a display within 20 s.";
+            if (e.Data is not null) AppendLog(e.Data);
+        };
+        server.BeginErrorReadLine();
+
+        var line = server.StandardOutput.ReadLineAsync();
+        if (line.Wait(StartTimeout) && line.Result?.Trim() == number.ToString() && XServerPing.Answers(number, AnswerTimeout))
+        {
+            _server = server;
+            _number = number;
+            return true;
+        }
+
+        AppendLog($"[no display on :{number}]");
+        Stop(server);
+        return false;
+    }
+
+    /// <summary>A number in a high range, different for each start and each test process, whose lock file is free.</summary>
+    private int NextFreeNumber()
+    {
+        while (true)
+        {
+            var number = FirstNumber + (int)((Environment.ProcessId * 37L + _starts++ * 101L) % NumberRange);
+            if (!File.Exists($"/tmp/.X{number}-lock")) return number;
         }
     }
 
-    /// <summary>The display to run the program on, or null when no display can be had.</summary>
-    public string? Display { get; }
-
-    public string? StartFailure { get; }
-
-    public static bool CanStart => FindXvfb() is not null || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-
-    public void Dispose()
+    /// <summary>Asks the server to stop, so it takes its lock file and socket away; kills it if it does not.</summary>
+    private static void Stop(Process server)
     {
-        if (_server is null) return;
         try
         {
-            if (!_server.HasExited) _server.Kill();
-            _server.WaitForExit(5000);
+            if (!server.HasExited) _ = Kill(server.Id, SignalTerminate);
+            if (!server.WaitForExit(5000)) server.Kill();
+            server.WaitForExit(5000);
         }
         catch (InvalidOperationException)
         {
         }
 
-        _server.Dispose();
+        server.Dispose();
+    }
+
+    private void AppendLog(string line)
+    {
+        lock (_serverLog) _serverLog.AppendLine(line);
     }
 
     private static string? FindXvfb()
@@ -76,19 +167,7 @@ public sealed class VirtualDisplay : IDisposable
 
         return null;
     }
-}
 
-[CollectionDefinition(Name)]
-public sealed class VirtualDisplayCollection : ICollectionFixture<VirtualDisplay>
-{
-    public const string Name = "virtual display";
-}
-
-/// <summary>A test that needs a real window; skipped, with the reason, on a machine with neither Xvfb nor a display.</summary>
-public sealed class WindowFactAttribute : FactAttribute
-{
-    public WindowFactAttribute()
-    {
-        if (!VirtualDisplay.CanStart) Skip = "No display for a real window: install Xvfb (Debian package xvfb) or run on a desktop.";
-    }
+    [DllImport("libc", EntryPoint = "kill")]
+    private static extern int Kill(int pid, int signal);
 }

@@ -13,14 +13,26 @@ public sealed class WindowTests : IDisposable
 
     private System.Text.Json.JsonElement Run(string name, string[] args, Dictionary<string, string>? environment = null)
     {
-        Assert.True(_display.Display is not null, _display.StartFailure ?? "No display.");
         var report = Path.Combine(_folder, name + ".json");
         var result = ProgramProcess.Run(
             [.. args, "--data-dir", Path.Combine(_folder, name), "--report", report, "--seed", "7"],
-            _display.Display,
+            _display.Ensure(),
             environment: environment);
-        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Errors}");
-        return ProgramProcess.ReadReport(report);
+        return result.Exited(0).Report(report);
+    }
+
+    [WindowFact]
+    public void A_display_without_OpenGL_is_no_display_and_the_program_exits_with_1()
+    {
+        using var plain = VirtualDisplay.WithoutOpenGl();
+
+        var result = ProgramProcess.Run(["--frames", "10", "--data-dir", _folder], plain.Ensure());
+
+        result.Exited(1).Verify(() =>
+        {
+            Assert.Contains(ProgramTests.NoDisplaySentence, result.Errors);
+            Assert.Contains("no OpenGL", result.Errors);
+        });
     }
 
     [WindowFact]
@@ -89,7 +101,6 @@ public sealed class WindowTests : IDisposable
     [WindowFact]
     public void A_screenshot_that_cannot_be_written_is_one_line_the_game_plays_on_and_exit_code_3()
     {
-        Assert.True(_display.Display is not null, _display.StartFailure ?? "No display.");
         var notAFolder = Path.Combine(_folder, "not-a-folder");
         File.WriteAllText(notAFolder, "");
         var report = Path.Combine(_folder, "shot.json");
@@ -97,12 +108,14 @@ public sealed class WindowTests : IDisposable
         var result = ProgramProcess.Run(
             ["--frames", "60", "--screenshot", Path.Combine(notAFolder, "shot.png"), "--screenshot-frame", "10",
                 "--data-dir", Path.Combine(_folder, "shot"), "--report", report],
-            _display.Display);
+            _display.Ensure());
 
-        Assert.True(result.ExitCode == 3, $"exit {result.ExitCode}\n{result.Errors}");
-        Assert.Contains("The screenshot could not be written to", Assert.Single(result.Errors.Split('\n'), l => l.Contains("screenshot")));
-        Assert.DoesNotContain("   at ", result.Errors);
-        var played = ProgramProcess.ReadReport(report);
+        result.Exited(3).Verify(() =>
+        {
+            Assert.Contains("The screenshot could not be written to", Assert.Single(result.Errors.Split('\n'), l => l.Contains("screenshot")));
+            Assert.DoesNotContain("   at ", result.Errors);
+        });
+        var played = result.Report(report);
         Assert.Equal(60, played.GetProperty("frames").GetInt32());
         Assert.Equal("frames", played.GetProperty("exitReason").GetString());
     }
