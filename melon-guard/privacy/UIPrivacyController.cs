@@ -291,6 +291,32 @@ public sealed class UIPrivacyController : Controller<UIPrivacyController>
         if (_landscape.SubmitButton is not null) _landscape.SubmitButton.Interactable = interactable;
     }
 
+    /// <summary>
+    /// The UI controller turned the layout (the window changed shape): while the gate asks, the other card
+    /// comes up holding what was entered on this one.
+    /// </summary>
+    public void FollowOrientation()
+    {
+        if (!_asking) return;
+        var now = Current;
+        var before = ReferenceEquals(now, _portrait) ? _landscape : _portrait;
+        if (ReferenceEquals(now, before) || before.Container is not { ActiveSelf: true }) return;
+
+        if (now.MonthDropdown is not null) now.MonthDropdown.SetValueWithoutNotify(before.MonthDropdown?.Value ?? 0);
+        if (now.MonthText is not null && before.MonthText is not null)
+        {
+            now.MonthText.Value = before.MonthText.Value;
+            now.MonthText.Color = before.MonthText.Color;
+        }
+        now.DayInputField?.SetTextWithoutNotify(before.DayText);
+        now.YearInputField?.SetTextWithoutNotify(before.YearText);
+        now.PersonalDataToggle?.SetIsOnWithoutNotify(before.PersonalDataToggle?.IsOn ?? true);
+        if (now.ProductNameText is not null) now.ProductNameText.Value = World.Device.ProductName;
+
+        before.Container.SetActive(false);
+        now.Container?.SetActive(true);
+    }
+
     private static void SetMonthCaption(PrivacyLayout layout, string caption)
     {
         if (layout.MonthText is not null) layout.MonthText.Value = caption;

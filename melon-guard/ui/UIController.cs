@@ -60,6 +60,7 @@ public sealed class UIController : Controller<UIController>, IUpdate
     private RectTransform? _uiBackgroundRectTransform;
     private Button? _uiBackgroundButton;
     private DeviceOrientationType _deviceOrientationType = DeviceOrientationType.Portrait;
+    private int _orientedScreenVersion = -1;
     private UIType _activeUI = UIType.Display;
     private UIType _previousUI = UIType.Display;
     private UIType _previouslyUsedUI = UIType.Display;
@@ -142,6 +143,7 @@ public sealed class UIController : Controller<UIController>, IUpdate
         CreateUIBackground();
         if (!Claim()) return;
         PushUI(UIType.Display);
+        FollowWindowShape();
     }
 
     protected override void Start()
@@ -157,6 +159,7 @@ public sealed class UIController : Controller<UIController>, IUpdate
     /// <summary>The back key: Escape on the desktop, never on iOS, never while an overlay only its own controls close.</summary>
     public void Update()
     {
+        if (World.Screen.Version != _orientedScreenVersion) FollowWindowShape();
         if (AdController.Of(World)?.CustomAdDisplaying == true) return;
         if (!World.Input.BackKeyDown) return;
         if (World.Device.Platform == RuntimePlatform.IPhonePlayer) return;
@@ -273,6 +276,22 @@ public sealed class UIController : Controller<UIController>, IUpdate
         _deviceOrientationType = deviceOrientationType;
         if (deviceOrientationType == DeviceOrientationType.Portrait) SetCanvasScalerReferenceResolution(480, 320);
         else SetCanvasScalerReferenceResolution(320, 480);
+    }
+
+    /// <summary>
+    /// The layouts follow the window's shape, at start and whenever it is resized: a window taller than wide
+    /// takes the tall reference resolution and the age gate's tall card (Landscape, see above), any other the
+    /// wide ones. An age gate that is up moves to the other card with what was typed so far.
+    /// </summary>
+    private void FollowWindowShape()
+    {
+        var screen = World.Screen;
+        bool first = _orientedScreenVersion < 0;
+        _orientedScreenVersion = screen.Version;
+        var shape = screen.Height > screen.Width ? DeviceOrientationType.Landscape : DeviceOrientationType.Portrait;
+        if (!first && shape == _deviceOrientationType) return;
+        SetDeviceOrientation(shape);
+        _uiPrivacyController?.FollowOrientation();
     }
 
     public void SetCanvasScalerReferenceResolution(int width, int height)

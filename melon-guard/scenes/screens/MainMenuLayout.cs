@@ -18,7 +18,8 @@ public static class MainMenuLayout
         var screen = Screen(world, "Main Menu", c.Canvas);
         var panel = Layer(world, "Main Menu Panel", screen.Transform);
 
-        Icon(world, "Title", panel.Transform, c.Art["logo_melon_guard"], TopCenter, new Vector2(0f, -14f), new Vector2(304f, 112f));
+        var title = Icon(world, "Title", panel.Transform, c.Art["logo_melon_guard"], TopCenter, new Vector2(0f, -14f), new Vector2(304f, 112f));
+        title.GameObject.AddComponent(new FitInCanvas());
 
         var best = IconAndText(world, "Best Score", panel.Transform, c.Art.Icon("trophy"), 22f, "Best 0", 17f,
             TopCenter, new Vector2(0f, -128f), new Vector2(220f, 26f));

@@ -34,13 +34,20 @@ public static class ScreenWidgets
         return go;
     }
 
-    /// <summary>A cream card in a wooden frame, centred.</summary>
+    /// <summary>
+    /// A cream card in a wooden frame, centred; the card is what is returned, to hold the screen's controls. Its
+    /// holder is what the panel animator slides and scales, so the card itself is free to shrink into a window
+    /// too narrow for it.
+    /// </summary>
     public static GameObject Panel(Platform.World world, string name, Transform parent, ScreenArt art, Vector2 size, bool dark = false)
     {
-        var go = UIObject.Create(world, name, parent);
-        Place(go.GetRectTransform(), Center, Vector2.Zero, size);
-        go.AddComponent(new Image { Sprite = dark ? art.PanelDark : art.Panel, Type = ImageType.Sliced });
-        return go;
+        var holder = UIObject.Create(world, name, parent);
+        Place(holder.GetRectTransform(), Center, Vector2.Zero, size);
+        var card = UIObject.Create(world, name + " Card", holder.Transform);
+        Stretch(card.GetRectTransform());
+        card.AddComponent(new Image { Sprite = dark ? art.PanelDark : art.Panel, Type = ImageType.Sliced });
+        card.AddComponent(new FitInCanvas());
+        return card;
     }
 
     public static Text Label(Platform.World world, string name, Transform parent, string text, float size, Color color,
