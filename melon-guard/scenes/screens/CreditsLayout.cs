@@ -10,8 +10,9 @@ public static class CreditsLayout
 {
     public const string DeveloperCredit = "Melon Guard is made by Plumwick.\nThank you for playing!";
 
+    // Broken by hand where a reader pauses, each line short enough for the card, so no word is left on its own.
     public const string AssetCredit =
-        "Font: Quicksand, by The Quicksand Project Authors (SIL OFL 1.1)\nArt, sounds and music: made for Melon Guard";
+        "Font: Quicksand (SIL OFL 1.1),\nby The Quicksand Project Authors\nArt, sounds and music: made for Melon Guard";
 
     public static UICredits Build(ScreenContext c)
     {
@@ -30,7 +31,7 @@ public static class CreditsLayout
         Place(iOS.RectTransform, Center, new Vector2(0f, 6f), new Vector2(290f, 40f));
 
         var assets = Label(world, "Asset Credit", panel.Transform, AssetCredit, 10.5f, ScreenPalette.InkSoft);
-        Place(assets.RectTransform, Center, new Vector2(0f, -38f), new Vector2(296f, 40f));
+        Place(assets.RectTransform, Center, new Vector2(0f, -38f), new Vector2(296f, 44f));
 
         var back = Button(world, "Back Button", panel.Transform, c.Art, "Back", "back", new Vector2(0f, -92f), new Vector2(140f, ButtonHeight),
             secondary: true);
