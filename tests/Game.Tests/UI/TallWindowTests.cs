@@ -40,7 +40,8 @@ public sealed class TallWindowTests
             f.Settle();
             foreach (var graphic in screen.GameObject.GetComponentsInChildren<Graphic>())
             {
-                var drawn = graphic.GetRectTransform().WorldBounds;
+                var drawn = Visible(graphic);
+                if (drawn.Width <= 0f || drawn.Height <= 0f) continue;
                 if (drawn.X < -0.5f || drawn.Y < -0.5f || drawn.XMax > width + 0.5f || drawn.YMax > height + 0.5f)
                     problems.Add($"{screen.ScreenType}/{graphic.GameObject.Name} at {drawn}");
             }
@@ -99,6 +100,17 @@ public sealed class TallWindowTests
         f.Settle();
         Assert.Equal(DeviceOrientationType.Portrait, f.UI.DeviceOrientation);
         Assert.False(gate.Portrait.Container!.ActiveSelf);
+    }
+
+    /// <summary>What of a graphic can be seen: a scroll view's mask cuts off the items scrolled out of it.</summary>
+    private static Rect Visible(Graphic graphic)
+    {
+        var drawn = graphic.GetRectTransform().WorldBounds;
+        if (graphic.GetComponentInParent<RectMask2D>() is not { } mask) return drawn;
+        var window = mask.GetRectTransform().WorldBounds;
+        var min = System.Numerics.Vector2.Max(new(drawn.X, drawn.Y), new(window.X, window.Y));
+        var max = System.Numerics.Vector2.Min(new(drawn.XMax, drawn.YMax), new(window.XMax, window.YMax));
+        return max.X > min.X && max.Y > min.Y ? Rect.FromMinMax(min, max) : default;
     }
 
     private static void AssertInside(Platform.Component control, int width, int height)
