@@ -5,7 +5,6 @@ using MelonGuard.Desktop.Rendering;
 using MelonGuard.Desktop.Text;
 using MelonGuard.Platform;
 using MelonGuard.Platform.Rendering;
-using MelonGuard.Platform.UI;
 using Raylib_cs;
 
 namespace MelonGuard.Bench.Rendering;

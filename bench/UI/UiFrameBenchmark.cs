@@ -1,7 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using MelonGuard.Platform;
-using MelonGuard.Platform.UI;
 
 namespace MelonGuard.Bench.UI;
 

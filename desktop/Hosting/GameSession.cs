@@ -7,7 +7,7 @@ using MelonGuard.Desktop.Scripting;
 using MelonGuard.Desktop.Text;
 using MelonGuard.Platform;
 using MelonGuard.Platform.Files;
-using MelonGuard.Platform.UI;
+using MelonGuard.Platform.UI.Typography;
 using MelonGuard.Startup;
 
 namespace MelonGuard.Desktop.Hosting;

@@ -1,5 +1,6 @@
 using MelonGuard.Platform;
-using MelonGuard.Platform.UI;
+using MelonGuard.Platform.UI.Core;
+using MelonGuard.Platform.UI.Typography;
 using Raylib_cs;
 
 namespace MelonGuard.Desktop.Rendering;
@@ -57,10 +58,10 @@ public sealed class CanvasRenderer : IDisposable
                 Clip(item.IsClipped, item.ClipRect, screenHeight);
                 switch (item.Graphic)
                 {
-                    case Platform.UI.Text text:
+                    case Platform.UI.Typography.Text text:
                         _text.Draw(text, item, screenHeight);
                         break;
-                    case Platform.UI.Image image:
+                    case Platform.UI.Graphics.Image image:
                         _images.Draw(image, item, atlas, world.Screen.Width, screenHeight);
                         break;
                     default:

@@ -1,8 +1,9 @@
 using System.Numerics;
 using MelonGuard.Platform.Rendering;
-using MelonGuard.Platform.UI;
+using MelonGuard.Platform.UI.Core;
+using MelonGuard.Platform.UI.Graphics;
 using Raylib_cs;
-using Image = MelonGuard.Platform.UI.Image;
+using Image = MelonGuard.Platform.UI.Graphics.Image;
 
 namespace MelonGuard.Desktop.Rendering;
 

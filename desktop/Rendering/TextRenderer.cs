@@ -1,6 +1,6 @@
 using System.Numerics;
 using MelonGuard.Desktop.Text;
-using MelonGuard.Platform.UI;
+using MelonGuard.Platform.UI.Graphics;
 using Raylib_cs;
 
 namespace MelonGuard.Desktop.Rendering;
@@ -15,7 +15,7 @@ public sealed class TextRenderer
 
     public TextRenderer(FontSet fonts) => _fonts = fonts;
 
-    public void Draw(Platform.UI.Text text, in UIDrawItem item, int screenHeight)
+    public void Draw(Platform.UI.Typography.Text text, in UIDrawItem item, int screenHeight)
     {
         var layout = text.Layout;
         var m = item.LocalToWorld;

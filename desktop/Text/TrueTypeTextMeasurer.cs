@@ -1,4 +1,4 @@
-using MelonGuard.Platform.UI;
+using MelonGuard.Platform.UI.Typography;
 
 namespace MelonGuard.Desktop.Text;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using MelonGuard.Platform;
 using MelonGuard.Platform.Input;
 using MelonGuard.Platform.Physics;
-using MelonGuard.Platform.UI;
 using MelonGuard.UI;
 using MelonGuard.Util;
 using MelonGuard.GameWorld;

@@ -1,5 +1,4 @@
 using MelonGuard.Platform;
-using MelonGuard.Platform.UI;
 
 namespace MelonGuard.Privacy;
 

@@ -3,7 +3,6 @@ using MelonGuard.GameWorld;
 using MelonGuard.Input;
 using MelonGuard.Platform;
 using MelonGuard.Platform.Audio;
-using MelonGuard.Platform.UI;
 using MelonGuard.Scenes.Playfield;
 using MelonGuard.Scenes.Screens;
 

@@ -4,7 +4,6 @@ using MelonGuard.Platform;
 using MelonGuard.Platform.Input;
 using MelonGuard.Platform.Physics;
 using MelonGuard.Platform.Rendering;
-using MelonGuard.Platform.UI;
 using MelonGuard.Privacy;
 using MelonGuard.Scenes;
 using MelonGuard.UI;

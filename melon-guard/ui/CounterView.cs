@@ -2,7 +2,6 @@ using System.Collections;
 using MelonGuard.Persistence;
 using MelonGuard.Platform;
 using MelonGuard.Platform.Routines;
-using MelonGuard.Platform.UI;
 using MelonGuard.Util;
 
 namespace MelonGuard.UI;

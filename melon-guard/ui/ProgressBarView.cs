@@ -3,7 +3,6 @@ using System.Numerics;
 using MelonGuard.Platform;
 using MelonGuard.Platform.Rendering;
 using MelonGuard.Platform.Tweening;
-using MelonGuard.Platform.UI;
 
 namespace MelonGuard.UI;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using MelonGuard.Platform;
 using MelonGuard.Platform.Tweening;
-using MelonGuard.Platform.UI;
 
 namespace MelonGuard.UI;
 

@@ -2,7 +2,6 @@ using MelonGuard.Ads;
 using MelonGuard.GameWorld;
 using MelonGuard.Persistence;
 using MelonGuard.Platform;
-using MelonGuard.Platform.UI;
 using MelonGuard.Util;
 using static MelonGuard.UI.UIController;
 

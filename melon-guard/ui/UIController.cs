@@ -5,7 +5,6 @@ using MelonGuard.GameWorld;
 using MelonGuard.Persistence;
 using MelonGuard.Platform;
 using MelonGuard.Platform.Device;
-using MelonGuard.Platform.UI;
 using MelonGuard.Privacy;
 using MelonGuard.Util;
 

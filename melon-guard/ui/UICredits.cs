@@ -1,4 +1,3 @@
-using MelonGuard.Platform.UI;
 using static MelonGuard.UI.UIController;
 
 namespace MelonGuard.UI;

@@ -1,7 +1,6 @@
 using MelonGuard.Ads;
 using MelonGuard.GameWorld;
 using MelonGuard.Platform;
-using MelonGuard.Platform.UI;
 using static MelonGuard.UI.UIController;
 
 namespace MelonGuard.UI;

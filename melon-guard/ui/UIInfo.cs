@@ -1,5 +1,4 @@
 using MelonGuard.GameWorld;
-using MelonGuard.Platform.UI;
 using static MelonGuard.UI.UIController;
 
 namespace MelonGuard.UI;

@@ -1,6 +1,5 @@
 using MelonGuard.GameWorld;
 using MelonGuard.Persistence;
-using MelonGuard.Platform.UI;
 using MelonGuard.Util;
 using static MelonGuard.UI.UIController;
 

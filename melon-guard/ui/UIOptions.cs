@@ -1,5 +1,4 @@
 using MelonGuard.Persistence;
-using MelonGuard.Platform.UI;
 using static MelonGuard.UI.UIController;
 
 namespace MelonGuard.UI;

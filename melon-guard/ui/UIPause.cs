@@ -1,6 +1,5 @@
 using MelonGuard.Ads;
 using MelonGuard.GameWorld;
-using MelonGuard.Platform.UI;
 using static MelonGuard.UI.UIController;
 
 namespace MelonGuard.UI;

@@ -2,7 +2,6 @@ using System.Numerics;
 using MelonGuard.Diagnostics;
 using MelonGuard.Platform;
 using MelonGuard.Platform.Input;
-using MelonGuard.Platform.UI;
 
 namespace MelonGuard.UI;
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using MelonGuard.Platform.UI;
 
 namespace MelonGuard.UI;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using MelonGuard.Platform.UI;
 
 namespace MelonGuard.Util;
 

@@ -5,7 +5,6 @@ using MelonGuard.Persistence;
 using MelonGuard.Platform;
 using MelonGuard.Platform.Device;
 using MelonGuard.Platform.Rendering;
-using MelonGuard.Platform.UI;
 using MelonGuard.Pool;
 using MelonGuard.UI;
 using MelonGuard.Util;

@@ -3,7 +3,6 @@ using MelonGuard.CameraRig;
 using MelonGuard.Input;
 using MelonGuard.Persistence;
 using MelonGuard.Platform;
-using MelonGuard.Platform.UI;
 using MelonGuard.Pool;
 using MelonGuard.UI;
 using MelonGuard.Util;

@@ -2,7 +2,6 @@ using System.Numerics;
 using MelonGuard.CameraRig;
 using MelonGuard.Platform;
 using MelonGuard.Platform.Rendering;
-using MelonGuard.Platform.UI;
 using MelonGuard.Scenes.Screens;
 
 namespace MelonGuard.Scenes.Playfield;

@@ -4,7 +4,6 @@ using MelonGuard.GameWorld;
 using MelonGuard.Input;
 using MelonGuard.Platform;
 using MelonGuard.Platform.Rendering;
-using MelonGuard.Platform.UI;
 using MelonGuard.Pool;
 
 namespace MelonGuard.Scenes.Playfield;

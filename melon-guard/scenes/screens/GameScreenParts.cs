@@ -1,5 +1,3 @@
-using MelonGuard.Platform.UI;
-
 namespace MelonGuard.Scenes.Screens;
 
 /// <summary>The game screen's pieces the playfield fills in: the health bar's fill, the score and the coin count.</summary>

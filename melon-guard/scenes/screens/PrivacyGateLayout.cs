@@ -1,6 +1,5 @@
 using System.Numerics;
 using MelonGuard.Platform;
-using MelonGuard.Platform.UI;
 using MelonGuard.Privacy;
 using MelonGuard.UI;
 using static MelonGuard.Scenes.Screens.ScreenWidgets;

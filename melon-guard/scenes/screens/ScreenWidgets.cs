@@ -1,7 +1,6 @@
 using System.Numerics;
 using MelonGuard.Platform;
 using MelonGuard.Platform.Rendering;
-using MelonGuard.Platform.UI;
 using MelonGuard.UI;
 
 namespace MelonGuard.Scenes.Screens;

@@ -1,7 +1,6 @@
 using MelonGuard.Animation;
 using MelonGuard.Platform;
 using MelonGuard.Platform.Tweening;
-using MelonGuard.Platform.UI;
 using MelonGuard.Util;
 
 namespace MelonGuard.UI.Animators;

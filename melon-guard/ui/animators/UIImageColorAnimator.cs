@@ -1,5 +1,3 @@
-using MelonGuard.Platform.UI;
-
 namespace MelonGuard.UI.Animators;
 
 /// <summary>An image that blushes to another colour and back, then rests.</summary>

@@ -2,7 +2,6 @@ using MelonGuard.Animation;
 using MelonGuard.Platform;
 using MelonGuard.Platform.Rendering;
 using MelonGuard.Platform.Tweening;
-using MelonGuard.Platform.UI;
 
 namespace MelonGuard.UI.Animators;
 

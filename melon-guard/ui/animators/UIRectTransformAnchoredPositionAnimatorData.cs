@@ -1,7 +1,6 @@
 using MelonGuard.Platform;
 using MelonGuard.Platform.Rendering;
 using MelonGuard.Platform.Tweening;
-using MelonGuard.Platform.UI;
 
 namespace MelonGuard.UI.Animators;
 

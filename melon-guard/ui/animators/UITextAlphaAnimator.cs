@@ -1,6 +1,5 @@
 using MelonGuard.Animation;
 using MelonGuard.Platform.Tweening;
-using MelonGuard.Platform.UI;
 
 namespace MelonGuard.UI.Animators;
 

@@ -1,5 +1,3 @@
-using MelonGuard.Platform.UI;
-
 namespace MelonGuard.UI.Animators;
 
 /// <summary>A label that glows another colour and back, then rests.</summary>

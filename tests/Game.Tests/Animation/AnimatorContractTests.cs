@@ -3,7 +3,6 @@ using MelonGuard.Animation;
 using MelonGuard.Platform;
 using MelonGuard.Platform.Rendering;
 using MelonGuard.Platform.Tweening;
-using MelonGuard.Platform.UI;
 using MelonGuard.UI.Animators;
 
 namespace MelonGuard.Game.Tests.Animation;

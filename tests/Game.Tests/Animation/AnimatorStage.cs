@@ -2,7 +2,6 @@ using System.Numerics;
 using MelonGuard.Animation;
 using MelonGuard.Platform;
 using MelonGuard.Platform.Hosting;
-using MelonGuard.Platform.UI;
 
 namespace MelonGuard.Game.Tests.Animation;
 

@@ -4,7 +4,6 @@ using MelonGuard.Platform;
 using MelonGuard.Platform.Logging;
 using MelonGuard.Platform.Rendering;
 using MelonGuard.Platform.Tweening;
-using MelonGuard.Platform.UI;
 using static MelonGuard.CameraRig.CameraController;
 
 namespace MelonGuard.Game.Tests.Camera;

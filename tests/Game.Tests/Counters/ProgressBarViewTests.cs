@@ -1,6 +1,5 @@
 using MelonGuard.Platform;
 using MelonGuard.Platform.Rendering;
-using MelonGuard.Platform.UI;
 using MelonGuard.UI;
 using static MelonGuard.UI.ProgressBarView;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using MelonGuard.Game.Tests.WholeGame;
 using MelonGuard.Input;
-using MelonGuard.Platform.UI;
 using MelonGuard.Pool;
 using MelonGuard.UI;
 

@@ -3,7 +3,6 @@ using MelonGuard.GameWorld;
 using MelonGuard.Input;
 using MelonGuard.Platform;
 using MelonGuard.Platform.Input;
-using MelonGuard.Platform.UI;
 using MelonGuard.UI;
 using static MelonGuard.Game.Tests.Input.PlayingField;
 using static MelonGuard.Input.InputController;

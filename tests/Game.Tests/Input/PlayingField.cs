@@ -3,7 +3,6 @@ using MelonGuard.GameWorld;
 using MelonGuard.Input;
 using MelonGuard.Platform;
 using MelonGuard.Platform.Input;
-using MelonGuard.Platform.UI;
 using MelonGuard.UI;
 using RenderCamera = MelonGuard.Platform.Rendering.Camera;
 

@@ -300,7 +300,7 @@ public sealed class MovementControllerTests : IDisposable
     {
         var bug = Bug("SmallBug", BugType.SmallBug, new Vector3(-3f, 0f, 0f));
         var bar = _field.World.CreateObject("Health Bar");
-        var image = bar.AddComponent(new Platform.UI.Image());
+        var image = bar.AddComponent(new Platform.UI.Graphics.Image());
         // The bar itself would end the game at once; only what the bugs see of it matters here.
         bar.AddComponent<HealthBar>().Enabled = false;
         Step(0.02f);

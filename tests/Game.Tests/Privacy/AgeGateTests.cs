@@ -4,7 +4,6 @@ using MelonGuard.Persistence;
 using MelonGuard.Platform;
 using MelonGuard.Platform.Files;
 using MelonGuard.Platform.Input;
-using MelonGuard.Platform.UI;
 using MelonGuard.Privacy;
 using MelonGuard.Util;
 using static MelonGuard.Privacy.UIPrivacyController;

@@ -1,5 +1,4 @@
 using MelonGuard.Platform.Hosting;
-using MelonGuard.Platform.UI;
 using MelonGuard.Scenes;
 using MelonGuard.Startup;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using MelonGuard.Persistence;
 using MelonGuard.Platform.Device;
 using MelonGuard.Platform.Files;
-using MelonGuard.Platform.UI;
 using MelonGuard.UI;
 using static MelonGuard.UI.UIController;
 

@@ -1,7 +1,6 @@
 using MelonGuard.GameWorld;
 using MelonGuard.Platform;
 using MelonGuard.Platform.Device;
-using MelonGuard.Platform.UI;
 using MelonGuard.UI;
 using static MelonGuard.UI.UIController;
 

@@ -203,11 +203,11 @@ public class GameScreensTests
         Assert.Equal(Vector3.One, panel.LocalScale);
     }
 
-    private static (UIAnimator Animator, Platform.UI.RectTransform Panel) LonePanel(ScreensFixture f, UIAnimator animator)
+    private static (UIAnimator Animator, Platform.UI.Core.RectTransform Panel) LonePanel(ScreensFixture f, UIAnimator animator)
     {
-        var screen = Platform.UI.UIObject.Create(f.World, "Screen");
-        var panel = Platform.UI.UIObject.Create(f.World, "Panel", screen.Transform);
+        var screen = Platform.UI.Core.UIObject.Create(f.World, "Screen");
+        var panel = Platform.UI.Core.UIObject.Create(f.World, "Panel", screen.Transform);
         screen.AddComponent(animator);
-        return (animator, (Platform.UI.RectTransform)panel.Transform);
+        return (animator, (Platform.UI.Core.RectTransform)panel.Transform);
     }
 }

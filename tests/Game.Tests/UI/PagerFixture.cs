@@ -1,7 +1,6 @@
 using System.Numerics;
 using MelonGuard.Platform;
 using MelonGuard.Platform.Hosting;
-using MelonGuard.Platform.UI;
 using MelonGuard.UI;
 
 namespace MelonGuard.Game.Tests.UI;

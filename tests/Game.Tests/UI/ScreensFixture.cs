@@ -8,7 +8,6 @@ using MelonGuard.Platform.Files;
 using MelonGuard.Platform.Hosting;
 using MelonGuard.Platform.Logging;
 using MelonGuard.Platform.Audio;
-using MelonGuard.Platform.UI;
 using MelonGuard.Scenes;
 using MelonGuard.Scenes.Screens;
 using MelonGuard.Startup;

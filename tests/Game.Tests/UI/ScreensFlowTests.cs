@@ -4,7 +4,6 @@ using MelonGuard.Platform;
 using MelonGuard.Platform.Files;
 using MelonGuard.Platform.Hosting;
 using MelonGuard.Platform.Input;
-using MelonGuard.Platform.UI;
 using MelonGuard.Privacy;
 using MelonGuard.UI;
 using MelonGuard.Startup;

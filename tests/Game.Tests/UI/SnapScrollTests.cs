@@ -24,7 +24,7 @@ public class SnapScrollTests
         Assert.Equal((int)(horizontal ? width : height), f.Pager.FastSwipeThresholdMaxLimit);
         for (int i = 0; i < pages; i++)
         {
-            var page = (Platform.UI.RectTransform)f.Content.GetChild(i);
+            var page = (Platform.UI.Core.RectTransform)f.Content.GetChild(i);
             Assert.Equal(-expected[i], page.AnchoredPosition);
         }
         // It opens on its first page, glided there (an odd window's half unit past the edge the scroll view's own

@@ -1,6 +1,5 @@
 using System.Numerics;
 using MelonGuard.Platform.Input;
-using MelonGuard.Platform.UI;
 
 namespace MelonGuard.Platform.Tests.UI;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using MelonGuard.Platform.Rendering;
-using MelonGuard.Platform.UI;
 
 namespace MelonGuard.Platform.Tests.UI;
 

@@ -1,5 +1,3 @@
-using MelonGuard.Platform.UI;
-
 namespace MelonGuard.Platform.Tests.UI;
 
 public class RichTextParserTests

@@ -1,6 +1,5 @@
 using System.Numerics;
 using MelonGuard.Platform.Hosting;
-using MelonGuard.Platform.UI;
 
 namespace MelonGuard.Platform.Tests.UI;
 

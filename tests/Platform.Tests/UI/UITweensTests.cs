@@ -1,6 +1,5 @@
 using System.Numerics;
 using MelonGuard.Platform.Tweening;
-using MelonGuard.Platform.UI;
 
 namespace MelonGuard.Platform.Tests.UI;
 

@@ -1,8 +1,0 @@
-namespace MelonGuard.Platform.UI;
-
-/// <summary>How a canvas is placed: over the screen in pixels, or in the world seen through the camera.</summary>
-public enum CanvasRenderMode
-{
-    ScreenSpaceOverlay = 0,
-    WorldSpace = 2,
-}

@@ -1,0 +1,127 @@
+using MelonGuard.Platform.UI.Core;
+using MelonGuard.Platform.UI.Events;
+using MelonGuard.Platform.UI.Graphics;
+
+namespace MelonGuard.Platform.UI.Controls;
+
+/// <summary>
+/// The base of every control: whether it can be used (its own switch and the canvas groups above), and the
+/// tint of its target graphic for normal, highlighted, pressed and disabled.
+/// </summary>
+public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
+{
+    private bool _interactable = true;
+    private Graphic? _targetGraphic;
+    private ColorBlock _colors = ColorBlock.Default;
+    private SelectableTransition _transition = SelectableTransition.ColorTint;
+    private bool _pointerDown;
+    private bool _pointerInside;
+    private SelectionState _state;
+
+    /// <summary>When false the control ignores taps and shows its disabled tint; taps still stop on it.</summary>
+    public bool Interactable
+    {
+        get => _interactable;
+        set { if (_interactable != value) { _interactable = value; RefreshState(instant: false); } }
+    }
+
+    /// <summary>The graphic that shows the state; the control's own graphic unless set.</summary>
+    public Graphic? TargetGraphic
+    {
+        get => _targetGraphic;
+        set { _targetGraphic = value; RefreshState(instant: true); }
+    }
+
+    public ColorBlock Colors
+    {
+        get => _colors;
+        set { _colors = value; RefreshState(instant: true); }
+    }
+
+    public SelectableTransition Transition
+    {
+        get => _transition;
+        set { _transition = value; RefreshState(instant: true); }
+    }
+
+    public SelectionState CurrentState => _state;
+
+    /// <summary>Its own switch and every canvas group above allow use.</summary>
+    public bool IsInteractable() => _interactable && CanvasGroup.AllowsInteraction(Transform);
+
+    protected bool IsPointerDown => _pointerDown;
+
+    protected internal override void Awake()
+    {
+        _targetGraphic ??= GetComponent<Graphic>();
+        // A copy made while the original was held down starts released.
+        _pointerDown = false;
+        _pointerInside = false;
+    }
+
+    protected internal override void OnEnable() => RefreshState(instant: true);
+
+    protected internal override void OnDisable()
+    {
+        _pointerDown = false;
+        _pointerInside = false;
+        _state = SelectionState.Normal;
+        ApplyTint(_colors.NormalColor, instant: true);
+    }
+
+    public virtual void OnPointerDown(PointerEventData eventData)
+    {
+        if (!IsInteractable()) return;
+        _pointerDown = true;
+        RefreshState(instant: false);
+    }
+
+    public virtual void OnPointerUp(PointerEventData eventData)
+    {
+        _pointerDown = false;
+        RefreshState(instant: false);
+    }
+
+    public virtual void OnPointerEnter(PointerEventData eventData)
+    {
+        _pointerInside = true;
+        RefreshState(instant: false);
+    }
+
+    public virtual void OnPointerExit(PointerEventData eventData)
+    {
+        _pointerInside = false;
+        RefreshState(instant: false);
+    }
+
+    /// <summary>Works out the state again and tints the target graphic for it.</summary>
+    internal void RefreshState(bool instant)
+    {
+        if (GameObject is null || !IsActiveAndEnabled) return;
+        _state = !IsInteractable() ? SelectionState.Disabled
+            : _pointerDown && _pointerInside ? SelectionState.Pressed
+            : _pointerInside ? SelectionState.Highlighted
+            : SelectionState.Normal;
+        var tint = _state switch
+        {
+            SelectionState.Disabled => _colors.DisabledColor,
+            SelectionState.Pressed => _colors.PressedColor,
+            SelectionState.Highlighted => _colors.HighlightedColor,
+            _ => _colors.NormalColor,
+        };
+        ApplyTint(tint, instant);
+        OnStateChanged(_state, instant);
+    }
+
+    /// <summary>For controls that show more than a tint.</summary>
+    protected virtual void OnStateChanged(SelectionState state, bool instant) { }
+
+    private void ApplyTint(Color tint, bool instant)
+    {
+        if (_targetGraphic is null) return;
+        if (_transition != SelectableTransition.ColorTint) tint = Color.White;
+        var m = _colors.ColorMultiplier;
+        var c = new Color(MathUtil.Clamp01(tint.R * m), MathUtil.Clamp01(tint.G * m), MathUtil.Clamp01(tint.B * m), MathUtil.Clamp01(tint.A * m));
+        _targetGraphic.CrossFadeColor(c, instant ? 0f : _colors.FadeDuration, ignoreTimeScale: true, useAlpha: true);
+    }
+}

@@ -1,0 +1,71 @@
+namespace MelonGuard.Platform.UI.Core;
+
+/// <summary>
+/// Fades, locks or lets taps through a whole branch of the UI at once. Groups multiply down the hierarchy
+/// until one that ignores its parents.
+/// </summary>
+public sealed class CanvasGroup : Component
+{
+    private float _alpha = 1f;
+    private bool _interactable = true;
+    private bool _blocksRaycasts = true;
+    private bool _ignoreParentGroups;
+
+    public float Alpha
+    {
+        get => _alpha;
+        set => _alpha = float.IsNaN(value) ? 0f : MathUtil.Clamp01(value);
+    }
+
+    /// <summary>When false, no control below can be used (they show their disabled look).</summary>
+    public bool Interactable
+    {
+        get => _interactable;
+        set { if (_interactable != value) { _interactable = value; RefreshControls(); } }
+    }
+
+    /// <summary>When false, taps pass through every graphic below to whatever lies under the branch.</summary>
+    public bool BlocksRaycasts
+    {
+        get => _blocksRaycasts;
+        set => _blocksRaycasts = value;
+    }
+
+    public bool IgnoreParentGroups
+    {
+        get => _ignoreParentGroups;
+        set { if (_ignoreParentGroups != value) { _ignoreParentGroups = value; RefreshControls(); } }
+    }
+
+    protected internal override void OnEnable() => RefreshControls();
+
+    protected internal override void OnDisable() => RefreshControls();
+
+    /// <summary>Whether the groups at and above <paramref name="transform"/> let controls there be used.</summary>
+    public static bool AllowsInteraction(Transform transform)
+    {
+        for (Transform? t = transform; t is not null; t = t.Parent)
+        {
+            var components = t.GameObject.Components;
+            bool stop = false;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is not CanvasGroup g || !g.IsActiveAndEnabled) continue;
+                if (!g._interactable) return false;
+                if (g._ignoreParentGroups) stop = true;
+            }
+            if (stop) return true;
+        }
+        return true;
+    }
+
+    private void RefreshControls()
+    {
+        if (GameObject is null || GameObject.IsTemplate) return;
+        var buffer = UIRegistry.Of(World).SelectableBuffer;
+        buffer.Clear();
+        GameObject.GetComponentsInChildren(includeInactive: false, buffer);
+        for (int i = 0; i < buffer.Count; i++) buffer[i].RefreshState(instant: true);
+        buffer.Clear();
+    }
+}

@@ -1,7 +1,0 @@
-namespace MelonGuard.Platform.UI;
-
-/// <summary>The pointer moved past the drag threshold.</summary>
-public interface IBeginDragHandler : IEventSystemHandler
-{
-    void OnBeginDrag(PointerEventData eventData);
-}

@@ -1,7 +1,0 @@
-namespace MelonGuard.Platform.UI;
-
-/// <summary>The object lost the focus.</summary>
-public interface IDeselectHandler : IEventSystemHandler
-{
-    void OnDeselect(EventSystem eventSystem);
-}

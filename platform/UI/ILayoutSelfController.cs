@@ -1,6 +1,0 @@
-namespace MelonGuard.Platform.UI;
-
-/// <summary>A layout controller that sizes its own object; it runs before the groups on the same object.</summary>
-public interface ILayoutSelfController : ILayoutController
-{
-}

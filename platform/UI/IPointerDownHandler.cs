@@ -1,7 +1,0 @@
-namespace MelonGuard.Platform.UI;
-
-/// <summary>A finger or the mouse went down on the object.</summary>
-public interface IPointerDownHandler : IEventSystemHandler
-{
-    void OnPointerDown(PointerEventData eventData);
-}

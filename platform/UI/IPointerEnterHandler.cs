@@ -1,7 +1,0 @@
-namespace MelonGuard.Platform.UI;
-
-/// <summary>The pointer moved onto the object (or one below it).</summary>
-public interface IPointerEnterHandler : IEventSystemHandler
-{
-    void OnPointerEnter(PointerEventData eventData);
-}

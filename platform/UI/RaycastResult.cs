@@ -1,9 +1,0 @@
-using System.Numerics;
-
-namespace MelonGuard.Platform.UI;
-
-/// <summary>A graphic under a screen point; results come topmost first.</summary>
-public readonly record struct RaycastResult(GameObject GameObject, Graphic Graphic, Canvas Canvas, Vector2 ScreenPosition, int Order)
-{
-    public bool IsValid => GameObject is not null;
-}

@@ -1,0 +1,196 @@
+using System.Numerics;
+using MelonGuard.Platform.UI.Core;
+using MelonGuard.Platform.UI.Graphics;
+using MelonGuard.Platform.UI.Layout;
+
+namespace MelonGuard.Platform.UI.Typography;
+
+/// <summary>
+/// A text in the UI. Its rich-text tags are read, and it is broken into lines of styled runs inside its
+/// rectangle, only when the text, its settings, the rectangle, the canvas scale or the font metrics changed;
+/// the desktop program draws <see cref="Layout"/> as it is.
+/// </summary>
+public sealed class Text : Graphic, ILayoutElement
+{
+    private string _value = string.Empty;
+    private float _fontSize = 14f;
+    private bool _bold;
+    private string? _font;
+    private TextAnchor _alignment = TextAnchor.UpperLeft;
+    private bool _wordWrap = true;
+    private TextOverflow _overflow = TextOverflow.Overflow;
+    private bool _richText = true;
+    private float _lineSpacing = 1f;
+    // Holds what it was made from too, so a clone (which gets a fresh layout) lays itself out again.
+    private TextLayout _layout = new();
+
+    /// <summary>The string shown, tags included.</summary>
+    public string Value
+    {
+        get => _value;
+        set
+        {
+            value ??= string.Empty;
+            if (string.Equals(_value, value, StringComparison.Ordinal)) return;
+            _value = value;
+            Invalidate(reparse: true);
+        }
+    }
+
+    /// <summary>Size in canvas units.</summary>
+    public float FontSize
+    {
+        get => _fontSize;
+        set
+        {
+            if (!(value > 0f) || !float.IsFinite(value)) value = 1f;
+            if (_fontSize != value) { _fontSize = value; Invalidate(reparse: true); }
+        }
+    }
+
+    /// <summary>Bold for the whole text (a bold tag adds it to a part).</summary>
+    public bool Bold
+    {
+        get => _bold;
+        set { if (_bold != value) { _bold = value; Invalidate(reparse: true); } }
+    }
+
+    /// <summary>The font's name; none is the game's own font.</summary>
+    public string? Font
+    {
+        get => _font;
+        set { if (_font != value) { _font = value; Invalidate(reparse: false); } }
+    }
+
+    public TextAnchor Alignment
+    {
+        get => _alignment;
+        set { if (_alignment != value) { _alignment = value; Invalidate(reparse: false, remeasure: false, affectsSize: false); } }
+    }
+
+    /// <summary>Break lines at the rectangle's width; off, each line is as long as its text.</summary>
+    public bool WordWrap
+    {
+        get => _wordWrap;
+        set { if (_wordWrap != value) { _wordWrap = value; Invalidate(reparse: false, remeasure: false); } }
+    }
+
+    public TextOverflow Overflow
+    {
+        get => _overflow;
+        set { if (_overflow != value) { _overflow = value; Invalidate(reparse: false, remeasure: false, affectsSize: false); } }
+    }
+
+    /// <summary>Read colour, bold and size tags; off, every character shows as typed (player input).</summary>
+    public bool RichText
+    {
+        get => _richText;
+        set { if (_richText != value) { _richText = value; Invalidate(reparse: true); } }
+    }
+
+    /// <summary>Multiplier of the distance between lines.</summary>
+    public float LineSpacing
+    {
+        get => _lineSpacing;
+        set { if (_lineSpacing != value) { _lineSpacing = value; Invalidate(reparse: false); } }
+    }
+
+    /// <summary>The lines and runs to draw, brought up to date first.</summary>
+    public TextLayout Layout
+    {
+        get
+        {
+            EnsureArranged();
+            return _layout;
+        }
+    }
+
+    /// <summary>Width of the longest line without wrapping.</summary>
+    public float PreferredWidth
+    {
+        get
+        {
+            EnsureMeasured();
+            var cache = _layout;
+            if (cache.PreferredWidth < 0f) cache.PreferredWidth = cache.MeasureSize(float.PositiveInfinity).X;
+            return cache.PreferredWidth;
+        }
+    }
+
+    /// <summary>Height of all lines, wrapped at the current width when <see cref="WordWrap"/> is on.</summary>
+    public float PreferredHeight
+    {
+        get
+        {
+            EnsureMeasured();
+            var cache = _layout;
+            float width = _wordWrap && GameObject.Transform is RectTransform rt ? rt.Rect.Width : float.PositiveInfinity;
+            if (cache.PreferredHeight < 0f || cache.PreferredHeightWidth != width)
+            {
+                cache.PreferredHeight = cache.MeasureSize(width).Y;
+                cache.PreferredHeightWidth = width;
+            }
+            return cache.PreferredHeight;
+        }
+    }
+
+    public float MinWidth => 0f;
+
+    public float FlexibleWidth => -1f;
+
+    public float MinHeight => 0f;
+
+    public float FlexibleHeight => -1f;
+
+    public int LayoutPriority => 0;
+
+    /// <summary>Where a caret before character <paramref name="index"/> of the displayed text stands (bottom, local space).</summary>
+    public void GetCaret(int index, out Vector2 bottom, out float height)
+    {
+        EnsureArranged();
+        var rect = GameObject.Transform is RectTransform rt ? rt.Rect : default;
+        _layout.GetCaret(index, rect, _alignment, out bottom, out height);
+    }
+
+    private void Invalidate(bool reparse, bool remeasure = true, bool affectsSize = true)
+    {
+        var cache = _layout;
+        if (reparse) cache.Parsed = false;
+        if (reparse || remeasure) cache.Measured = false;
+        cache.Arranged = false;
+        if (affectsSize) cache.PreferredWidth = cache.PreferredHeight = -1f;
+        MarkChanged(affectsLayout: affectsSize);
+    }
+
+    private void EnsureMeasured()
+    {
+        var cache = _layout;
+        if (!cache.Parsed)
+        {
+            cache.SetText(_value, _fontSize, _bold, _richText);
+            cache.Parsed = true;
+            cache.Measured = false;
+        }
+        var measurer = Registry.TextMeasurer;
+        float scale = Canvas?.RootCanvas.ScaleFactor ?? 1f;
+        if (cache.Measured && measurer == cache.MeasuredWith && scale == cache.MeasuredScale) return;
+        cache.Measure(measurer, _font, scale, _lineSpacing);
+        cache.MeasuredWith = measurer;
+        cache.MeasuredScale = scale;
+        cache.Measured = true;
+        cache.Arranged = false;
+        cache.PreferredWidth = cache.PreferredHeight = -1f;
+    }
+
+    private void EnsureArranged()
+    {
+        EnsureMeasured();
+        var cache = _layout;
+        var rt = GameObject.Transform as RectTransform;
+        int rectVersion = rt?.RectVersion ?? 0;
+        if (cache.Arranged && rectVersion == cache.ArrangedRectVersion) return;
+        cache.Arrange(rt?.Rect ?? default, _wordWrap, _alignment, _overflow);
+        cache.ArrangedRectVersion = rectVersion;
+        cache.Arranged = true;
+    }
+}

@@ -1,0 +1,15 @@
+namespace MelonGuard.Platform.UI.Typography;
+
+/// <summary>Where content sits in its rectangle: texts and the children of layout groups.</summary>
+public enum TextAnchor
+{
+    UpperLeft = 0,
+    UpperCenter = 1,
+    UpperRight = 2,
+    MiddleLeft = 3,
+    MiddleCenter = 4,
+    MiddleRight = 5,
+    LowerLeft = 6,
+    LowerCenter = 7,
+    LowerRight = 8,
+}
