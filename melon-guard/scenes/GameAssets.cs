@@ -1,5 +1,6 @@
 using System.Numerics;
 using MelonGuard.Audio;
+using MelonGuard.Audio.Synthesis;
 using MelonGuard.GameWorld;
 using MelonGuard.Pool;
 using MelonGuard.Startup;

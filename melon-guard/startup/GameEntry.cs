@@ -1,4 +1,5 @@
 using MelonGuard.Assets;
+using MelonGuard.Audio.Synthesis;
 using MelonGuard.GameWorld;
 using MelonGuard.Persistence;
 using MelonGuard.Platform;
@@ -25,7 +26,7 @@ public static class GameEntry
     {
         var context = new SceneContext(world, Art(world));
         // The sounds render in the background while the loader shows the logo, so the game scene finds them made.
-        Scenes.GameClips.Prepare(world.Audio.Configuration.SampleRate);
+        GameClips.Prepare(world.Audio.Configuration.SampleRate);
         world.Scenes.Register(LoaderScene, _ => Scenes.LoaderScene.Build(context));
         world.Scenes.Register(GameScene, _ => Scenes.GameScene.Build(context));
         world.Scenes.Load(LoaderScene);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Xml.Linq;
 using MelonGuard.Assets;
-using MelonGuard.Assets.Sound;
+using MelonGuard.Audio.Synthesis;
 
 namespace MelonGuard.Game.Tests;
 

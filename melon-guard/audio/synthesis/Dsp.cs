@@ -1,4 +1,4 @@
-namespace MelonGuard.Assets.Sound;
+namespace MelonGuard.Audio.Synthesis;
 
 /// <summary>Small signal helpers shared by the effects and the music.</summary>
 public static class Dsp

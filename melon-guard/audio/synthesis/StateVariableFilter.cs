@@ -1,4 +1,4 @@
-namespace MelonGuard.Assets.Sound;
+namespace MelonGuard.Audio.Synthesis;
 
 /// <summary>
 /// Chamberlin state-variable filter, with low-, band- and high-pass outputs from one step; the

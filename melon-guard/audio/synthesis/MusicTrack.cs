@@ -1,4 +1,4 @@
-namespace MelonGuard.Assets.Sound;
+namespace MelonGuard.Audio.Synthesis;
 
 /// <summary>
 /// A loop of notes and its renderer. The loop is exactly round(beats × 60 / bpm × rate) frames;

@@ -1,4 +1,4 @@
-namespace MelonGuard.Assets.Sound;
+namespace MelonGuard.Audio.Synthesis;
 
 /// <summary>
 /// The synthesiser's only source of noise: xorshift32 from a fixed seed, so every build of a

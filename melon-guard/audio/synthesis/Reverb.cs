@@ -1,4 +1,4 @@
-namespace MelonGuard.Assets.Sound;
+namespace MelonGuard.Audio.Synthesis;
 
 /// <summary>
 /// A small Schroeder reverb: four damped combs shared by both sides, then an all-pass pair per

@@ -1,7 +1,6 @@
-using MelonGuard.Audio;
 using MelonGuard.Platform.Audio;
 
-namespace MelonGuard.Scenes;
+namespace MelonGuard.Audio.Synthesis;
 
 /// <summary>Every sound effect and music track of the game at one output rate.</summary>
 public sealed record GameClipSet(

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace MelonGuard.Assets.Sound;
+namespace MelonGuard.Audio.Synthesis;
 
 /// <summary>
 /// Writes tunes as text: "C5:0.5 A4:0.5 r:1" is C5 for half a beat, A4 for half a beat, a rest

@@ -1,8 +1,6 @@
-using MelonGuard.Assets.Sound;
-using MelonGuard.Audio;
 using MelonGuard.Platform.Audio;
 
-namespace MelonGuard.Scenes;
+namespace MelonGuard.Audio.Synthesis;
 
 /// <summary>
 /// The game's synthesised sounds as clips, made once per output rate and then shared: the music alone takes

@@ -1,4 +1,4 @@
-namespace MelonGuard.Assets.Sound;
+namespace MelonGuard.Audio.Synthesis;
 
 /// <summary>
 /// Renders one note of an instrument into its own mono buffer (the note's length plus its

@@ -1,4 +1,4 @@
-namespace MelonGuard.Assets.Sound;
+namespace MelonGuard.Audio.Synthesis;
 
 /// <summary>One-pole low-pass filter; the high-pass is the input minus the low-pass.</summary>
 public struct OnePole

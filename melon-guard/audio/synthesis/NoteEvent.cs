@@ -1,4 +1,4 @@
-namespace MelonGuard.Assets.Sound;
+namespace MelonGuard.Audio.Synthesis;
 
 /// <summary>One note of a track: when (beats from the loop start), how long, on what, how loud, where.</summary>
 /// <param name="Pan">-1 left … 1 right.</param>

@@ -1,4 +1,4 @@
-namespace MelonGuard.Assets.Sound;
+namespace MelonGuard.Audio.Synthesis;
 
 /// <summary>
 /// The game's sound effects, one method per <c>AudioController.SoundEffectType</c> name. Each

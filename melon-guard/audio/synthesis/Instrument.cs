@@ -1,4 +1,4 @@
-namespace MelonGuard.Assets.Sound;
+namespace MelonGuard.Audio.Synthesis;
 
 /// <summary>The voices the music is played on.</summary>
 public enum Instrument

@@ -1,4 +1,4 @@
-namespace MelonGuard.Assets.Sound;
+namespace MelonGuard.Audio.Synthesis;
 
 /// <summary>
 /// Every sound of the game, synthesised on demand. Effects are keyed by the names of
