@@ -1,10 +1,10 @@
-using MelonGuard.Assets;
 using MelonGuard.Desktop.Assets;
 using MelonGuard.Desktop.Audio;
 using MelonGuard.Desktop.CommandLine;
 using MelonGuard.Desktop.Hosting;
 using MelonGuard.Desktop.Rendering;
 using MelonGuard.Desktop.Window;
+using MelonGuard.Startup;
 
 namespace MelonGuard.Desktop;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using MelonGuard.Assets;
 using MelonGuard.Desktop.Rendering;
 using MelonGuard.Desktop.Text;
 using MelonGuard.Platform;
 using MelonGuard.Platform.Rendering;
+using MelonGuard.Startup;
 using Raylib_cs;
 
 namespace MelonGuard.Bench.Rendering;

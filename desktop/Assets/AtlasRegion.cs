@@ -1,5 +1,5 @@
 using System.Numerics;
-using MelonGuard.Assets;
+using MelonGuard.Startup;
 
 namespace MelonGuard.Desktop.Assets;
 

@@ -1,5 +1,5 @@
 using System.Runtime.InteropServices;
-using MelonGuard.Assets;
+using MelonGuard.Startup;
 using SkiaSharp;
 using Svg.Skia;
 

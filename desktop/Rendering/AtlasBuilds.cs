@@ -1,6 +1,6 @@
 using MelonGuard.Desktop.Assets;
-using MelonGuard.Assets;
 using MelonGuard.Platform.Logging;
+using MelonGuard.Startup;
 
 namespace MelonGuard.Desktop.Rendering;
 

@@ -1,9 +1,9 @@
-using MelonGuard.Assets;
 using MelonGuard.Desktop.Text;
 using MelonGuard.Platform;
 using MelonGuard.Platform.Rendering;
 using MelonGuard.Scenes;
 using MelonGuard.Scenes.Playfield;
+using MelonGuard.Startup;
 using Raylib_cs;
 
 namespace MelonGuard.Desktop.Rendering;

@@ -1,4 +1,3 @@
-using MelonGuard.Assets;
 using MelonGuard.GameWorld;
 using MelonGuard.Persistence;
 using MelonGuard.Platform;
@@ -71,19 +70,5 @@ public sealed class SceneContext
         foreach (var name in names)
             if (Sprite(name) is { } sprite) found.Add(sprite);
         return found.ToArray();
-    }
-
-    /// <summary>The game's art beside the program; none (with one log line) when it cannot be read.</summary>
-    public static ArtManifest? LoadArt(Platform.World world)
-    {
-        try
-        {
-            return ArtManifest.LoadDefault();
-        }
-        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
-        {
-            world.Log.Error($"The game's art cannot be read, so it is drawn without pictures: {e.Message}");
-            return null;
-        }
     }
 }

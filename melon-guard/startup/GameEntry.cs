@@ -1,4 +1,3 @@
-using MelonGuard.Assets;
 using MelonGuard.Audio.Synthesis;
 using MelonGuard.GameWorld;
 using MelonGuard.Persistence;
@@ -78,7 +77,21 @@ public static class GameEntry
     {
         lock (ArtGate)
         {
-            return _art ??= SceneContext.LoadArt(world);
+            return _art ??= LoadArt(world);
+        }
+    }
+
+    /// <summary>The game's art beside the program; none (with one log line) when it cannot be read.</summary>
+    private static ArtManifest? LoadArt(World world)
+    {
+        try
+        {
+            return ArtManifest.LoadDefault();
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            world.Log.Error($"The game's art cannot be read, so it is drawn without pictures: {e.Message}");
+            return null;
         }
     }
 }

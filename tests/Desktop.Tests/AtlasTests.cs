@@ -1,5 +1,5 @@
-using MelonGuard.Assets;
 using MelonGuard.Desktop.Assets;
+using MelonGuard.Startup;
 
 namespace MelonGuard.Desktop.Tests;
 

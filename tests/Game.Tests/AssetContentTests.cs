@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Xml.Linq;
-using MelonGuard.Assets;
 using MelonGuard.Audio.Synthesis;
+using MelonGuard.Startup;
 
 namespace MelonGuard.Game.Tests;
 

@@ -1,4 +1,4 @@
-namespace MelonGuard.Assets;
+namespace MelonGuard.Startup;
 
 /// <summary>
 /// Which scale a sprite is rasterised at: world and effect art follow the camera's pixels per

@@ -3,7 +3,7 @@ using System.Numerics;
 using System.Text.Json;
 using System.Xml;
 
-namespace MelonGuard.Assets;
+namespace MelonGuard.Startup;
 
 /// <summary>
 /// The list of the game's sprites, read from <c>assets/art/manifest.json</c> with each SVG's own

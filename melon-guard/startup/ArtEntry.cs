@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace MelonGuard.Assets;
+namespace MelonGuard.Startup;
 
 /// <summary>
 /// One sprite of the art manifest. <see cref="Pivot"/> is in 0..1 of the sprite with y up;
