@@ -1,13 +1,14 @@
 using System.Numerics;
 using MelonGuard.Audio;
 using MelonGuard.Audio.Synthesis;
+using MelonGuard.Data;
 using MelonGuard.GameWorld;
 using MelonGuard.Pool;
 using MelonGuard.Startup;
 using MelonGuard.UI;
 using Effect = MelonGuard.Audio.AudioController.SoundEffectType;
 using Entity = MelonGuard.GameWorld.SpawnController.EntityType;
-using License = MelonGuard.Startup.BitbucketAssetData.LicenseType;
+using License = MelonGuard.Data.BitbucketAssetData.LicenseType;
 using Music = MelonGuard.Audio.AudioController.BackgroundMusicType;
 using ShopItem = MelonGuard.UI.UIShop.ShopItemType;
 

@@ -1,3 +1,4 @@
+using MelonGuard.Data;
 using MelonGuard.Platform;
 using MelonGuard.Util;
 

@@ -1,6 +1,6 @@
+using MelonGuard.Data;
 using MelonGuard.Persistence;
 using MelonGuard.Platform;
-using MelonGuard.Platform.UI;
 using MelonGuard.Startup;
 
 namespace MelonGuard.UI;

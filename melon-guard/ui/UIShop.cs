@@ -1,3 +1,4 @@
+using MelonGuard.Data;
 using MelonGuard.Diagnostics;
 using MelonGuard.GameWorld;
 using MelonGuard.Persistence;

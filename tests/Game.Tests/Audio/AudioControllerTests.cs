@@ -1,4 +1,5 @@
 using MelonGuard.Audio;
+using MelonGuard.Data;
 using MelonGuard.Persistence;
 using MelonGuard.Platform;
 using MelonGuard.Platform.Audio;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using MelonGuard.Audio;
+using MelonGuard.Data;
 using MelonGuard.Game.Tests.Input;
 using MelonGuard.GameWorld;
 using MelonGuard.Input;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using MelonGuard.Data;
 using MelonGuard.Platform;
 using MelonGuard.Platform.Logging;
 using MelonGuard.Platform.Physics;

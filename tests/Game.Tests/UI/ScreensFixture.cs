@@ -1,6 +1,7 @@
 using System.Numerics;
 using MelonGuard.Ads;
 using MelonGuard.Audio;
+using MelonGuard.Data;
 using MelonGuard.GameWorld;
 using MelonGuard.Persistence;
 using MelonGuard.Platform;

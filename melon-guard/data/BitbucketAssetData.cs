@@ -1,4 +1,4 @@
-namespace MelonGuard.Startup;
+namespace MelonGuard.Data;
 
 /// <summary>One credited asset: its name, where it comes from and its licence.</summary>
 public sealed class BitbucketAssetData

@@ -1,7 +1,7 @@
 using System.Numerics;
 using MelonGuard.Platform.Audio;
 
-namespace MelonGuard.Startup;
+namespace MelonGuard.Data;
 
 /// <summary>One music track. Without a mixer group of its own it plays through the audio controller's music group.</summary>
 public sealed class BackgroundMusicData

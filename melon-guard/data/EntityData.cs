@@ -1,6 +1,6 @@
 using MelonGuard.Pool;
 
-namespace MelonGuard.Startup;
+namespace MelonGuard.Data;
 
 /// <summary>One kind of entity: the pool that holds it; health, damage and speed are kept for the designers.</summary>
 public sealed class EntityData

@@ -1,6 +1,6 @@
 using MelonGuard.Audio;
 
-namespace MelonGuard.Startup;
+namespace MelonGuard.Data;
 
 /// <summary>The music tracks and sound effects with the volume, pitch and mixer group each plays at.</summary>
 public sealed class AudioAsset

@@ -1,4 +1,4 @@
-namespace MelonGuard.Startup;
+namespace MelonGuard.Data;
 
 /// <summary>
 /// The credits of everything the game takes from other authors, and the development log: what the project's

@@ -1,4 +1,4 @@
-namespace MelonGuard.Startup;
+namespace MelonGuard.Data;
 
 /// <summary>One dated entry of the development log, a line per change.</summary>
 public sealed class BitbucketDevelopmentLogData

@@ -1,6 +1,6 @@
 using MelonGuard.GameWorld;
 
-namespace MelonGuard.Startup;
+namespace MelonGuard.Data;
 
 /// <summary>Which pool serves each kind of entity, and which kinds make up each group, with their weights.</summary>
 public sealed class EntityAsset

@@ -1,6 +1,6 @@
 using MelonGuard.UI;
 
-namespace MelonGuard.Startup;
+namespace MelonGuard.Data;
 
 /// <summary>The shop's catalogue: one record for every item offered, by item.</summary>
 public sealed class ShopItemAsset

@@ -1,4 +1,4 @@
-namespace MelonGuard.Startup;
+namespace MelonGuard.Data;
 
 /// <summary>How a kind is chosen within its group: by its weight against the others'.</summary>
 public sealed class EntityGroupData

@@ -3,7 +3,7 @@ using MelonGuard.Platform;
 using MelonGuard.Platform.Rendering;
 using MelonGuard.UI;
 
-namespace MelonGuard.Startup;
+namespace MelonGuard.Data;
 
 /// <summary>One item of the shop: its name, its pictures (the watermelon wears the first three) and its price.</summary>
 public sealed class ShopItemData

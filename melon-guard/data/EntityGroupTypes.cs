@@ -1,6 +1,6 @@
 using MelonGuard.GameWorld;
 
-namespace MelonGuard.Startup;
+namespace MelonGuard.Data;
 
 /// <summary>The kinds of one entity group, each with how it is chosen.</summary>
 public sealed class EntityGroupTypes
