@@ -5,6 +5,7 @@ using MelonGuard.Platform;
 using MelonGuard.Platform.Audio;
 using MelonGuard.Scenes.Playfield;
 using MelonGuard.Scenes.Screens;
+using MelonGuard.UI;
 
 namespace MelonGuard.Scenes;
 

@@ -1,6 +1,7 @@
+using MelonGuard.GameWorld;
 using MelonGuard.Platform;
 
-namespace MelonGuard.GameWorld;
+namespace MelonGuard.UI;
 
 /// <summary>
 /// Holds an object of the game-over screen back for its first frames, so the way to the main menu appears
