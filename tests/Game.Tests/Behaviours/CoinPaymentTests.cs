@@ -1,5 +1,4 @@
-using MelonGuard.Game.Tests.Persistence;
-using MelonGuard.Game.Tests.WholeGame;
+using MelonGuard.Game.Tests.Fixtures;
 using MelonGuard.Persistence;
 using MelonGuard.Platform.Device;
 using MelonGuard.Platform.Files;

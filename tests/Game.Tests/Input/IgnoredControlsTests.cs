@@ -1,5 +1,5 @@
 using System.Numerics;
-using MelonGuard.Game.Tests.WholeGame;
+using MelonGuard.Game.Tests.Fixtures;
 using MelonGuard.Input;
 using MelonGuard.Pool;
 using MelonGuard.UI;

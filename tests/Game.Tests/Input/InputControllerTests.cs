@@ -1,10 +1,11 @@
 using System.Numerics;
+using MelonGuard.Game.Tests.Fixtures;
 using MelonGuard.GameWorld;
 using MelonGuard.Input;
 using MelonGuard.Platform;
 using MelonGuard.Platform.Input;
 using MelonGuard.UI;
-using static MelonGuard.Game.Tests.Input.PlayingField;
+using static MelonGuard.Game.Tests.Fixtures.PlayingField;
 using static MelonGuard.Input.InputController;
 
 namespace MelonGuard.Game.Tests.Input;

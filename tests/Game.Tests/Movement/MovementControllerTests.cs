@@ -1,7 +1,7 @@
 using System.Numerics;
 using MelonGuard.Audio;
 using MelonGuard.Data;
-using MelonGuard.Game.Tests.Input;
+using MelonGuard.Game.Tests.Fixtures;
 using MelonGuard.GameWorld;
 using MelonGuard.Input;
 using MelonGuard.Platform;
@@ -12,7 +12,7 @@ using MelonGuard.Platform.Rendering;
 using MelonGuard.Pool;
 using MelonGuard.Startup;
 using MelonGuard.UI;
-using static MelonGuard.Game.Tests.Input.PlayingField;
+using static MelonGuard.Game.Tests.Fixtures.PlayingField;
 using BugType = MelonGuard.GameWorld.WorldController.BugType;
 
 namespace MelonGuard.Game.Tests.Movement;

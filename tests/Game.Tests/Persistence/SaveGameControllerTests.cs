@@ -1,4 +1,5 @@
 using System.Text;
+using MelonGuard.Game.Tests.Fixtures;
 using MelonGuard.Persistence;
 using MelonGuard.Platform;
 using MelonGuard.Platform.Device;

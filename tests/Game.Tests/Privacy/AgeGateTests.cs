@@ -1,4 +1,4 @@
-using MelonGuard.Game.Tests.UI;
+using MelonGuard.Game.Tests.Fixtures;
 using MelonGuard.GameWorld;
 using MelonGuard.Persistence;
 using MelonGuard.Platform;
@@ -116,7 +116,7 @@ public class AgeGateTests
     public void A_submit_whose_sounds_fail_still_closes_the_gate_on_the_main_menu()
     {
         using var f = Published();
-        f.World.Audio.Device = new Movement.RecordingAudioDevice { FailsToPlay = true };
+        f.World.Audio.Device = new RecordingAudioDevice { FailsToPlay = true };
 
         Submit(f, month: 6, day: "10", "1995");
 

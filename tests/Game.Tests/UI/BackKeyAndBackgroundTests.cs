@@ -1,4 +1,5 @@
 using System.Numerics;
+using MelonGuard.Game.Tests.Fixtures;
 using MelonGuard.Persistence;
 using MelonGuard.Platform.Device;
 using MelonGuard.Platform.Files;

@@ -1,3 +1,4 @@
+using MelonGuard.Game.Tests.Fixtures;
 using static MelonGuard.UI.UIController;
 
 namespace MelonGuard.Game.Tests.UI;

@@ -1,3 +1,4 @@
+using MelonGuard.Game.Tests.Fixtures;
 using MelonGuard.Platform.Device;
 using MelonGuard.UI;
 using static MelonGuard.UI.UIController;

@@ -1,3 +1,4 @@
+using MelonGuard.Game.Tests.Fixtures;
 using MelonGuard.GameWorld;
 using MelonGuard.Platform;
 using MelonGuard.Platform.Device;

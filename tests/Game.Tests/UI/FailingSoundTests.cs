@@ -1,4 +1,4 @@
-using MelonGuard.Game.Tests.Movement;
+using MelonGuard.Game.Tests.Fixtures;
 using static MelonGuard.UI.UIController;
 
 namespace MelonGuard.Game.Tests.UI;

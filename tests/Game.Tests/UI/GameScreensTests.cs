@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using MelonGuard.Game.Tests.Fixtures;
 using MelonGuard.GameWorld;
 using MelonGuard.Platform.Tweening;
 using MelonGuard.UI;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using MelonGuard.Game.Tests.Fixtures;
 
 namespace MelonGuard.Game.Tests.UI;
 

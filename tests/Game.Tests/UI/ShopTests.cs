@@ -1,4 +1,4 @@
-using MelonGuard.Game.Tests.WholeGame;
+using MelonGuard.Game.Tests.Fixtures;
 using MelonGuard.GameWorld;
 using MelonGuard.Persistence;
 using MelonGuard.Platform.Files;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using MelonGuard.Game.Tests.Fixtures;
 using MelonGuard.GameWorld;
 using MelonGuard.Platform;
 using MelonGuard.Pool;

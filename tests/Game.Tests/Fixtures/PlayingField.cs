@@ -6,7 +6,7 @@ using MelonGuard.Platform.Input;
 using MelonGuard.UI;
 using RenderCamera = MelonGuard.Platform.Rendering.Camera;
 
-namespace MelonGuard.Game.Tests.Input;
+namespace MelonGuard.Game.Tests.Fixtures;
 
 /// <summary>
 /// A world with a game under way on the game screen, a main camera over the playfield, and touches fed in

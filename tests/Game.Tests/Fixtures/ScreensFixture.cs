@@ -16,7 +16,7 @@ using MelonGuard.Tracking;
 using MelonGuard.UI;
 using static MelonGuard.UI.UIController;
 
-namespace MelonGuard.Game.Tests.UI;
+namespace MelonGuard.Game.Tests.Fixtures;
 
 /// <summary>
 /// The game's real screens on a headless host with the controllers they call, but no playfield. Taps go to

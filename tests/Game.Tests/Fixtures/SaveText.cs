@@ -1,7 +1,7 @@
 using System.Text.RegularExpressions;
 using MelonGuard.Persistence;
 
-namespace MelonGuard.Game.Tests.Persistence;
+namespace MelonGuard.Game.Tests.Fixtures;
 
 /// <summary>Save texts as a player editing the file would make them.</summary>
 public static class SaveText

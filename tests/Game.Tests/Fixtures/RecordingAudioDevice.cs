@@ -1,6 +1,6 @@
 using MelonGuard.Platform.Audio;
 
-namespace MelonGuard.Game.Tests.Movement;
+namespace MelonGuard.Game.Tests.Fixtures;
 
 /// <summary>
 /// A silent output that remembers the name of every clip it was asked to play, in order; or, with

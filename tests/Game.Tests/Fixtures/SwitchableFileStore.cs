@@ -1,6 +1,6 @@
 using MelonGuard.Platform.Files;
 
-namespace MelonGuard.Game.Tests.Persistence;
+namespace MelonGuard.Game.Tests.Fixtures;
 
 /// <summary>
 /// A store whose writes can be made to fail: by default as a full disk would, or with whatever exception a

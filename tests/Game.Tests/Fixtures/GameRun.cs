@@ -10,7 +10,7 @@ using MelonGuard.Privacy;
 using MelonGuard.Startup;
 using MelonGuard.UI;
 
-namespace MelonGuard.Game.Tests.WholeGame;
+namespace MelonGuard.Game.Tests.Fixtures;
 
 /// <summary>
 /// The real game, headless, from the loader to the main menu; then a game on the real playfield, with bugs
