@@ -12,7 +12,8 @@ namespace MelonGuard.Platform;
 /// <item>each physics step (0.02 s of game time): <see cref="IFixedUpdate.FixedUpdate"/>, then the bodies move,
 /// then trigger contacts arrive through <see cref="Physics.ITriggerHandler"/> (begin, stay, end);</item>
 /// <item>once per frame: <see cref="IUpdate.Update"/> in ascending <see cref="UpdateOrder"/> (ties in the order
-/// the components were enabled), then routines resume, then tweens advance, then <see cref="ILateUpdate.LateUpdate"/>;</item>
+/// the components were enabled), then routines resume, then tweens advance, then <see cref="ILateUpdate.LateUpdate"/>;
+/// the game keeps the places of its controllers and of the engine's UI event system in one list, its <c>FrameOrder</c>;</item>
 /// <item><see cref="OnDisable"/> when disabled or its object leaves the active hierarchy;</item>
 /// <item><see cref="OnDestroy"/> once, when its object is removed at the end of the frame it was destroyed in.</item>
 /// </list>
@@ -40,7 +41,10 @@ public abstract class Component
 
     public bool CompareTag(string tag) => GameObject.Tag == tag;
 
-    /// <summary>Lower runs earlier in the frame; controllers that others read (input, world) run first.</summary>
+    /// <summary>
+    /// Lower runs earlier in the frame; controllers that others read (input, world) run first. The engine's own
+    /// place is <see cref="UI.Events.EventSystem.ExecutionOrder"/>; the game lists every place in its <c>FrameOrder</c>.
+    /// </summary>
     public virtual int UpdateOrder => 0;
 
     public bool Enabled

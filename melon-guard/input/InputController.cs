@@ -79,9 +79,6 @@ public sealed class InputController : Controller<InputController>, IUpdate
         TouchEnd = 4,
     }
 
-    /// <summary>Input runs before everything that reads it in the same frame, the world controller included.</summary>
-    public const int ExecutionOrder = WorldController.ExecutionOrder - 100;
-
     private TouchInputType _touchInputType = TouchInputType.AllTouches;
     private TouchOutputType _touchOutputType = TouchOutputType.Fullscreen;
     private TouchInputState _touchInputState = TouchInputState.None;
@@ -110,7 +107,7 @@ public sealed class InputController : Controller<InputController>, IUpdate
     // The circle search fills this list in place, so a tap allocates nothing.
     private readonly List<Collider2D> _tapHits = new();
 
-    public override int UpdateOrder => ExecutionOrder;
+    public override int UpdateOrder => FrameOrder.InputController;
 
     public TouchInputState TouchState => _touchInputState;
 

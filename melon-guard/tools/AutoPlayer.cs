@@ -21,10 +21,6 @@ namespace MelonGuard.Tools;
 /// </summary>
 public sealed class AutoPlayer : Component, IUpdate
 {
-    /// <summary>Ahead of the UI's event system, which reads the frame's touches first.</summary>
-    public const int ExecutionOrder = EventSystemOrder - 1000;
-
-    private const int EventSystemOrder = -1000;
     private const int FingerId = 0;
 
     private readonly List<Collider2D> _found = new();
@@ -70,7 +66,7 @@ public sealed class AutoPlayer : Component, IUpdate
 
     public int CoinTaps { get; private set; }
 
-    public override int UpdateOrder => ExecutionOrder;
+    public override int UpdateOrder => FrameOrder.AutoPlayer;
 
     protected override void Awake() => _random = new Random(World.Random.Seed ^ 0x5eed);
 

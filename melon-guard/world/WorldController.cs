@@ -42,9 +42,6 @@ public sealed class WorldController : Controller<WorldController>, IUpdate
         SmallBug = 5,
     }
 
-    /// <summary>Runs before the playfield's own components, which read the state it sets.</summary>
-    public const int ExecutionOrder = -100;
-
     public const string PoolWorldUIContainerName = "Pool World UI Container";
 
     /// <summary>Coins on the playfield at most; the coin clock spawns nothing while this many lie uncollected.</summary>
@@ -72,7 +69,7 @@ public sealed class WorldController : Controller<WorldController>, IUpdate
     private GameObject[] _startBugObjectArray = Array.Empty<GameObject>();
     private Transform? _watermelonTransform;
 
-    public override int UpdateOrder => ExecutionOrder;
+    public override int UpdateOrder => FrameOrder.WorldController;
 
     // The playfield's nodes and objects come from its layout, which is built after this controller.
 

@@ -35,7 +35,9 @@ public sealed class EventSystem : Component, IUpdate
     private bool _changingSelection;
 
     /// <summary>Runs before the game's controllers, so a tap on a control is handled before touch input reads it.</summary>
-    public override int UpdateOrder => -1000;
+    public const int ExecutionOrder = -1000;
+
+    public override int UpdateOrder => ExecutionOrder;
 
     /// <summary>How far (in pixels at 96 dpi) a pointer must move before a press becomes a drag.</summary>
     public float DragThreshold { get; set; } = 10f;
