@@ -1,6 +1,5 @@
 using System.Numerics;
 using MelonGuard.Platform;
-using MelonGuard.Platform.UI;
 
 namespace MelonGuard.UI;
 

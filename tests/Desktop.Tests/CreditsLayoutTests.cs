@@ -1,7 +1,7 @@
 using MelonGuard.Desktop.Text;
 using MelonGuard.Platform.Files;
 using MelonGuard.Platform.Hosting;
-using MelonGuard.Platform.UI;
+using MelonGuard.Platform.UI.Typography;
 using MelonGuard.Privacy;
 using MelonGuard.Startup;
 using MelonGuard.UI;
@@ -26,7 +26,7 @@ public sealed class CreditsLayoutTests
         host.RunFor(5f);
         var credits = UIController.Of(host.World)!.UICredits!;
 
-        foreach (var text in credits.GameObject.GetComponentsInChildren<MelonGuard.Platform.UI.Text>())
+        foreach (var text in credits.GameObject.GetComponentsInChildren<MelonGuard.Platform.UI.Typography.Text>())
         {
             int written = text.Value.Split('\n').Length;
             Assert.True(written == text.Layout.Lines.Count,

@@ -1,7 +1,7 @@
+using MelonGuard.Game.Tests.Fixtures;
 using MelonGuard.GameWorld;
 using MelonGuard.Platform.Files;
 using MelonGuard.Platform.Hosting;
-using MelonGuard.Platform.UI;
 using MelonGuard.Privacy;
 using MelonGuard.Startup;
 using MelonGuard.UI;
