@@ -80,7 +80,7 @@ public static class Program
     private static (int, string) RunInWindow(GameSession session)
     {
         var options = session.Options;
-        using var window = GameWindow.Open(options.Width, options.Height, out var problem);
+        using var window = GameWindow.Open(options.Width, options.Height, GameEntry.ProductName, out var problem);
         if (window is null)
         {
             Console.Error.WriteLine("melon-guard: no window could be opened: there is no display. "

@@ -80,7 +80,7 @@ public static class ContactSheet
             var sampling = new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None);
 
             canvas.DrawText(
-                $"Melon Guard art: {regions.Count} sprites, atlas {atlas.Width} × {atlas.Height}",
+                $"{GameEntry.ProductName} art: {regions.Count} sprites, atlas {atlas.Width} × {atlas.Height}",
                 Margin, Margin + 18, SKTextAlign.Left, titleFont, text);
 
             foreach (var (region, target, labelX, labelY) in cells)

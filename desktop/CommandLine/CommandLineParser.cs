@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using MelonGuard.Startup;
 
 namespace MelonGuard.Desktop.CommandLine;
 
@@ -29,8 +30,10 @@ public static class CommandLineParser
         new("--help", null, "show this text"),
     ];
 
-    public const int MinimumWidth = 480;
-    public const int MinimumHeight = 320;
+    /// <summary>The smallest window: the size the game's UI is designed at.</summary>
+    public const int MinimumWidth = GameEntry.ReferenceWidth;
+
+    public const int MinimumHeight = GameEntry.ReferenceHeight;
 
     public static string Usage
     {

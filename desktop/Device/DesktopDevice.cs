@@ -24,8 +24,9 @@ public sealed class DesktopDevice : IDeviceServices
     private IDisplay? _display;
     private string _memoryClipboard = "";
 
-    public DesktopDevice(MachineFacts machine, LogStream log, bool isEditor, int screenWidth, int screenHeight)
+    public DesktopDevice(string productName, MachineFacts machine, LogStream log, bool isEditor, int screenWidth, int screenHeight)
     {
+        ProductName = productName;
         _machine = machine;
         _log = log;
         IsEditor = isEditor;
@@ -35,7 +36,7 @@ public sealed class DesktopDevice : IDeviceServices
 
     public string Version { get; } = ReadVersion();
 
-    public string ProductName => "Melon Guard";
+    public string ProductName { get; }
 
     public RuntimePlatform Platform => RuntimePlatform.Android;
 

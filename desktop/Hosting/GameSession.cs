@@ -7,15 +7,16 @@ using MelonGuard.Desktop.Scripting;
 using MelonGuard.Desktop.Text;
 using MelonGuard.Platform;
 using MelonGuard.Platform.Files;
+using MelonGuard.Platform.Hosting;
 using MelonGuard.Platform.UI.Typography;
 using MelonGuard.Startup;
 
 namespace MelonGuard.Desktop.Hosting;
 
 /// <summary>
-/// One run of the game, shared by the window and the headless loop: the world with its settings, data folder and
-/// device; the script and the pointer it drives; and the report written at the end. The loops only say where
-/// input comes from, how long a frame is, and what is drawn.
+/// One run of the game, shared by the window and the headless loop: the host with its world, settings, data folder
+/// and device; the script that plays into the host's input; and the report written at the end. The loops only say
+/// where input comes from, how long a frame is, and what is drawn.
 /// </summary>
 public sealed class GameSession : IDisposable
 {
@@ -26,11 +27,11 @@ public sealed class GameSession : IDisposable
     private readonly InputScript? _script;
     private volatile string? _stopReason;
 
-    private GameSession(CommandLineOptions options, World world, DesktopDevice device, ConsoleLog consoleLog, InputScript? script, int seed, TrueTypeTextMeasurer? text)
+    private GameSession(CommandLineOptions options, HeadlessHost host, DesktopDevice device, ConsoleLog consoleLog, InputScript? script, int seed, TrueTypeTextMeasurer? text)
     {
         TextMeasurer = text;
         Options = options;
-        World = world;
+        Host = host;
         Device = device;
         _consoleLog = consoleLog;
         _script = script;
@@ -39,7 +40,10 @@ public sealed class GameSession : IDisposable
 
     public CommandLineOptions Options { get; }
 
-    public World World { get; }
+    /// <summary>Runs the frames; its pointer is the mouse as the first finger, or with a script the script's.</summary>
+    public HeadlessHost Host { get; }
+
+    public World World => Host.World;
 
     public DesktopDevice Device { get; }
 
@@ -47,9 +51,6 @@ public sealed class GameSession : IDisposable
 
     /// <summary>The font's metrics, also the UI's measurer; null when the font could not be read.</summary>
     public TrueTypeTextMeasurer? TextMeasurer { get; }
-
-    /// <summary>The mouse as the first finger; with a script, the script's pointer instead.</summary>
-    public PointerTracker Pointer { get; } = new() { FingerId = 0 };
 
     public bool HasScript => _script is not null;
 
@@ -88,8 +89,10 @@ public sealed class GameSession : IDisposable
         }
 
         var machine = MachineFacts.Read();
-        var device = new DesktopDevice(machine, bootLog, settings.GetBool(DevelopmentModeSetting), options.Width, options.Height);
-        var world = new World(files, device, seed);
+        var device = new DesktopDevice(GameEntry.ProductName, machine, bootLog, settings.GetBool(DevelopmentModeSetting), options.Width, options.Height);
+        // The pointer is a mouse: the game knows where it is between clicks too.
+        var host = new HeadlessHost(files, seed, device) { PointerHovers = true };
+        var world = host.World;
         device.UseLog(world.Log);
         var consoleLog = new ConsoleLog(world.Log, console);
         foreach (var key in settings.Keys) world.Settings[key] = settings[key];
@@ -109,7 +112,7 @@ public sealed class GameSession : IDisposable
 
         world.Screen.Resize(options.Width, options.Height);
         world.Log.Log($"Data folder: {files.Root}; seed {seed}; {world.Settings.Keys.Count()} setting(s).");
-        return new GameSession(options, world, device, consoleLog, script, seed, text);
+        return new GameSession(options, host, device, consoleLog, script, seed, text);
     }
 
     /// <summary>
@@ -123,25 +126,15 @@ public sealed class GameSession : IDisposable
     }
 
     /// <summary>
-    /// Starts the next frame's input: last frame's events are cleared and this frame's script events applied.
-    /// The caller then adds what the devices report and calls <see cref="Tick"/>.
+    /// Plays the script's events for the next frame into the host's input. The caller then adds what the devices
+    /// report and steps the host.
     /// </summary>
-    public void BeginInput(IWindowShortcuts? window)
+    public void ApplyScript(IWindowShortcuts? window)
     {
-        World.Input.BeginFrame();
         if (_script is not null)
         {
-            ScriptInput.Apply(_script.Take(Frames + 1), World.Input, Pointer, World.Screen.Height, window);
+            ScriptInput.Apply(_script.Take(Frames + 1), World.Input, Host.Pointer, World.Screen.Height, window);
         }
-    }
-
-    /// <summary>Hands the pointer's touch to the game and runs one frame.</summary>
-    public void Tick(float frameTime, double realtimeSinceStartup)
-    {
-        if (Pointer.TryTakeTouch(out var touch)) World.Input.AddTouch(touch);
-        World.Input.PointTo(Pointer.Position);
-        World.Time.RealtimeSinceStartup = realtimeSinceStartup;
-        World.Tick(frameTime);
     }
 
     /// <summary>Why the run should end now, or null to go on.</summary>
@@ -194,7 +187,7 @@ public sealed class GameSession : IDisposable
 
     public void Dispose()
     {
-        World.Dispose();
+        Host.Dispose();
         _consoleLog.Dispose();
     }
 }

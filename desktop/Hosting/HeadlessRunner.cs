@@ -1,3 +1,5 @@
+using MelonGuard.Platform.Hosting;
+
 namespace MelonGuard.Desktop.Hosting;
 
 /// <summary>
@@ -6,15 +8,13 @@ namespace MelonGuard.Desktop.Hosting;
 /// </summary>
 public static class HeadlessRunner
 {
-    public const float FrameTime = 1f / 60f;
-
     public static string Run(GameSession session)
     {
         while (true)
         {
             if (session.StopReason() is { } reason) return reason;
-            session.BeginInput(window: null);
-            session.Tick(FrameTime, (session.Frames + 1) * (double)FrameTime);
+            session.ApplyScript(window: null);
+            session.Host.Step(HeadlessHost.DefaultFrameTime, (session.Frames + 1) * (double)HeadlessHost.DefaultFrameTime);
         }
     }
 }

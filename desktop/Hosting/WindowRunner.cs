@@ -1,6 +1,7 @@
 using MelonGuard.Desktop.Input;
 using MelonGuard.Desktop.Rendering;
 using MelonGuard.Desktop.Window;
+using MelonGuard.Platform.Hosting;
 using Raylib_cs;
 
 namespace MelonGuard.Desktop.Hosting;
@@ -41,7 +42,7 @@ public sealed class WindowRunner
             world.Screen.Resize(_window.Width, _window.Height);
             world.Screen.FullScreen = _window.IsFullscreen;
 
-            _session.BeginInput(_window);
+            _session.ApplyScript(_window);
             // A script is the only player while it runs, so a run under a virtual display is the same every time.
             if (_session.HasScript)
             {
@@ -50,14 +51,14 @@ public sealed class WindowRunner
             else
             {
                 _input.ReadKeys(world.Input, _window);
-                _input.ReadMouse(_session.Pointer, world.Screen.Height);
+                _input.ReadMouse(_session.Host.Pointer, world.Screen.Height);
                 _input.ReadTouches(world.Input, world.Screen.Height);
             }
 
             // A script is written in frames, so under one every frame is the same 1/60 s of game time: the run
             // then plays the same on a busy machine as on an idle one, and as it does headless.
-            var frameTime = _session.HasScript ? HeadlessRunner.FrameTime : Raylib.GetFrameTime();
-            _session.Tick(frameTime, Raylib.GetTime());
+            var frameTime = _session.HasScript ? HeadlessHost.DefaultFrameTime : Raylib.GetFrameTime();
+            _session.Host.Step(frameTime, Raylib.GetTime());
 
             Raylib.BeginDrawing();
             _renderer.Draw(world);

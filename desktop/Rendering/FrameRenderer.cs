@@ -15,8 +15,8 @@ namespace MelonGuard.Desktop.Rendering;
 /// </summary>
 public sealed class FrameRenderer : IDisposable
 {
-    /// <summary>The UI's reference canvas is 480 × 320 pixels.</summary>
-    public const float ReferenceHeight = 320f;
+    /// <summary>The height the game's UI is designed at.</summary>
+    public const float ReferenceHeight = GameEntry.ReferenceHeight;
 
     /// <summary>The playfield camera's half-height in world units, for the scale before the first camera is up.</summary>
     private const float DefaultOrthographicSize = CameraLayout.OrthographicSize;

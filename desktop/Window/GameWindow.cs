@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using MelonGuard.Desktop.CommandLine;
 using MelonGuard.Desktop.Device;
 using MelonGuard.Desktop.Input;
 using MelonGuard.Platform;
@@ -7,15 +8,14 @@ using Raylib_cs;
 namespace MelonGuard.Desktop.Window;
 
 /// <summary>
-/// The game's window: a resizable "Melon Guard" window with a minimum size, full screen on F11 and Alt+Enter,
+/// The game's window: resizable down to the size the UI is designed at, under the game's name, full screen on F11 and Alt+Enter,
 /// the frame-rate cap and vertical sync the game asks for. It also answers for the monitor, the graphics device and
 /// the clipboard.
 /// </summary>
 public sealed class GameWindow : IDisplay, IWindowShortcuts, IDisposable
 {
-    public const string Title = "Melon Guard";
-    public const int MinimumWidth = 480;
-    public const int MinimumHeight = 320;
+    public const int MinimumWidth = CommandLineParser.MinimumWidth;
+    public const int MinimumHeight = CommandLineParser.MinimumHeight;
 
     /// <summary>What a game that leaves the frame rate to the platform gets: a steady 60 like the phones it comes from.</summary>
     public const int DefaultFrameRate = 60;
@@ -29,7 +29,7 @@ public sealed class GameWindow : IDisplay, IWindowShortcuts, IDisposable
     }
 
     /// <summary>Opens the window, or returns null, saying why, when there is no display to open it on.</summary>
-    public static GameWindow? Open(int width, int height, out string? problem)
+    public static GameWindow? Open(int width, int height, string title, out string? problem)
     {
         // The display is checked and held until the window is up, so that it cannot go away in between.
         if (!DisplayProbe.TryHold(out var hold, out problem)) return null;
@@ -38,7 +38,7 @@ public sealed class GameWindow : IDisplay, IWindowShortcuts, IDisposable
             // raylib's own chatter about every texture and shader is noise on the player's console.
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-            Raylib.InitWindow(width, height, Title);
+            Raylib.InitWindow(width, height, title);
         }
 
         if (!Raylib.IsWindowReady())

@@ -17,6 +17,14 @@ public static class GameEntry
     public const string LoaderScene = Scenes.LoaderScene.Name;
     public const string GameScene = Scenes.GameScene.Name;
 
+    /// <summary>The game's name, as a host shows it (the window's title) and reports it as the product's name.</summary>
+    public const string ProductName = "Melon Guard";
+
+    /// <summary>The size, in pixels, the UI is designed at: a smaller screen would show it smaller than designed.</summary>
+    public const int ReferenceWidth = ScreensLayout.ReferenceWidth;
+
+    public const int ReferenceHeight = ScreensLayout.ReferenceHeight;
+
     private static readonly object ArtGate = new();
     private static ArtManifest? _art;
 

@@ -6,7 +6,8 @@ public sealed class HeadlessDevice : IDeviceServices
     private readonly List<string> _openedUrls = new();
 
     public string Version { get; set; } = "1.0.0";
-    public string ProductName { get; set; } = "Melon Guard";
+    /// <summary>The product's name is the game's to give; a world without one has none.</summary>
+    public string ProductName { get; set; } = "";
     public RuntimePlatform Platform { get; set; } = RuntimePlatform.LinuxPlayer;
     public bool IsEditor { get; set; }
     public InternetReachability InternetReachability { get; set; } = InternetReachability.ReachableViaLocalAreaNetwork;

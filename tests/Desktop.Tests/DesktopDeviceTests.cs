@@ -1,6 +1,7 @@
 using MelonGuard.Desktop.Device;
 using MelonGuard.Platform.Device;
 using MelonGuard.Platform.Logging;
+using MelonGuard.Startup;
 
 namespace MelonGuard.Desktop.Tests;
 
@@ -11,7 +12,7 @@ public class DesktopDeviceTests
         var log = new LogStream();
         var lines = new List<string>();
         log.MessageReceived += (message, _, kind) => lines.Add($"{kind}: {message}");
-        return (new DesktopDevice(MachineFacts.Read(), log, isEditor: false, 960, 640), lines);
+        return (new DesktopDevice(GameEntry.ProductName, MachineFacts.Read(), log, isEditor: false, 960, 640), lines);
     }
 
     [Theory]

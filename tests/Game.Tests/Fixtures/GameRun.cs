@@ -3,6 +3,7 @@ using MelonGuard.CameraRig;
 using MelonGuard.GameWorld;
 using MelonGuard.Persistence;
 using MelonGuard.Platform;
+using MelonGuard.Platform.Device;
 using MelonGuard.Platform.Files;
 using MelonGuard.Platform.Hosting;
 using MelonGuard.Pool;
@@ -24,7 +25,7 @@ public sealed class GameRun : IDisposable
     public GameRun(bool spawning = false, int seed = 1, IFileStore? files = null)
     {
         Files = files ?? new MemoryFileStore();
-        Host = new HeadlessHost(Files, seed);
+        Host = new HeadlessHost(Files, seed, new HeadlessDevice { ProductName = GameEntry.ProductName });
         // The age gate's debug age, whichever way the tests were built, so the run opens on the main menu.
         World.Settings[BuildTypeSetting.Key] = nameof(GameController.BuildType.DebugBuild);
         GameEntry.Install(World);
@@ -73,14 +74,9 @@ public sealed class GameRun : IDisposable
     /// <summary>Steps until the condition holds; fails after the given seconds.</summary>
     public int StepUntil(Func<bool> condition, float seconds = 10f)
     {
-        int limit = (int)(seconds / Frame);
-        for (int frames = 0; frames < limit; frames++)
-        {
-            if (condition()) return frames;
-            Step();
-        }
-        Assert.Fail("The condition did not come about within " + seconds + " s.");
-        return -1;
+        var frames = Host.StepUntil(condition, seconds);
+        Assert.True(frames >= 0, "The condition did not come about within " + seconds + " s.");
+        return frames;
     }
 
     /// <summary>An entity from its pool, standing at a point of the field, as the spawn system hands one out.</summary>
@@ -93,13 +89,7 @@ public sealed class GameRun : IDisposable
     }
 
     /// <summary>The finger goes down on a point of the field and the frame runs; it lifts on the next frame.</summary>
-    public void Tap(Vector2 world)
-    {
-        Host.Press(ScreenPoint(world));
-        Step();
-        Host.Release();
-        Step();
-    }
+    public void Tap(Vector2 world) => Host.Tap(ScreenPoint(world));
 
     /// <summary>Only the frame the finger goes down in, for tests that count frames from the tap.</summary>
     public void Press(Vector2 world)

@@ -5,6 +5,7 @@ using MelonGuard.Data;
 using MelonGuard.GameWorld;
 using MelonGuard.Persistence;
 using MelonGuard.Platform;
+using MelonGuard.Platform.Device;
 using MelonGuard.Platform.Files;
 using MelonGuard.Platform.Hosting;
 using MelonGuard.Platform.Logging;
@@ -38,7 +39,7 @@ public sealed class ScreensFixture : IDisposable
         DateTimeOffset? now = null)
     {
         seedFiles?.Invoke(Files);
-        Host = new HeadlessHost(Files);
+        Host = new HeadlessHost(Files, device: new HeadlessDevice { ProductName = GameEntry.ProductName });
         _current = World.Enter();
         World.Log.MessageReceived += (message, _, _) => _log.Add(message);
         World.Services.Add<TimeProvider>(new FixedClock(now ?? new DateTimeOffset(2025, 1, 1, 12, 0, 0, TimeSpan.Zero)));
@@ -108,7 +109,7 @@ public sealed class ScreensFixture : IDisposable
     public bool Logged(string message) => _log.Contains(message);
 
     /// <summary>A few frames: starts run, panels finish moving.</summary>
-    public void Settle(float seconds = 0.3f) => Host.RunFor(seconds);
+    public void Settle(float seconds = HeadlessHost.DefaultSettleTime) => Host.Settle(seconds);
 
     /// <summary>Taps the middle of a control and lets the screens settle.</summary>
     public void Tap(Component control)
@@ -124,16 +125,11 @@ public sealed class ScreensFixture : IDisposable
     }
 
     /// <summary>Types into the focused field on the next frame.</summary>
-    public void Type(string text)
-    {
-        Host.Type(text);
-        Host.Step();
-    }
+    public void Type(string text) => Host.Type(text);
 
     public void Back()
     {
-        Host.PressBack();
-        Host.Step();
+        Host.Back();
         Settle();
     }
 

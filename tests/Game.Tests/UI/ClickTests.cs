@@ -29,7 +29,7 @@ public class ClickTests
 
         switch (action)
         {
-            case Action.BackKey: f.Host.PressBack(); f.Host.Step(); break;
+            case Action.BackKey: f.Host.Back(); break;
             case Action.UIHide: f.UI.UIHide(); break;
             case Action.BackgroundTap: f.UI.UIBackground(); break;
             case Action.Pause: f.UI.DisplayUIPause(); break;

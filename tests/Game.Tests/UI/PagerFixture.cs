@@ -85,13 +85,7 @@ public sealed class PagerFixture : IDisposable
     /// <summary>Presses in the middle of the window, moves by <paramref name="by"/> in even steps, one a frame, and lets go.</summary>
     public void Drag(Vector2 by, int steps, float holdSeconds = 0f)
     {
-        Host.Press(Centre);
-        Host.Step();
-        for (int i = 1; i <= steps; i++)
-        {
-            Host.Drag(Centre + by * (i / (float)steps));
-            Host.Step();
-        }
+        Host.Swipe(Centre, Centre + by, steps, release: false);
         if (holdSeconds > 0f) Host.RunFor(holdSeconds);
         Host.Release();
         Host.Step();

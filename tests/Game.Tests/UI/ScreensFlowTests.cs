@@ -103,8 +103,7 @@ public sealed class ScreensFlowTests : IDisposable
 
     private static void Back(HeadlessHost host)
     {
-        host.PressBack();
-        host.Step();
+        host.Back();
         host.RunFor(0.3f);
     }
 

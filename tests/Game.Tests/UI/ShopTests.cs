@@ -105,7 +105,7 @@ public sealed class ShopTests : IDisposable
         Assert.Equal(UIType.Info, _run.UI.ActiveUI);
         Assert.Equal(("Purchase", UIInfo.InfoType.FailedShopItemPurchase), (_run.UI.UIInfo!.TitleText!.Value, _run.UI.UIInfo.Info));
         Assert.Equal((Price(2) - 1, false), (Save.Coin, Save.OwnShopItemArray[2]));
-        _run.Host.PressBack();
+        _run.Host.Back();
         _run.RunFor(0.5f);
         Assert.Equal((UIType.Shop, ShopItem.TapToPurchaseConstant), (_run.UI.ActiveUI, Look(Shop.ShopItems[2]).Info));
     }
@@ -157,7 +157,7 @@ public sealed class ShopTests : IDisposable
         _run.RunFor(0.5f);
         Assert.Equal(2, Pager.CurrentPage);
 
-        _run.Host.PressBack();
+        _run.Host.Back();
         _run.RunFor(0.5f);
         Assert.Equal(UIType.MainMenu, _run.UI.ActiveUI);
         // The menu's keys are not the shop's: the arrows leave the hidden pages alone.

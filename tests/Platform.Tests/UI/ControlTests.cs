@@ -226,8 +226,7 @@ public class ControlTests
 
         scene.Tap(Centre);
         Assert.True(field.IsFocused);
-        scene.World.Input.Type(typed);
-        scene.Host.Step();
+        scene.Host.Type(typed);
 
         Assert.Equal(expected, field.Text);
         Assert.Equal(expected, field.TextComponent!.Value);
@@ -247,8 +246,7 @@ public class ControlTests
         Assert.True(field.Placeholder!.Enabled);
 
         scene.Tap(Centre);
-        scene.World.Input.Type("07");
-        scene.Host.Step();
+        scene.Host.Type("07");
         Assert.False(field.Placeholder.Enabled);
         scene.World.Input.PressEditKey(EditKey.Home);
         scene.World.Input.PressEditKey(EditKey.Delete);
@@ -265,11 +263,9 @@ public class ControlTests
         Assert.Equal(new[] { "73" }, ends);
 
         // Typing while not focused goes nowhere; a tap elsewhere ends an edit too.
-        scene.World.Input.Type("9");
-        scene.Host.Step();
+        scene.Host.Type("9");
         scene.Tap(Centre);
-        scene.World.Input.Type("1");
-        scene.Host.Step();
+        scene.Host.Type("1");
         scene.Tap(Centre + new Vector2(300, 0));
         Assert.Equal(new[] { "73", "731" }, ends);
         Assert.Null(scene.Events.CurrentSelectedGameObject);
@@ -282,8 +278,7 @@ public class ControlTests
         var field = ControlKit.InputField(scene, default);
         field.Interactable = false;
         scene.Tap(Centre);
-        scene.World.Input.Type("5");
-        scene.Host.Step();
+        scene.Host.Type("5");
         Assert.False(field.IsFocused);
         Assert.Equal("", field.Text);
     }

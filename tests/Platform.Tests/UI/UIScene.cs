@@ -57,20 +57,7 @@ internal sealed class UIScene : IDisposable
 
     public void Tap(Vector2 screen) => Host.Tap(screen);
 
-    /// <summary>Presses at <paramref name="from"/>, moves in even steps to <paramref name="to"/>, then lets go.</summary>
-    public void Swipe(Vector2 from, Vector2 to, int steps = 5, bool release = true)
-    {
-        Host.Press(from);
-        Host.Step();
-        for (int i = 1; i <= steps; i++)
-        {
-            Host.Drag(Vector2.Lerp(from, to, i / (float)steps));
-            Host.Step();
-        }
-        if (!release) return;
-        Host.Release();
-        Host.Step();
-    }
+    public void Swipe(Vector2 from, Vector2 to, int steps = 5, bool release = true) => Host.Swipe(from, to, steps, release);
 
     public void Dispose() => Host.Dispose();
 }

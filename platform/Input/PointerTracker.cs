@@ -1,10 +1,9 @@
 using System.Numerics;
-using MelonGuard.Platform.Input;
 
-namespace MelonGuard.Desktop.Input;
+namespace MelonGuard.Platform.Input;
 
 /// <summary>
-/// Turns a pointer's presses, releases and moves (the mouse, or a script) into one touch a frame:
+/// Turns a pointer's presses, releases and moves (the mouse, a script, a test's hand) into one touch a frame:
 /// Began on the frame after a press, Moved or Stationary while held, Ended on release. A press and release
 /// that both land between two frames still give the game a Began frame and then an Ended frame, so a quick
 /// click is never lost. Positions are screen pixels, y up.
@@ -26,6 +25,9 @@ public sealed class PointerTracker
 
     /// <summary>Whether the game currently sees the finger down.</summary>
     public bool Held => _held;
+
+    /// <summary>Whether the finger was last pressed rather than released, seen by the game or not yet.</summary>
+    public bool Down => _pressedLogically;
 
     public void Press(Vector2 position)
     {

@@ -1,8 +1,7 @@
 using System.Numerics;
-using MelonGuard.Desktop.Input;
 using MelonGuard.Platform.Input;
 
-namespace MelonGuard.Desktop.Tests;
+namespace MelonGuard.Platform.Tests.Input;
 
 public class PointerTrackerTests
 {
