@@ -61,6 +61,8 @@ public static class SpawnLayout
             });
         }
         go.AddComponent(spawn);
+        // The points ring the 3:2 view; a wider window's view reaches further, and they follow it out.
+        go.AddComponent(new SpawnpointsBeyondView { DrawnForHalfExtents = new Vector2(1.5f, 1f) * CameraLayout.OrthographicSize });
         return spawn;
     }
 }
