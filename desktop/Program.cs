@@ -91,12 +91,21 @@ public static class Program
 
         if (session.TextMeasurer is null) return (ExitFailure, "no font");
 
+        var limits = window.DrawingLimits;
+        if ((limits.Width > 0 && options.Width > limits.Width) || (limits.Height > 0 && options.Height > limits.Height))
+        {
+            Console.Error.WriteLine($"melon-guard: --size {options.Width}x{options.Height} is larger than this machine's graphics can draw "
+                + $"(at most {limits.Width}x{limits.Height}).");
+            return (ExitUsage, "size too large");
+        }
+
         session.Device.AttachDisplay(window);
         var audio = RaylibAudioDevice.Open(session.World.Log);
         session.World.Audio.Device = audio;
         try
         {
-            using var renderer = new FrameRenderer(session.World, session.TextMeasurer, ArtManifest.LoadDefault());
+            using var renderer = new FrameRenderer(session.World, session.TextMeasurer, ArtManifest.LoadDefault(),
+                limits.Texture > 0 ? limits.Texture : SvgAtlasBuilder.MaxAtlasSide);
             window.SetIcon(renderer.Atlas, "watermelon_whole");
             session.StartGame();
             return (ExitOk, new WindowRunner(session, window, renderer).Run());

@@ -17,13 +17,16 @@ public sealed class AtlasBuilds : IDisposable
 
     private readonly ArtManifest _manifest;
     private readonly LogStream _log;
+    private readonly int _maxSide;
     private Task<(Atlas Atlas, float World, float Ui)>? _pending;
 
-    public AtlasBuilds(ArtManifest manifest, LogStream log, float worldScale, float uiScale)
+    /// <param name="maxSide">The largest texture the graphics card takes; a window that wants a larger atlas gets a softer one.</param>
+    public AtlasBuilds(ArtManifest manifest, LogStream log, float worldScale, float uiScale, int maxSide)
     {
         _manifest = manifest;
         _log = log;
-        Current = AtlasTexture.Upload(SvgAtlasBuilder.Build(manifest, worldScale, uiScale), worldScale, uiScale);
+        _maxSide = maxSide;
+        Current = AtlasTexture.Upload(SvgAtlasBuilder.Build(manifest, worldScale, uiScale, maxSide), worldScale, uiScale);
     }
 
     public AtlasTexture Current { get; private set; }
@@ -51,12 +54,12 @@ public sealed class AtlasBuilds : IDisposable
         if (_pending is not null) return;
         if (!NeedsRebuild(Current.WorldScale, worldScale) && !NeedsRebuild(Current.UiScale, uiScale)) return;
 
-        _pending = StartBuild(_manifest, worldScale, uiScale);
+        _pending = StartBuild(_manifest, worldScale, uiScale, _maxSide);
     }
 
     // Apart from Follow: a lambda capturing Follow's parameters would cost an allocation on every call.
-    private static Task<(Atlas Atlas, float World, float Ui)> StartBuild(ArtManifest manifest, float worldScale, float uiScale) =>
-        Task.Run(() => (SvgAtlasBuilder.Build(manifest, worldScale, uiScale), worldScale, uiScale));
+    private static Task<(Atlas Atlas, float World, float Ui)> StartBuild(ArtManifest manifest, float worldScale, float uiScale, int maxSide) =>
+        Task.Run(() => (SvgAtlasBuilder.Build(manifest, worldScale, uiScale, maxSide), worldScale, uiScale));
 
     public void Dispose()
     {

@@ -27,10 +27,13 @@ public sealed class AtlasTexture : IDisposable
 
     public int Height { get; }
 
-    /// <summary>Screen pixels per SVG px the world art was rasterised at.</summary>
+    /// <summary>
+    /// Screen pixels per SVG px the world art was rasterised for: what the window wanted, even where the art itself
+    /// had to be rasterised smaller to fit one texture (each region keeps its own scale).
+    /// </summary>
     public float WorldScale { get; }
 
-    /// <summary>Screen pixels per reference pixel the UI art was rasterised at.</summary>
+    /// <summary>Screen pixels per reference pixel the UI art was rasterised for, as <see cref="WorldScale"/>.</summary>
     public float UiScale { get; }
 
     public static unsafe AtlasTexture Upload(Atlas atlas, float worldScale, float uiScale)

@@ -1,3 +1,4 @@
+using MelonGuard.Desktop.Assets;
 using MelonGuard.Desktop.Text;
 using MelonGuard.Platform;
 using MelonGuard.Platform.Rendering;
@@ -28,11 +29,12 @@ public sealed class FrameRenderer : IDisposable
     private readonly WorldRenderer _world;
     private readonly CanvasRenderer _canvases;
 
-    public FrameRenderer(World world, TrueTypeTextMeasurer metrics, ArtManifest manifest)
+    /// <param name="maxTextureSize">The largest texture the graphics card takes, which bounds the sprite atlas.</param>
+    public FrameRenderer(World world, TrueTypeTextMeasurer metrics, ArtManifest manifest, int maxTextureSize = SvgAtlasBuilder.MaxAtlasSide)
     {
         var (worldScale, uiScale) = Scales(world);
         _fonts = new FontSet(metrics, uiScale);
-        _atlas = new AtlasBuilds(manifest, world.Log, worldScale, uiScale);
+        _atlas = new AtlasBuilds(manifest, world.Log, worldScale, uiScale, maxTextureSize);
         var sources = new SpriteSources(world.Log);
         _world = new WorldRenderer(sources);
         _canvases = new CanvasRenderer(new TextRenderer(_fonts), new ImageRenderer(sources));

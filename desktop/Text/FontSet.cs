@@ -49,10 +49,18 @@ public sealed class FontSet : IDisposable
 
     public void Dispose()
     {
-        foreach (var atlas in _regular) atlas.Dispose();
-        foreach (var atlas in _bold) atlas.Dispose();
+        DisposeLadder(_regular);
+        DisposeLadder(_bold);
         _regular = [];
         _bold = [];
+    }
+
+    private static void DisposeLadder(FontAtlas[] ladder)
+    {
+        for (var i = 0; i < ladder.Length; i++)
+        {
+            if (i == 0 || !ReferenceEquals(ladder[i], ladder[i - 1])) ladder[i].Dispose();
+        }
     }
 
     private void Build(float uiScale)
@@ -70,7 +78,8 @@ public sealed class FontSet : IDisposable
         for (var i = 0; i < atlases.Length; i++)
         {
             var height = Math.Clamp((int)MathF.Ceiling(LadderEms[i] * uiScale * emPerHeight), 8, 512);
-            atlases[i] = new FontAtlas(path, height, metrics, _codepoints);
+            // On a very large window the top sizes all meet the cap: one atlas serves them all.
+            atlases[i] = i > 0 && atlases[i - 1].PixelHeight == height ? atlases[i - 1] : new FontAtlas(path, height, metrics, _codepoints);
         }
 
         return atlases;

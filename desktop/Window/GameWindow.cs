@@ -79,6 +79,12 @@ public sealed class GameWindow : IDisplay, IWindowShortcuts, IDisposable
 
     public string GraphicsDeviceName => _graphicsDevice ??= GraphicsInfo.Renderer() ?? "OpenGL";
 
+    /// <summary>
+    /// The largest texture side the graphics card takes and the largest window it can draw into, each 0 where the
+    /// driver cannot be asked.
+    /// </summary>
+    public (int Texture, int Width, int Height) DrawingLimits => GraphicsInfo.Limits();
+
     public string Clipboard
     {
         get => Raylib.GetClipboardText_() ?? "";
@@ -140,19 +146,39 @@ public sealed class GameWindow : IDisplay, IWindowShortcuts, IDisposable
     {
         private const uint GlVendor = 0x1F00;
         private const uint GlRenderer = 0x1F01;
+        private const uint GlMaxTextureSize = 0x0D33;
+        private const uint GlMaxViewportDims = 0x0D3A;
 
         public static unsafe string? Renderer()
         {
-            var name = OperatingSystem.IsWindows() ? "opengl32.dll"
-                : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
-                : "libGL.so.1";
-            if (!NativeLibrary.TryLoad(name, out var library)) return null;
-            if (!NativeLibrary.TryGetExport(library, "glGetString", out var address)) return null;
+            if (!TryGetExport("glGetString", out var address)) return null;
             var glGetString = (delegate* unmanaged<uint, byte*>)address;
             var renderer = Marshal.PtrToStringUTF8((nint)glGetString(GlRenderer));
             var vendor = Marshal.PtrToStringUTF8((nint)glGetString(GlVendor));
             if (string.IsNullOrEmpty(renderer)) return null;
             return string.IsNullOrEmpty(vendor) ? renderer : $"{renderer} ({vendor})";
+        }
+
+        /// <summary>The largest texture side and the largest viewport the context takes; 0 where it cannot be asked.</summary>
+        public static unsafe (int Texture, int ViewportWidth, int ViewportHeight) Limits()
+        {
+            if (!TryGetExport("glGetIntegerv", out var address)) return (0, 0, 0);
+            var glGetIntegerv = (delegate* unmanaged<uint, int*, void>)address;
+            int texture = 0;
+            var viewport = stackalloc int[2];
+            viewport[0] = viewport[1] = 0;
+            glGetIntegerv(GlMaxTextureSize, &texture);
+            glGetIntegerv(GlMaxViewportDims, viewport);
+            return (texture, viewport[0], viewport[1]);
+        }
+
+        private static bool TryGetExport(string function, out nint address)
+        {
+            address = 0;
+            var name = OperatingSystem.IsWindows() ? "opengl32.dll"
+                : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
+                : "libGL.so.1";
+            return NativeLibrary.TryLoad(name, out var library) && NativeLibrary.TryGetExport(library, function, out address);
         }
     }
 }

@@ -14,6 +14,39 @@ public class AtlasTests
 
     private static string AssetsDirectory() => ArtManifest.DefaultAssetsDirectory;
 
+    [Theory]
+    [InlineData(640, 8192)]
+    [InlineData(2160, 8192)] // a 4K monitor
+    [InlineData(2160, 16384)]
+    public void Windows_up_to_4K_get_their_art_at_full_scale(int windowHeight, int maxTexture)
+    {
+        var tall = windowHeight / 640f;
+        Assert.Equal(1f, SvgAtlasBuilder.FitFactor(Manifest.Value, WorldScale * tall, UiScale * tall, maxTexture));
+    }
+
+    [Theory]
+    [InlineData(7000, 8192)] // sprites at full scale are wider than any atlas
+    [InlineData(16384, 16384)]
+    [InlineData(2160, 1024)] // a card with small textures
+    public void A_window_too_large_for_one_texture_gets_the_same_sprites_rasterised_smaller(int windowHeight, int maxTexture)
+    {
+        var tall = windowHeight / 640f;
+
+        var atlas = SvgAtlasBuilder.Build(Manifest.Value, WorldScale * tall, UiScale * tall, maxTexture);
+
+        Assert.InRange(atlas.Width, 1, Math.Min(maxTexture, SvgAtlasBuilder.MaxAtlasSide));
+        Assert.InRange(atlas.Height, 1, Math.Min(maxTexture, SvgAtlasBuilder.MaxAtlasSide));
+        Assert.InRange(atlas.Rgba.LongLength, 1, SvgAtlasBuilder.MaxAtlasBytes);
+        Assert.Equal(Manifest.Value.Entries.Count, atlas.Regions.Count);
+        var factor = atlas.Regions.Values.First(r => r.Entry.Kind == ArtKind.Ui).Scale / (UiScale * tall);
+        Assert.InRange(factor, 0.05f, 0.99f);
+        foreach (var region in atlas.Regions.Values)
+        {
+            var asked = region.Entry.Kind == ArtKind.Ui ? UiScale * tall : WorldScale * tall;
+            Assert.Equal(factor, region.Scale / asked, 4);
+        }
+    }
+
     [Fact]
     public void EverySpriteHasARegionOfItsScaledSize()
     {

@@ -119,4 +119,17 @@ public sealed class WindowTests : IDisposable
         Assert.Equal(60, played.GetProperty("frames").GetInt32());
         Assert.Equal("frames", played.GetProperty("exitReason").GetString());
     }
+
+    [WindowFact]
+    public void A_window_taller_than_the_widest_atlas_opens_and_plays()
+    {
+        var shot = Path.Combine(_folder, "tall.png");
+
+        var report = Run("tall", ["--frames", "30", "--size", "800x7000", "--screenshot", shot]);
+
+        Assert.Equal(30, report.GetProperty("frames").GetInt32());
+        Assert.Equal(0, report.GetProperty("errors").GetInt32());
+        var picture = Picture.Read(shot);
+        Assert.Equal((800, 7000), (picture.Width, picture.Height));
+    }
 }
