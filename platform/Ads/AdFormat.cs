@@ -1,0 +1,8 @@
+namespace MelonGuard.Platform.Ads;
+
+public enum AdFormat
+{
+    Banner,
+    Interstitial,
+    Rewarded,
+}

@@ -1,0 +1,6 @@
+namespace MelonGuard.Platform.Ads;
+
+public interface IInterstitialAd : IFullScreenAd
+{
+    void Show();
+}

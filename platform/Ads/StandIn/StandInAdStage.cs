@@ -1,0 +1,145 @@
+using System.Globalization;
+using System.Numerics;
+using MelonGuard.Platform.UI;
+
+namespace MelonGuard.Platform.Ads.StandIn;
+
+/// <summary>
+/// Where the stand-in network draws: its own canvas above the game's, scaled by the screen density. It also
+/// delivers the network's events once per frame, and runs the full-screen ads' clocks on real time, so an ad
+/// plays on while the game's time stands still. An interstitial offers its close control after
+/// <see cref="InterstitialCloseDelay"/> seconds; a rewarded video counts down <see cref="RewardedVideoLength"/>
+/// seconds, pays, and then offers its close control.
+/// </summary>
+public sealed class StandInAdStage : Component, IUpdate
+{
+    public const int CanvasSortingOrder = 100;
+    public const float InterstitialCloseDelay = 2f;
+    public const float RewardedVideoLength = 5f;
+
+    private static readonly Color Dim = new(0.03f, 0.04f, 0.06f, 0.92f);
+
+    private StandInAdNetwork _network = null!;
+    private CanvasScaler _scaler = null!;
+    private GameObject _fullScreen = null!;
+    private Image _card = null!;
+    private Image _cardAccent = null!;
+    private Text _title = null!;
+    private Text _tagline = null!;
+    private Text _status = null!;
+    private GameObject _close = null!;
+    private StandInFullScreenAd? _showing;
+    private Action<Reward>? _reward;
+    private float _elapsed;
+    private int _shownSecond;
+
+    public override int UpdateOrder => -200;
+
+    public bool FullScreenShowing => _showing is not null;
+
+    /// <summary>The close control can be pressed.</summary>
+    public bool CloseOffered => _close.ActiveSelf;
+
+    /// <summary>What the full-screen panel says under the advertisement (the countdown of a video).</summary>
+    public string Status => _status.Value;
+
+    internal static StandInAdStage Create(World world, StandInAdNetwork network)
+    {
+        var root = UIObject.Create(world, "Stand-in Ad Network");
+        world.Scenes.DontDestroyOnLoad(root);
+        root.AddComponent(new Canvas { SortingOrder = CanvasSortingOrder });
+        var scaler = root.AddComponent(new CanvasScaler { UIScaleMode = CanvasScaleMode.ConstantPixelSize, ScaleFactor = AdPanelParts.Scale(world) });
+        var stage = new StandInAdStage { _network = network, _scaler = scaler };
+        stage.BuildFullScreen(world, root.Transform);
+        return root.AddComponent(stage);
+    }
+
+    /// <summary>Presses the close control, as a click on it does; nothing when it is not offered yet.</summary>
+    public void Close()
+    {
+        if (_showing is not { } ad || !CloseOffered) return;
+        _showing = null;
+        _reward = null;
+        _fullScreen.SetActive(false);
+        ad.RaiseClosed();
+    }
+
+    public void Update()
+    {
+        _network.Deliver();
+        _scaler.ScaleFactor = AdPanelParts.Scale(World);
+        if (_showing is not { } ad) return;
+
+        _elapsed += World.Time.UnscaledDeltaTime;
+        if (!ad.IsRewarded)
+        {
+            if (_elapsed >= InterstitialCloseDelay) _close.SetActive(true);
+            return;
+        }
+
+        if (_reward is { } pay && _elapsed >= RewardedVideoLength)
+        {
+            _reward = null;
+            _status.Value = "Reward earned!";
+            _close.SetActive(true);
+            _network.Post(() => pay(new Reward("coins", 1)));
+            return;
+        }
+
+        int second = (int)MathF.Ceiling(RewardedVideoLength - _elapsed);
+        if (_reward is not null && second != _shownSecond) ShowCountdown(second);
+    }
+
+    internal void ShowFullScreen(StandInFullScreenAd ad, Action<Reward>? reward)
+    {
+        _showing = ad;
+        _reward = ad.IsRewarded ? reward ?? (_ => { }) : null;
+        _elapsed = 0f;
+        _card.Color = ad.HouseAd.Background;
+        _cardAccent.Color = ad.HouseAd.Accent;
+        _title.Value = ad.HouseAd.Title;
+        _tagline.Value = ad.HouseAd.Tagline;
+        _status.Value = "";
+        if (ad.IsRewarded) ShowCountdown((int)RewardedVideoLength);
+        _close.SetActive(false);
+        _fullScreen.SetActive(true);
+        _fullScreen.Transform.SetAsLastSibling();
+    }
+
+    private void ShowCountdown(int second)
+    {
+        _shownSecond = second;
+        _status.Value = string.Format(CultureInfo.InvariantCulture, "Reward in {0} s", second);
+    }
+
+    private void BuildFullScreen(World world, Transform root)
+    {
+        // The dimmer takes every tap, so nothing under the ad is pressed while it shows.
+        var screen = AdPanelParts.Stretched(world, "Stand-in Full Screen Ad", root, Dim);
+        _fullScreen = screen.GameObject;
+        var center = new Vector2(0.5f, 0.5f);
+        var card = AdPanelParts.Box(world, "Card", screen, center, Vector2.Zero, new Vector2(300f, 190f), Color.White);
+        _card = card.GameObject.GetComponent<Image>()!;
+        card.GameObject.AddComponent(new Button { TargetGraphic = _card, Transition = SelectableTransition.None })
+            .OnClick.AddListener(() => _showing?.RaiseClicked());
+        _cardAccent = AdPanelParts.Box(world, "Accent", card, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(300f, 10f), Color.White)
+            .GameObject.GetComponent<Image>()!;
+        _title = AdPanelParts.Label(world, "Title", card, "", 24f, Color.White, true, TextAnchor.MiddleCenter,
+            new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(280f, 40f));
+        _tagline = AdPanelParts.Label(world, "Tagline", card, "", 14f, new Color(1f, 1f, 1f, 0.9f), false, TextAnchor.UpperCenter,
+            new Vector2(0.5f, 1f), new Vector2(0f, -66f), new Vector2(270f, 50f));
+        _status = AdPanelParts.Label(world, "Status", card, "", 13f, Color.White, true, TextAnchor.MiddleCenter,
+            new Vector2(0.5f, 0f), new Vector2(0f, 48f), new Vector2(280f, 20f));
+        AdPanelParts.Label(world, "Badge", card, "Ad", 11f, Color.White, true, TextAnchor.MiddleCenter,
+            new Vector2(0f, 1f), new Vector2(6f, -14f), new Vector2(26f, 16f));
+
+        var close = AdPanelParts.Box(world, "Close", card, new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(110f, 30f), new Color(1f, 1f, 1f, 0.95f));
+        _close = close.GameObject;
+        _close.AddComponent(new Button { TargetGraphic = _close.GetComponent<Image>(), Transition = SelectableTransition.None })
+            .OnClick.AddListener(Close);
+        AdPanelParts.Label(world, "Label", close, "Close", 14f, new Color(0.1f, 0.12f, 0.16f, 1f), true, TextAnchor.MiddleCenter,
+            center, Vector2.Zero, new Vector2(110f, 30f));
+        _close.SetActive(false);
+        _fullScreen.SetActive(false);
+    }
+}

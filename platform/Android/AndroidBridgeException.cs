@@ -1,0 +1,3 @@
+namespace MelonGuard.Platform.Android;
+
+public sealed class AndroidBridgeException(string message) : Exception(message);
