@@ -14,6 +14,9 @@ namespace MelonGuard.Desktop.Device;
 /// </summary>
 public sealed class DesktopDevice : IDeviceServices
 {
+    /// <summary>The setting that, set to false, makes the device report no network (for tests of the offline paths).</summary>
+    public const string InternetReachableSetting = "InternetReachable";
+
     private static readonly TimeSpan ReachabilityCacheTime = TimeSpan.FromSeconds(5);
 
     private readonly MachineFacts _machine;
@@ -42,10 +45,15 @@ public sealed class DesktopDevice : IDeviceServices
 
     public bool IsEditor { get; }
 
+    /// <summary>When set, the device reports no network whatever the machine has.</summary>
+    public bool ForcedOffline { get; set; }
+
     public InternetReachability InternetReachability
     {
         get
         {
+            if (ForcedOffline) return InternetReachability.NotReachable;
+
             // The game asks before every advertisement request; asking the system each time would be wasteful.
             if (!_reachabilityAge.IsRunning || _reachabilityAge.Elapsed > ReachabilityCacheTime)
             {

@@ -1,3 +1,4 @@
+using MelonGuard.Desktop.Ads;
 using MelonGuard.Desktop.CommandLine;
 using MelonGuard.Desktop.Configuration;
 using MelonGuard.Desktop.Device;
@@ -96,6 +97,8 @@ public sealed class GameSession : IDisposable
         device.UseLog(world.Log);
         var consoleLog = new ConsoleLog(world.Log, console);
         foreach (var key in settings.Keys) world.Settings[key] = settings[key];
+        device.ForcedOffline = !settings.GetBool(DesktopDevice.InternetReachableSetting, fallback: true);
+        DesktopAdvertising.Install(world);
         if (bootLog.ErrorCount > 0) world.Log.Error($"{bootLog.ErrorCount} problem(s) reading the settings; see above.");
 
         // Headless runs measure text with the real font too, so they lay the UI out as a window does.

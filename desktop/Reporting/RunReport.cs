@@ -27,6 +27,8 @@ public sealed record RunReport(long Frames, GameStatus Status, int Errors, int S
         json.WriteStartArray("ownedShopItems");
         foreach (var item in Status.OwnedShopItems ?? []) json.WriteNumberValue(item);
         json.WriteEndArray();
+        json.WriteString("banner", Status.Banner);
+        json.WriteNumber("adRequests", Status.AdRequests);
         json.WriteNumber("errors", Errors);
         json.WriteNumber("seed", Seed);
         json.WriteBoolean("headless", Headless);

@@ -57,6 +57,8 @@ public static class GameScene
             GameOverAnimationTime = 1.5f,
         });
 
+        AdsLayout.Build(context);
+
         var playfield = PlayfieldLayout.Build(context);
 
         var screens = ScreensLayout.Build(world, context.ScreenArt);

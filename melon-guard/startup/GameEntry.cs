@@ -1,3 +1,4 @@
+using MelonGuard.Ads;
 using MelonGuard.Audio.Synthesis;
 using MelonGuard.GameWorld;
 using MelonGuard.Persistence;
@@ -57,6 +58,7 @@ public static class GameEntry
         var state = WorldController.Of(world);
         var save = SaveGameController.Of(world);
         var game = GameController.Of(world);
+        var ads = AdController.Of(world);
         var record = save?.SaveGameData;
         return new GameStatus(
             world.Scenes.ActiveScene.Name,
@@ -68,7 +70,9 @@ public static class GameEntry
             game?.GameOverCounter ?? 0,
             save?.Hacked ?? false,
             record?.CurrentEquippedShopItem ?? 0,
-            Owned(record));
+            Owned(record),
+            (ads?.ShownBanner ?? AdController.BannerKind.None).ToString().ToLowerInvariant(),
+            ads?.AdRequestCount ?? 0);
     }
 
     private static int[] Owned(SaveGameData? record)

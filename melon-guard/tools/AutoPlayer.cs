@@ -1,6 +1,8 @@
 using System.Numerics;
 using MelonGuard.GameWorld;
 using MelonGuard.Platform;
+using MelonGuard.Platform.Ads;
+using MelonGuard.Platform.Ads.StandIn;
 using MelonGuard.Platform.Input;
 using MelonGuard.Platform.Physics;
 using MelonGuard.Platform.Rendering;
@@ -78,6 +80,13 @@ public sealed class AutoPlayer : Component, IUpdate
             // A tap: down on one frame, up where it went down on the next.
             World.Input.AddTouch(FingerId, TouchPhase.Ended, _fingerScreen);
             _fingerDown = false;
+            return;
+        }
+
+        if (World.Services.Get<IMobileAds>() is StandInAdNetwork { FullScreenShowing: true } ads)
+        {
+            // An advertisement covers the game: watch it, then close it as soon as it lets the player.
+            if (ads.Stage.CloseOffered && now >= _nextActionTime) TapNamed(ads.Stage.GameObject, "Close");
             return;
         }
 

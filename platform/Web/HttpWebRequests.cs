@@ -59,7 +59,7 @@ public sealed class HttpWebRequests : IWebRequests
                 var body = await ReadBodyAsync(response.Content, token).ConfigureAwait(false);
                 if (body is null) return Protocol(code, $"The answer is larger than {Limits.MaxBodyBytes} bytes");
                 var text = Decode(body, response.Content.Headers.ContentType);
-                if (code >= 400) return new WebAnswer(WebRequestResult.ProtocolError, code, text, $"HTTP/1.1 {code} {response.ReasonPhrase}".TrimEnd());
+                if (code >= 400) return new WebAnswer(WebRequestResult.ProtocolError, code, text, $"HTTP/1.1 {code} {response.ReasonPhrase}".TrimEnd(), ErrorStatus: true);
                 return new WebAnswer(WebRequestResult.Success, code, text, "");
             }
         }

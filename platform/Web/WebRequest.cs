@@ -44,6 +44,9 @@ public sealed class WebRequest : IAwaitable
     /// <summary>Why the request failed, in a few words; empty on success.</summary>
     public string Error => IsDone ? _answer.Error : "";
 
+    /// <summary>The peer answered in full, with an error status (400 and above): a protocol error that still is an answer.</summary>
+    public bool IsErrorStatus => IsDone && _answer.ErrorStatus;
+
     /// <summary>Gives the request up; it ends as a connection error.</summary>
     public void Abort()
     {

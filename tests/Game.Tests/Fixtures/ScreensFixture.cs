@@ -10,6 +10,8 @@ using MelonGuard.Platform.Files;
 using MelonGuard.Platform.Hosting;
 using MelonGuard.Platform.Logging;
 using MelonGuard.Platform.Audio;
+using MelonGuard.Platform.Ads;
+using MelonGuard.Platform.Ads.StandIn;
 using MelonGuard.Scenes;
 using MelonGuard.Scenes.Screens;
 using MelonGuard.Startup;
@@ -69,6 +71,9 @@ public sealed class ScreensFixture : IDisposable
             },
         });
         Audio = World.CreateObject("Audio Controller").AddComponent<AudioController>();
+        // No ad network fills here, so the screens are seen as they are without advertisements.
+        Ads = new StandInAdNetwork(World, fill: AdFill.NoFill);
+        World.Services.Add<IMobileAds>(Ads);
         World.CreateObject("Ad Controller").AddComponent<AdController>();
         WorldController = World.CreateObject("World Controller").AddComponent(new WorldController
         {
@@ -80,6 +85,8 @@ public sealed class ScreensFixture : IDisposable
     }
 
     public MemoryFileStore Files { get; } = new();
+
+    public StandInAdNetwork Ads { get; }
 
     public HeadlessHost Host { get; }
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using MelonGuard.GameWorld;
 using MelonGuard.Platform;
+using MelonGuard.Platform.Ads;
+using MelonGuard.Platform.Ads.StandIn;
 using MelonGuard.Platform.Files;
 using MelonGuard.Platform.Hosting;
 using MelonGuard.Platform.Input;
@@ -56,11 +58,13 @@ public sealed class ScreensFlowTests : IDisposable
             Assert.Equal(UIType.Game, Active);
 
             RunUntil(host, () => Active == UIType.GameOver);
+            CloseAdvertisement(host);
             Tap(host, ui.UIGameOver!.PlayAgainButton!);
             Assert.Equal(UIType.Game, Active);
             Assert.Equal(WorldController.GameStateType.GameStartAnimation, WorldController.Of(_world!)!.CurrentGameState);
 
             RunUntil(host, () => Active == UIType.GameOver);
+            CloseAdvertisement(host);
             Tap(host, ui.UIGameOver.MainMenuButton!);
             Assert.Equal(UIType.MainMenu, Active);
             Assert.Equal(2, GameEntry.Status(host.World).GamesOver);
@@ -93,6 +97,16 @@ public sealed class ScreensFlowTests : IDisposable
         var bounds = control.GetRectTransform().WorldBounds;
         host.Tap(new Vector2(bounds.X + bounds.Width / 2f, bounds.Y + bounds.Height / 2f));
         host.RunFor(0.3f);
+    }
+
+    /// <summary>An interstitial over the game-over card is watched until it can be closed, and closed.</summary>
+    private static void CloseAdvertisement(HeadlessHost host)
+    {
+        host.RunFor(0.1f);
+        if (host.World.Services.Get<IMobileAds>() is not StandInAdNetwork { FullScreenShowing: true } ads) return;
+        RunUntil(host, () => ads.Stage.CloseOffered, seconds: 5f);
+        Tap(host, ads.Stage.GameObject.GetComponentsInChildren<Button>().Single(b => b.Name == "Close"));
+        Assert.False(ads.FullScreenShowing);
     }
 
     private static void Type(HeadlessHost host, string text)

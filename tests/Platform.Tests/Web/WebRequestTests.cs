@@ -33,6 +33,7 @@ public sealed class WebRequestTests
 
         Assert.Equal((WebRequestResult.ProtocolError, (long)status), (request.Result, request.ResponseCode));
         Assert.Contains(status.ToString(), request.Error);
+        Assert.True(request.IsErrorStatus);
     }
 
     public static TheoryData<string, Func<string, Stream, CancellationToken, Task>, WebRequestResult, string> BadPeers => new()
