@@ -37,6 +37,12 @@ public sealed class StandInAdStage : Component, IUpdate
 
     public bool FullScreenShowing => _showing is not null;
 
+    /// <summary>Full-screen ads shown so far, interstitials and videos alike.</summary>
+    public int FullScreenShows { get; private set; }
+
+    /// <summary>The full-screen ad on screen, if any.</summary>
+    public StandInFullScreenAd? Showing => _showing;
+
     /// <summary>The close control can be pressed.</summary>
     public bool CloseOffered => _close.ActiveSelf;
 
@@ -93,6 +99,7 @@ public sealed class StandInAdStage : Component, IUpdate
     internal void ShowFullScreen(StandInFullScreenAd ad, Action<Reward>? reward)
     {
         _showing = ad;
+        FullScreenShows++;
         _reward = ad.IsRewarded ? reward ?? (_ => { }) : null;
         _elapsed = 0f;
         _card.Color = ad.HouseAd.Background;

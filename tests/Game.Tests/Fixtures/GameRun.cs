@@ -22,12 +22,14 @@ public sealed class GameRun : IDisposable
 {
     public const float Frame = HeadlessHost.DefaultFrameTime;
 
-    public GameRun(bool spawning = false, int seed = 1, IFileStore? files = null)
+    /// <param name="configure">Settings and host services the test wants in place before the game starts.</param>
+    public GameRun(bool spawning = false, int seed = 1, IFileStore? files = null, Action<Platform.World>? configure = null, HeadlessDevice? device = null)
     {
         Files = files ?? new MemoryFileStore();
-        Host = new HeadlessHost(Files, seed, new HeadlessDevice { ProductName = GameEntry.ProductName });
+        Host = new HeadlessHost(Files, seed, device ?? new HeadlessDevice { ProductName = GameEntry.ProductName });
         // The age gate's debug age, whichever way the tests were built, so the run opens on the main menu.
         World.Settings[BuildTypeSetting.Key] = nameof(GameController.BuildType.DebugBuild);
+        configure?.Invoke(World);
         GameEntry.Install(World);
         Host.RunFor(5f);
         Assert.Equal(UIController.UIType.MainMenu, UI.ActiveUI);

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 using MelonGuard.Platform.Web;
+using MelonGuard.Tests.Shared;
 
 namespace MelonGuard.Platform.Tests.Web;
 

@@ -3,7 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace MelonGuard.Platform.Tests.Web;
+namespace MelonGuard.Tests.Shared;
 
 /// <summary>
 /// A raw HTTP server on 127.0.0.1 with a free port: it reads each request's head and hands the connection to
