@@ -23,10 +23,10 @@ public sealed partial class AdController
 
     /// <summary>The web request service the host provides, else the shared HTTP client with the limits of the settings.</summary>
     public static IWebRequests WebRequestsOf(Platform.World world) =>
-        world.Services.GetOrAdd<IWebRequests>(() => new HttpWebRequests(WebRequestLimits.FromSettings(world.Settings)));
+        world.Services.GetOrAdd<IWebRequests, Platform.World>(world, static w => new HttpWebRequests(WebRequestLimits.FromSettings(w.Settings)));
 
     /// <summary>The machine's host name lookup the host provides, else the system's.</summary>
-    public static IHostNames HostNamesOf(Platform.World world) => world.Services.GetOrAdd<IHostNames>(() => new SystemHostNames());
+    public static IHostNames HostNamesOf(Platform.World world) => world.Services.GetOrAdd<IHostNames, int>(0, static _ => new SystemHostNames());
 
     /// <summary>The plaintext description: app id, product name, IPv4 address, model and identifier.</summary>
     internal string GetQueryStringParameter()

@@ -92,8 +92,10 @@ public sealed class ScreensScriptTests : IDisposable
     private Outcome Run(string data, string name, string[] args)
     {
         var report = Path.Combine(_folder, name + ".json");
+        // No ad network fills here, so no interstitial covers the game-over card the script taps.
         var result = ProgramProcess.Run(
-            [.. args, "--data-dir", Path.Combine(_folder, data), "--report", report, "--seed", "7", "--set", "BuildType=PublishBuild"],
+            [.. args, "--data-dir", Path.Combine(_folder, data), "--report", report, "--seed", "7", "--set", "BuildType=PublishBuild",
+                "--set", "AdNetworkFill=NoFill"],
             _display.Ensure(),
             timeout: TimeSpan.FromMinutes(3));
         var json = result.Exited(0).Report(report);

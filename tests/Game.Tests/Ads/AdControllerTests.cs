@@ -19,9 +19,9 @@ public sealed class AdControllerTests
         run.Run.StartGame();
         run.WorldControllerGameOver();
         Assert.True(run.Network.FullScreenShowing);
-        Assert.Equal(-80f, EffectsVolume(), 1);
+        Assert.Equal(-80f, EffectsVolume(run), 1);
         run.CloseFullScreenAd();
-        Assert.Equal(0f, EffectsVolume(), 1);
+        Assert.Equal(0f, EffectsVolume(run), 1);
 
         run.Run.UI.DisplayUIGame();
         run.Run.StepUntil(() => run.Run.State == WorldController.GameStateType.GamePlaying);
@@ -40,9 +40,9 @@ public sealed class AdControllerTests
         Assert.Equal(2, run.Network.Stage.FullScreenShows);
     }
 
-    private static float EffectsVolume()
+    private static float EffectsVolume(AdsRun run)
     {
-        AudioController.Instance!.AudioMixer!.GetFloat(AudioController.SoundEffectsVolumeParameter, out float decibels);
+        AudioController.Of(run.World)!.AudioMixer!.GetFloat(AudioController.SoundEffectsVolumeParameter, out float decibels);
         return decibels;
     }
 

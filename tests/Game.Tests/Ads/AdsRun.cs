@@ -64,7 +64,7 @@ public sealed class AdsRun : IDisposable
 
     public StandInAdNetwork Network { get; private set; } = null!;
 
-    public AdController Ads => AdController.Instance!;
+    public AdController Ads => AdController.Of(World)!;
 
     public Platform.World World => Run.World;
 
