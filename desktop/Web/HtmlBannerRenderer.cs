@@ -1,6 +1,9 @@
 using System.Numerics;
 using MelonGuard.Platform;
-using MelonGuard.Platform.UI;
+using MelonGuard.Platform.UI.Controls;
+using MelonGuard.Platform.UI.Core;
+using MelonGuard.Platform.UI.Graphics;
+using MelonGuard.Platform.UI.Typography;
 using MelonGuard.Platform.Web;
 
 namespace MelonGuard.Desktop.Web;
@@ -55,7 +58,7 @@ public sealed class HtmlBannerRenderer : IHtmlRenderer
         rect.AnchorMin = min;
         rect.AnchorMax = max;
         Stretch(rect, Padding, keepAnchors: true);
-        go.AddComponent(new Platform.UI.Text
+        go.AddComponent(new Platform.UI.Typography.Text
         {
             Value = text,
             FontSize = size,

@@ -1,7 +1,6 @@
 using System.Numerics;
 using MelonGuard.Diagnostics;
 using MelonGuard.Platform.Ads;
-using MelonGuard.Platform.UI;
 using MelonGuard.Platform.Web;
 
 namespace MelonGuard.Ads;

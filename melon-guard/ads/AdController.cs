@@ -4,7 +4,6 @@ using MelonGuard.Platform;
 using MelonGuard.Platform.Ads;
 using MelonGuard.Platform.Ads.StandIn;
 using MelonGuard.Platform.Device;
-using MelonGuard.Platform.UI;
 using MelonGuard.Platform.Web;
 using MelonGuard.Util;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using MelonGuard.Ads;
 using MelonGuard.Platform;
-using MelonGuard.Platform.UI;
 using MelonGuard.Platform.Web;
 using MelonGuard.Tracking;
 

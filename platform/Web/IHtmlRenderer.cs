@@ -1,4 +1,4 @@
-using MelonGuard.Platform.UI;
+using MelonGuard.Platform.UI.Core;
 
 namespace MelonGuard.Platform.Web;
 

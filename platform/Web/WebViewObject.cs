@@ -1,5 +1,5 @@
 using System.Numerics;
-using MelonGuard.Platform.UI;
+using MelonGuard.Platform.UI.Core;
 
 namespace MelonGuard.Platform.Web;
 

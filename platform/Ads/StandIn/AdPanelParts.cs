@@ -1,5 +1,7 @@
 using System.Numerics;
-using MelonGuard.Platform.UI;
+using MelonGuard.Platform.UI.Core;
+using MelonGuard.Platform.UI.Typography;
+using MelonGuard.Platform.UI.Graphics;
 
 namespace MelonGuard.Platform.Ads.StandIn;
 

@@ -1,6 +1,9 @@
 using System.Globalization;
 using System.Numerics;
-using MelonGuard.Platform.UI;
+using MelonGuard.Platform.UI.Core;
+using MelonGuard.Platform.UI.Typography;
+using MelonGuard.Platform.UI.Graphics;
+using MelonGuard.Platform.UI.Controls;
 
 namespace MelonGuard.Platform.Ads.StandIn;
 

@@ -1,7 +1,10 @@
 using MelonGuard.Desktop.Web;
 using MelonGuard.Platform;
 using MelonGuard.Platform.Device;
-using MelonGuard.Platform.UI;
+using MelonGuard.Platform.UI.Controls;
+using MelonGuard.Platform.UI.Core;
+using MelonGuard.Platform.UI.Graphics;
+using MelonGuard.Platform.UI.Typography;
 using MelonGuard.Platform.Web;
 
 namespace MelonGuard.Desktop.Tests.Web;
@@ -55,7 +58,7 @@ public sealed class HtmlBannerTests
         view.Content!.GetComponent<Button>()!.Press();
 
         Assert.True(view.Content.ActiveInHierarchy);
-        Assert.Equal(new[] { "Fig Farm", "Plant and harvest.  Go" }, view.Content.GetComponentsInChildren<Platform.UI.Text>().Select(t => t.Value));
+        Assert.Equal(new[] { "Fig Farm", "Plant and harvest.  Go" }, view.Content.GetComponentsInChildren<Platform.UI.Typography.Text>().Select(t => t.Value));
         Assert.Equal(opened ? [new Uri(link).AbsoluteUri] : [], device.OpenedUrls);
     }
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using MelonGuard.Ads;
-using MelonGuard.Game.Tests.WholeGame;
+using MelonGuard.Game.Tests.Fixtures;
 using MelonGuard.GameWorld;
 using MelonGuard.Persistence;
 using MelonGuard.Platform.Ads;
