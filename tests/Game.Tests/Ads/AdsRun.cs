@@ -8,6 +8,7 @@ using MelonGuard.Platform.Ads.StandIn;
 using MelonGuard.Platform.Device;
 using MelonGuard.Platform.Files;
 using MelonGuard.Privacy;
+using MelonGuard.Startup;
 using MelonGuard.Tracking;
 using static MelonGuard.Privacy.UIPrivacyController;
 
@@ -39,6 +40,7 @@ public sealed class AdsRun : IDisposable
         SeedSave(files, age, refusedPersonalData);
         Device = new HeadlessDevice
         {
+            ProductName = GameEntry.ProductName,
             Platform = RuntimePlatform.Android,
             InternetReachability = online ? InternetReachability.ReachableViaLocalAreaNetwork : InternetReachability.NotReachable,
         };
