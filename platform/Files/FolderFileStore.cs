@@ -35,11 +35,14 @@ public sealed class FolderFileStore : IFileStore
     public void WriteAllTextAtomic(string name, string text)
     {
         var target = PathOf(name);
-        // One fixed temporary name per file, so a temporary left by a crash is simply overwritten next time.
+        // One fixed temporary name per file, so a temporary left by a crash is simply replaced next time. It is
+        // removed, not opened: whatever was left there (a pipe would block the write, a link would send it
+        // elsewhere), the text goes into a new file of our own.
         var temp = Path.Combine(Root, $".{name}.tmp");
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            File.Delete(temp);
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 var bytes = Utf8.GetBytes(text);
                 stream.Write(bytes, 0, bytes.Length);

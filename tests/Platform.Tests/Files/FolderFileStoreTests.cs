@@ -37,6 +37,26 @@ public sealed class FolderFileStoreTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("link")] // linked to a file outside: the save must not be written into it
+    [InlineData("pipe")] // a named pipe: writing into it waits for a reader
+    public void A_safe_write_goes_into_a_new_file_whatever_was_left_at_its_temporary_name(string kind)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var outside = Path.Combine(_folder, "outside.txt");
+        File.WriteAllText(outside, "keep me");
+        var temp = Path.Combine(_folder, $".{Name}.tmp");
+        if (kind == "link") File.CreateSymbolicLink(temp, outside);
+        else Assert.Equal(0, MakeFifo(temp, 0x1b6));
+        var store = new FolderFileStore(_folder);
+
+        store.WriteAllTextAtomic(Name, "the save");
+
+        Assert.Equal("the save", store.ReadAllText(Name));
+        Assert.Equal("keep me", File.ReadAllText(outside));
+        Assert.False(File.Exists(temp));
+    }
+
     [Fact]
     public void A_link_counts_as_the_file_it_points_at()
     {
