@@ -105,7 +105,7 @@ public sealed class ProgramTests : IDisposable
     [InlineData("script", 2)]
     [InlineData("GameData.dat", 0)]
     [InlineData("Debug.dat", 0)]
-    public void A_special_file_from_outside_is_refused_in_one_line(string which, int exitCode)
+    public void A_device_given_as_script_save_or_log_is_refused_in_one_line(string which, int exitCode)
     {
         if (OperatingSystem.IsWindows()) return;
         var data = Directory.CreateDirectory(Path.Combine(_folder, "data")).FullName;
