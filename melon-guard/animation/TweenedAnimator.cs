@@ -24,9 +24,7 @@ public abstract class TweenedAnimator : Component
     private Routine? _animationRoutine;
     private Sequence? _animationSequence;
 
-    // One of each wait, yielded again and again: the runner reads the seconds the moment they are yielded.
-    private WaitForSeconds? _gameWait;
-    private WaitForSecondsRealtime? _realWait;
+    private AnimatorWaits? _waits;
 
     /// <summary>Play cycles until stopped; clearing it during a run ends the run after the current cycle.</summary>
     public bool Repeat { get => _repeat; set => _repeat = value; }
@@ -115,16 +113,5 @@ public abstract class TweenedAnimator : Component
 
     private Sequence NewSequence() => World.Tweens.Sequence().SetUpdate(_animateOnPause);
 
-    private YieldInstruction Wait(float seconds)
-    {
-        if (_animateOnPause)
-        {
-            _realWait ??= new WaitForSecondsRealtime(0f);
-            _realWait.Seconds = seconds;
-            return _realWait;
-        }
-        _gameWait ??= new WaitForSeconds(0f);
-        _gameWait.Seconds = seconds;
-        return _gameWait;
-    }
+    private YieldInstruction Wait(float seconds) => (_waits ??= new AnimatorWaits()).For(seconds, _animateOnPause);
 }

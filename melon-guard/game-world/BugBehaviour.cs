@@ -1,8 +1,10 @@
+using System.Numerics;
 using MelonGuard.Audio;
 using MelonGuard.CameraRig;
 using MelonGuard.Platform;
 using MelonGuard.Platform.Physics;
 using MelonGuard.Platform.Rendering;
+using MelonGuard.Pool;
 
 namespace MelonGuard.GameWorld;
 
@@ -27,6 +29,8 @@ public abstract class BugBehaviour : Component, IUpdate, ITriggerHandler
     protected BoxCollider2D? _boxCollider2D;
     protected MovementController? _movementController;
     private ParticleSystem? _squashEffect;
+    private string _popUpWord = "";
+    private Vector3 _popUpOffset;
 
     /// <summary>The entity type this bug is counted and pooled as.</summary>
     public abstract SpawnController.EntityType EntityType { get; }
@@ -45,6 +49,20 @@ public abstract class BugBehaviour : Component, IUpdate, ITriggerHandler
     {
         get => _squashEffect;
         init => _squashEffect = value;
+    }
+
+    /// <summary>The short word that pops up over the bug when its tap does something special (a crack, a blast); empty shows none.</summary>
+    public string PopUpWord
+    {
+        get => _popUpWord;
+        init => _popUpWord = value ?? "";
+    }
+
+    /// <summary>Where the word appears, from the bug's centre, in world units.</summary>
+    public Vector3 PopUpOffset
+    {
+        get => _popUpOffset;
+        init => _popUpOffset = value;
     }
 
     public bool TouchedAntHole => _touchedAntHole;
@@ -134,6 +152,14 @@ public abstract class BugBehaviour : Component, IUpdate, ITriggerHandler
     }
 
     /// <summary>Back to the pool through the spawn system, which keeps the live counts.</summary>
+    /// <summary>The bug's word pops up over it and floats off.</summary>
+    protected void PopUp()
+    {
+        if (_popUpWord.Length == 0) return;
+        var container = WorldController.Of(World)?.PoolWorldUIContainerRectTransform;
+        GameController.Of(World)?.DisplayWorldUIObjectAndPool(PoolController.PoolType.WorldUIObject, container, Transform, _popUpOffset, _popUpWord);
+    }
+
     protected void Release() => SpawnController.Of(World)?.DestroyEntityObject(EntityType, GameObject);
 
     /// <summary>Each frame of either fade, before the timer moves.</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using MelonGuard.Audio;
 using MelonGuard.Platform;
 using MelonGuard.Pool;
@@ -9,11 +10,27 @@ public sealed class Coin : Component, IUpdate
 {
     private SpawnController.EntityType _coinEntityType = SpawnController.EntityType.Coin;
     private bool _tappedCoin;
+    private string _popUpText = "+1";
+    private Vector3 _popUpOffset;
 
     public SpawnController.EntityType CoinEntityType
     {
         get => _coinEntityType;
         init => _coinEntityType = value;
+    }
+
+    /// <summary>What pops up over the coin as it is collected; empty shows nothing.</summary>
+    public string PopUpText
+    {
+        get => _popUpText;
+        init => _popUpText = value ?? "";
+    }
+
+    /// <summary>Where the pop-up appears, from the coin's centre, in world units.</summary>
+    public Vector3 PopUpOffset
+    {
+        get => _popUpOffset;
+        init => _popUpOffset = value;
     }
 
     public bool TappedCoin => _tappedCoin;
@@ -34,7 +51,9 @@ public sealed class Coin : Component, IUpdate
         _tappedCoin = false;
         var position = Transform.Position;
         AudioController.Of(World)?.PlaySoundEffect(AudioController.SoundEffectType.Coin);
-        GameController.Of(World)?.AddCoin(1, 0f);
+        var game = GameController.Of(World);
+        game?.AddCoin(1, 0f);
+        if (_popUpText.Length > 0) game?.DisplayWorldUIImageAndTextAndPool(Transform, _popUpOffset, _popUpText);
         SpawnController.Of(World)?.DestroyEntityObject(_coinEntityType, GameObject);
         WorldController.Of(World)?.DecreaseCoins();
         PoolController.Of(World)?.PlayParticleSystemAtLocation(PoolController.PoolParticleType.Coin, position);

@@ -279,8 +279,7 @@ public sealed class GameController : Controller<GameController>
     {
         var popup = TakeFromPool(PoolController.PoolType.WorldUIImageAndText);
         if (popup is null) return;
-        popup.Transform.SetParent(WorldController.Of(World)?.PoolWorldUIContainerRectTransform, worldPositionStays: true);
-        popup.Transform.Position = target.Position + offset;
+        Place(popup, WorldController.Of(World)?.PoolWorldUIContainerRectTransform, target, offset);
         popup.GetComponent<PoolWorldUIImageAndTextAnimator>()?.StartAnimation(textContent);
     }
 
@@ -308,14 +307,24 @@ public sealed class GameController : Controller<GameController>
     {
         var popup = TakeFromPool(poolType);
         if (popup is null) return;
-        popup.Transform.SetParent(parent, worldPositionStays: true);
-        popup.Transform.Position = target.Position + offset;
+        Place(popup, parent, target, offset);
         if (textContent is not null && popup.GetComponentInChildren<Text>() is { } text) text.Value = textContent;
         if (popup.GetComponent<PoolWorldUIObjectAnimator>() is { } animator)
         {
             animator.ReturnPoolType = poolType;
             animator.StartAnimation();
         }
+    }
+
+    /// <summary>
+    /// Puts a pop-up under <paramref name="parent"/> at <paramref name="offset"/> from <paramref name="target"/>. It keeps
+    /// the size and turn it was made with, so a pop-up drawn for the playfield's canvas or for a screen's shows as
+    /// designed wherever it appears, whatever the scale of the canvas it joins.
+    /// </summary>
+    private static void Place(GameObject popup, Transform? parent, Transform target, Vector3 offset)
+    {
+        popup.Transform.SetParent(parent, worldPositionStays: false);
+        popup.Transform.Position = target.Position + offset;
     }
 
     /// <summary>An object of the pool, switched on; none when the pool is empty and may not grow.</summary>

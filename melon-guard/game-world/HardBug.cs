@@ -51,6 +51,7 @@ public sealed class HardBug : BugBehaviour
         if (_timesHit > 1) return TapFade();
         _movementController?.HardBugReset();
         SetShell(2, 3);
+        PopUp();
         return false;
     }
 

@@ -65,6 +65,7 @@ public sealed class StinkBug : BugBehaviour
         {
             DestroyBugs();
             PoolController.Of(World)?.PlayParticleSystemAtLocation(PoolController.PoolParticleType.StinkExplosion, _stinkBugTransform.Position);
+            PopUp();
             _canSpawn = false;
             // Its own collider was still on, so the blast has taken the stink bug too.
             if (Released) return;

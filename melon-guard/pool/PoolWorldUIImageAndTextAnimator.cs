@@ -1,19 +1,15 @@
-using MelonGuard.Platform;
-
 namespace MelonGuard.Pool;
 
-/// <summary>
-/// The pop-up animator of the image-and-text pool. Only its early stop is here so far: with no run started
-/// there is nothing to reset, and whoever is clearing the playfield pools the object.
-/// </summary>
-public sealed class PoolWorldUIImageAndTextAnimator : Component
+/// <summary>The pop-up of the image-and-text pool: a short word or number ("+1") with its picture.</summary>
+public sealed class PoolWorldUIImageAndTextAnimator : PoolWorldUIAnimator
 {
-    /// <summary>Shows <paramref name="textContent"/>, plays the pop-up and gives the object back to its pool.</summary>
+    protected override PoolController.PoolType ReturnPool => PoolController.PoolType.WorldUIImageAndText;
+
+    /// <summary>Shows <paramref name="textContent"/> and plays the pop-up; a pop-up already playing keeps its own text.</summary>
     public void StartAnimation(string textContent)
     {
-    }
-
-    public void StopAnimationAndPool()
-    {
+        if (Animating) return;
+        if (Text is { } text) text.Value = textContent;
+        Begin();
     }
 }

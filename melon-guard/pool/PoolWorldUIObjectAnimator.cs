@@ -1,12 +1,7 @@
-using MelonGuard.Platform;
-
 namespace MelonGuard.Pool;
 
-/// <summary>
-/// The pop-up animator of world objects that go back to a pool of their own. Only its calls are here so far:
-/// with no run started there is nothing to reset, and whoever is clearing the playfield pools the object.
-/// </summary>
-public sealed class PoolWorldUIObjectAnimator : Component
+/// <summary>The pop-up animator of objects from any other pool; it is told which pool to go back to before each start.</summary>
+public sealed class PoolWorldUIObjectAnimator : PoolWorldUIAnimator
 {
     private PoolController.PoolType _returnPoolType = PoolController.PoolType.UIMissionCoin;
 
@@ -17,14 +12,14 @@ public sealed class PoolWorldUIObjectAnimator : Component
         set => _returnPoolType = value;
     }
 
+    protected override PoolController.PoolType ReturnPool => _returnPoolType;
+
     public void SetReturnPoolType(PoolController.PoolType poolType) => _returnPoolType = poolType;
 
-    /// <summary>Plays the pop-up and gives the object back to its pool.</summary>
+    /// <summary>Plays the pop-up, unless it is already playing.</summary>
     public void StartAnimation()
     {
-    }
-
-    public void StopAnimationAndPool()
-    {
+        if (Animating) return;
+        Begin();
     }
 }

@@ -2,6 +2,7 @@ using MelonGuard.Diagnostics;
 using MelonGuard.GameWorld;
 using MelonGuard.Persistence;
 using MelonGuard.Privacy;
+using MelonGuard.Scenes.Playfield;
 using MelonGuard.UI;
 using MelonGuard.Util;
 
@@ -52,6 +53,7 @@ public static class GameScene
 
         context.WorldController = world.CreateObject("WorldController").AddComponent(new WorldController
         {
+            WorldCanvasRectTransform = WorldCanvasLayout.Build(world),
             GameStartAnimationTime = 1f,
             GameContinueAnimationTime = 1f,
             GameOverAnimationTime = 1.5f,
@@ -69,11 +71,17 @@ public static class GameScene
         screens.Shop.OnValidate();
     }
 
-    /// <summary>The score and coins of the game screen count up as the game controller changes them.</summary>
+    /// <summary>The score and coins of the game screen count up as the game controller changes them; arriving coins make the coin icon glint.</summary>
     private static void WireCounters(SceneContext context, Screens.GameScreenParts parts)
     {
         var game = context.GameController!;
         game.UIViewScore = parts.ScoreText.GameObject.AddComponent(new UIViewScore { ScoreText = parts.ScoreText });
         game.UIViewCoin = parts.CoinText.GameObject.AddComponent(new UIViewCoin { CoinText = parts.CoinText });
+        // Restarted on every arrival, so a second coin during a glint glints again.
+        game.UIViewCoin.OnCoinsAdded.Bind(parts.CoinFlash, static flash =>
+        {
+            flash.StopAnimation();
+            flash.StartAnimation();
+        });
     }
 }

@@ -1,6 +1,7 @@
 using MelonGuard.Ads;
 using MelonGuard.GameWorld;
 using MelonGuard.Persistence;
+using MelonGuard.Platform;
 using MelonGuard.Util;
 using static MelonGuard.UI.UIController;
 
@@ -38,15 +39,20 @@ public sealed class UIGameOver : UIScreen
 
     public Button? MainMenuButton { get; init; }
 
+    /// <summary>Raised as the card shows its best score, with whether this game set a new best (the trophy celebrates it).</summary>
+    public SceneEvent<bool> OnHighScoreShown { get; } = new();
+
     protected override void OnDisplayed()
     {
         var game = GameController.Of(World);
         var save = SaveGameController.Of(World);
+        bool newBest = false;
         if (save is not null)
         {
             var data = save.SaveGameData;
             game?.SetScore(data.Score, 0f);
-            if (data.Score > data.HighScore)
+            newBest = data.Score > data.HighScore;
+            if (newBest)
             {
                 data.HighScore = data.Score;
                 save.SaveGame();
@@ -55,6 +61,7 @@ public sealed class UIGameOver : UIScreen
 
         SetScoreText();
         SetHighScoreText();
+        OnHighScoreShown.Invoke(newBest);
         ScreenAudio.SetAudioToNormalValue(World);
         game?.IncrementGameOverCounter();
 

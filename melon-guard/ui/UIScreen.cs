@@ -16,6 +16,9 @@ public abstract class UIScreen : Component
 
     public UIAnimator? UIAnimator => _uiAnimator;
 
+    /// <summary>Raised each time the screen is displayed, after its own steps: what should start afresh with it binds here.</summary>
+    public SceneEvent OnDisplay { get; } = new();
+
     protected override void Awake() => _uiAnimator = GetComponent<UIAnimator>();
 
     /// <summary>Brings the panel in (with the UI background behind it when asked) and pushes the screen's type.</summary>
@@ -25,6 +28,7 @@ public abstract class UIScreen : Component
         _uiAnimator?.DisplayAnimation();
         UIController.Of(World)?.PushUI(ScreenType);
         OnDisplayed();
+        OnDisplay.Invoke();
     }
 
     /// <summary>Takes the panel out and pops; the UI background goes with it or stays for the screen below.</summary>

@@ -30,6 +30,9 @@ public static class BugTemplates
     /// <summary>How far behind its centre a bug leaves its dust, as a share of its length.</summary>
     private const float DustBehind = 0.35f;
 
+    /// <summary>A bug's pop-up word starts just above its head.</summary>
+    private static readonly Vector3 WordAbove = new(0f, 0.45f * PlayfieldLayout.WorldScale, 0f);
+
     // The colour of each kind's squash mark.
     private static readonly Color BeetleGoo = new(0.93f, 0.78f, 0.32f, 0.85f);
     private static readonly Color SpiderGoo = new(0.5f, 0.36f, 0.58f, 0.85f);
@@ -48,7 +51,7 @@ public static class BugTemplates
     public static GameObject StinkBug(SceneContext c, Transform container)
     {
         var template = Build(c, "Stink Bug", "StinkBug", WorldController.BugType.StinkBug, "stink_bug_walk", new Vector2(0.52f, 0.58f) * PlayfieldLayout.WorldScale,
-            PlayfieldSorting.Bug, StinkGoo, squash => new GameWorld.StinkBug { ExplosionRadius = StinkRadius, SquashEffect = squash },
+            PlayfieldSorting.Bug, StinkGoo, squash => new GameWorld.StinkBug { ExplosionRadius = StinkRadius, SquashEffect = squash, PopUpWord = "Pow!", PopUpOffset = WordAbove },
             bindTouchedObject: static (listener, b) => listener.OnTouchStartEvent.Bind((GameWorld.StinkBug)b, static s => s.TouchedObject()));
         var cloud = new GameObject(c.World, "Stink Cloud", template.Transform);
         cloud.Transform.LocalPosition = new Vector3(0f, -0.2f * PlayfieldLayout.WorldScale, 0f);
@@ -62,7 +65,7 @@ public static class BugTemplates
     {
         var shell = c.Sprites("hard_bug_body_0", "hard_bug_body_1", "hard_bug_body_2", "hard_bug_body_3");
         var template = Build(c, "Hard Bug", "HardBug", WorldController.BugType.HardBug, "hard_bug_walk", new Vector2(0.54f, 0.6f) * PlayfieldLayout.WorldScale,
-            PlayfieldSorting.Bug, HardBugGoo, squash => new GameWorld.HardBug { BodySprites = shell, SquashEffect = squash }, bindTouchedObject: null,
+            PlayfieldSorting.Bug, HardBugGoo, squash => new GameWorld.HardBug { BodySprites = shell, SquashEffect = squash, PopUpWord = "Crack!", PopUpOffset = WordAbove }, bindTouchedObject: null,
             shellSprites: shell);
         return template;
     }

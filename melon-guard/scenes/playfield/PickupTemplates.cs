@@ -30,7 +30,12 @@ public static class PickupTemplates
 
         // A little larger than the coin, so a tap near it still collects it.
         template.AddComponent(new CircleCollider2D { Radius = 0.3f * PlayfieldLayout.WorldScale });
-        var coin = template.AddComponent(new GameWorld.Coin { CoinEntityType = SpawnController.EntityType.Coin });
+        var coin = template.AddComponent(new GameWorld.Coin
+        {
+            CoinEntityType = SpawnController.EntityType.Coin,
+            PopUpText = "+1",
+            PopUpOffset = new System.Numerics.Vector3(0f, 0.3f * PlayfieldLayout.WorldScale, 0f),
+        });
         var listener = template.AddComponent<InputEventListener>();
         listener.OnTouchStartEvent.Bind(coin, static x => x.TouchedCoin());
         return template;

@@ -23,6 +23,9 @@ public static class PoolLayout
         (PoolType.Coin, 6),
         (PoolType.BigSpiderWeb, 8),
         (PoolType.SmallSpiderWeb, 24),
+        // Pop-ups last under a second: five coins tapped at once, and a word for every crack and blast of a busy second.
+        (PoolType.WorldUIImageAndText, 8),
+        (PoolType.WorldUIObject, 12),
     };
 
     public static readonly (Particle Type, int Amount)[] ParticleAmounts =
@@ -47,6 +50,8 @@ public static class PoolLayout
             [PoolType.Coin] = PickupTemplates.Coin(c),
             [PoolType.BigSpiderWeb] = PickupTemplates.BigWeb(c),
             [PoolType.SmallSpiderWeb] = PickupTemplates.SmallWeb(c),
+            [PoolType.WorldUIImageAndText] = PopUpTemplates.CoinAmount(c),
+            [PoolType.WorldUIObject] = PopUpTemplates.Word(c),
         };
         var effects = new Dictionary<Particle, GameObject>
         {

@@ -1,12 +1,13 @@
 using System.Numerics;
 using MelonGuard.Platform;
 using MelonGuard.UI;
+using MelonGuard.UI.Animators;
 using static MelonGuard.Scenes.Screens.ScreenWidgets;
 
 namespace MelonGuard.Scenes.Screens;
 
 /// <summary>
-/// The game-over card: the score and the best score, a small chart of the last ten games, and play again or
+/// The game-over card: the score and the best score (its trophy punching after a new best), a small chart of the last ten games, and play again or
 /// back to the menu.
 /// </summary>
 public static class GameOverLayout
@@ -34,6 +35,15 @@ public static class GameOverLayout
         var trophy = UIObject.Create(world, "Trophy", row.Transform);
         trophy.AddComponent(new Image { Sprite = c.Art.Icon("trophy"), PreserveAspect = true, RaycastTarget = false });
         trophy.AddComponent(new LayoutElement { PreferredWidth = 20f, PreferredHeight = 20f });
+        // The card stops the game's time, so the celebration runs on real time.
+        var celebration = trophy.AddComponent(new UIRectTransformPunchScaleAnimator
+        {
+            AnimationPunchScale = new Vector3(0.35f, 0.35f, 0f),
+            AnimationVibrato = 6,
+            Duration = 0.6f,
+            NextAnimationDelay = 1.1f,
+            AnimateOnPause = true,
+        });
         var bestText = Label(world, "High Score Text", row.Transform, "Best 0", 16f, ScreenPalette.InkSoft, TextAnchor.MiddleCenter, bold: true);
         bestText.WordWrap = false;
 
@@ -55,6 +65,12 @@ public static class GameOverLayout
             ScoreHistoryChart = chart,
             PlayAgainButton = again,
             MainMenuButton = menu,
+        });
+        // A new best sets the trophy punching while the card shows; any other game leaves it still.
+        gameOver.OnHighScoreShown.Bind(celebration, static (trophy, newBest) =>
+        {
+            trophy.StopAnimation();
+            if (newBest) trophy.StartAnimation();
         });
         screen.AddComponent(new UIAnimator { DisplayDuration = 0.2f });
         return gameOver;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using MelonGuard.Platform;
 using MelonGuard.UI;
+using MelonGuard.UI.Animators;
 using static MelonGuard.Scenes.Screens.ScreenWidgets;
 
 namespace MelonGuard.Scenes.Screens;
@@ -39,7 +40,15 @@ public static class GameScreenLayout
         var pause = RoundButton(world, "Pause Button", hud.Transform, c.Art, "pause", TopRight, new Vector2(-10f, -8f), 38f);
         pause.OnClick.Bind(c.Controller, static ui => ui.DisplayUIPause());
 
-        Icon(world, "Coin Icon", hud.Transform, c.Art.Icon("coin"), TopRight, new Vector2(-58f, -15f), new Vector2(24f, 24f));
+        var coinIcon = Icon(world, "Coin Icon", hud.Transform, c.Art.Icon("coin"), TopRight, new Vector2(-58f, -15f), new Vector2(24f, 24f));
+        // One quick glint per arrival, started by the coin counter; nothing else on the game screen moves by itself.
+        var coinFlash = coinIcon.GameObject.AddComponent(new UIImageSpriteAnimator
+        {
+            FlashSprite = c.Art.Icon("coin_flash"),
+            Duration = 0.12f,
+            NextAnimationDelay = 0f,
+            Repeat = false,
+        });
         var coins = ShadowedLabel(world, "Coins", hud.Transform, "0", 20f, TextAnchor.MiddleRight);
         Place(coins.Transform.Parent!.GameObject.GetRectTransform(), TopRight, new Vector2(-86f, -14f), new Vector2(80f, 26f));
 
@@ -48,7 +57,7 @@ public static class GameScreenLayout
         reward.OnClick.Bind(c.Controller, static ui => ui.UIConfirm?.RewardBasedVideoAdCurrency());
         reward.GameObject.SetActive(false);
 
-        parts = new GameScreenParts(fill, score, coins, pause);
+        parts = new GameScreenParts(fill, score, coins, pause, coinFlash);
         var game = screen.AddComponent(new UIGame { PauseButton = pause, RewardBasedVideoAdCurrencyButton = reward.GameObject });
         screen.AddComponent(new UIAnimator
         {

@@ -1,16 +1,22 @@
 using System.Numerics;
 using MelonGuard.Platform;
+using MelonGuard.Platform.Tweening;
 using MelonGuard.UI;
+using MelonGuard.UI.Animators;
 using static MelonGuard.Scenes.Screens.ScreenWidgets;
 
 namespace MelonGuard.Scenes.Screens;
 
 /// <summary>
-/// The main menu over the playfield: the title, the best score, a large play button, and the round buttons in
-/// the corners, the shop's at the bottom. The options control gets its corner when that screen is laid out.
+/// The main menu over the playfield: the title, gently bobbing, the best score, a large play button that breathes,
+/// and the round buttons in the corners, the shop's at the bottom. The options control gets its corner when that
+/// screen is laid out.
 /// </summary>
 public static class MainMenuLayout
 {
+    private const float BobHeight = 3f;
+    private const float BobSeconds = 1.8f;
+
     public static UIMainMenu Build(ScreenContext c)
     {
         var world = c.World;
@@ -19,6 +25,7 @@ public static class MainMenuLayout
 
         var title = Icon(world, "Title", panel.Transform, c.Art["logo_melon_guard"], TopCenter, new Vector2(0f, -14f), new Vector2(304f, 112f));
         title.GameObject.AddComponent(new FitInCanvas());
+        Bob(world, title.RectTransform, panel.Transform);
 
         var best = IconAndText(world, "Best Score", panel.Transform, c.Art.Icon("trophy"), 22f, "Best 0", 17f,
             TopCenter, new Vector2(0f, -128f), new Vector2(220f, 26f));
@@ -26,6 +33,16 @@ public static class MainMenuLayout
         // Low enough that the watermelon in the middle of the field shows between the title and the button.
         var play = Button(world, "Play Button", panel.Transform, c.Art, "Play", "play", new Vector2(0f, -78f), new Vector2(176f, 54f));
         play.OnClick.Bind(c.Controller, static ui => ui.DisplayUIGame());
+        // The one thing that moves on the menu without being asked: it breathes, afresh each time the menu comes back.
+        var pulse = play.GameObject.AddComponent(new UIButtonSpecialPlayGameAnimation
+        {
+            AnimationScale = new Vector2(1.07f, 1.07f),
+            Ease = Ease.InOutSine,
+            Duration = 0.45f,
+            NextAnimationDelay = 0.5f,
+            AnimateOnEnable = true,
+            AnimateOnPause = true,
+        });
 
         // The shop at the bottom, in the middle; the corner beside it is kept free for the options control.
         var shopSlot = UIObject.Create(world, "Shop Slot", panel.Transform);
@@ -56,6 +73,12 @@ public static class MainMenuLayout
             ShopSlot = shopSlot.GetRectTransform(),
             OptionsSlot = optionsSlot.GetRectTransform(),
         });
+        // The menu is put away rather than switched off, so its return restarts the pulse from the button's own size.
+        menu.OnDisplay.Bind(pulse, static p =>
+        {
+            p.StopAnimation();
+            p.StartAnimation();
+        });
         screen.AddComponent(new UIAnimator
         {
             DisplayAnimationKind = UIAnimator.DisplayAnimationType.ScaleBigToNormalAtCenter,
@@ -63,5 +86,27 @@ public static class MainMenuLayout
             DisplayDuration = 0.18f,
         });
         return menu;
+    }
+
+    /// <summary>The title floats up and down by a few units, slowly: a sign hung over the field, not a thing to watch.</summary>
+    private static void Bob(Platform.World world, RectTransform title, Transform panel)
+    {
+        var rest = title.AnchoredPosition;
+        var markers = UIObject.Create(world, "Title Bob Markers", panel);
+        markers.SetActive(false);
+        var up = UIObject.Create(world, "Up", markers.Transform).GetRectTransform();
+        up.AnchoredPosition = rest + new Vector2(0f, BobHeight);
+        var down = UIObject.Create(world, "Down", markers.Transform).GetRectTransform();
+        down.AnchoredPosition = rest - new Vector2(0f, BobHeight);
+        title.GameObject.AddComponent(new UIRectTransformAnchoredPositionAnimator
+        {
+            Waypoints =
+            [
+                new() { Position = up, Duration = BobSeconds, EaseType = Ease.InOutSine },
+                new() { Position = down, Duration = BobSeconds, EaseType = Ease.InOutSine },
+            ],
+            AnimateOnStart = true,
+            AnimateOnPause = true,
+        });
     }
 }

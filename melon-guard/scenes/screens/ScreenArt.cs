@@ -25,6 +25,9 @@ public sealed class ScreenArt
 
     public Sprite? RoundButton => this["ui_button_round"];
 
+    /// <summary>The soft white circle that spreads from a press on a button.</summary>
+    public Sprite? Ripple => this["ui_ripple"];
+
     public Sprite? BackgroundDim => this["ui_background_dim"];
 
     public Sprite? Icon(string name) => this["icon_" + name];

@@ -2,6 +2,7 @@ using System.Numerics;
 using MelonGuard.Platform;
 using MelonGuard.Platform.Rendering;
 using MelonGuard.UI;
+using MelonGuard.UI.Animators;
 
 namespace MelonGuard.Scenes.Screens;
 
@@ -105,7 +106,23 @@ public static class ScreenWidgets
             iconGo.AddComponent(new LayoutElement { PreferredWidth = iconSize, PreferredHeight = iconSize });
         }
         ShadowedLabel(world, "Label", content.Transform, label, ButtonLabelSize);
+        AddRipple(world, go, art, size);
         return button;
+    }
+
+    /// <summary>A ripple that spreads from where the button is pressed, under its label and clipped to its face.</summary>
+    private static void AddRipple(Platform.World world, GameObject button, ScreenArt art, Vector2 size)
+    {
+        button.AddComponent<RectMask2D>();
+        var circle = UIObject.Create(world, "Ripple", button.Transform);
+        // Wide enough to cover the whole face from a press at either end.
+        float side = 2.2f * MathF.Max(size.X, size.Y);
+        Place(circle.GetRectTransform(), Center, Vector2.Zero, new Vector2(side, side));
+        circle.Transform.SetAsFirstSibling();
+        // White, unseen until a press: the ripple shows it at full strength and fades it out.
+        var white = new Color(1f, 1f, 1f, 0f);
+        var image = circle.AddComponent(new Image { Sprite = art.Ripple, RaycastTarget = false, Color = white });
+        button.AddComponent(new UIButtonAndroidNativeAnimation { CircleImage = image, PressedColor = white, AnimationDuration = 0.45f });
     }
 
     /// <summary>A round green button that shows an icon only.</summary>
