@@ -5,7 +5,6 @@ using MelonGuard.Platform;
 using MelonGuard.Platform.Audio;
 using MelonGuard.Startup;
 using MelonGuard.UI;
-using MelonGuard.Util;
 
 namespace MelonGuard.Audio;
 

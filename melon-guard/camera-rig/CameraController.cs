@@ -3,7 +3,6 @@ using MelonGuard.Diagnostics;
 using MelonGuard.Platform;
 using MelonGuard.Platform.Rendering;
 using MelonGuard.Platform.Tweening;
-using MelonGuard.Util;
 
 namespace MelonGuard.CameraRig;
 

@@ -1,7 +1,6 @@
 using MelonGuard.CameraRig;
 using MelonGuard.Platform;
 using MelonGuard.Platform.Rendering;
-using MelonGuard.Util;
 
 namespace MelonGuard.GameWorld;
 

@@ -6,7 +6,6 @@ using MelonGuard.Platform.Rendering;
 using MelonGuard.Persistence;
 using MelonGuard.Startup;
 using MelonGuard.UI;
-using MelonGuard.Util;
 
 namespace MelonGuard.GameWorld;
 

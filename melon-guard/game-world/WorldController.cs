@@ -5,7 +5,6 @@ using MelonGuard.Persistence;
 using MelonGuard.Platform;
 using MelonGuard.Pool;
 using MelonGuard.UI;
-using MelonGuard.Util;
 
 namespace MelonGuard.GameWorld;
 

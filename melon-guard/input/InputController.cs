@@ -3,7 +3,6 @@ using MelonGuard.Platform;
 using MelonGuard.Platform.Input;
 using MelonGuard.Platform.Physics;
 using MelonGuard.UI;
-using MelonGuard.Util;
 using MelonGuard.GameWorld;
 
 namespace MelonGuard.Input;

@@ -1,6 +1,5 @@
 using MelonGuard.Diagnostics;
 using MelonGuard.Platform;
-using MelonGuard.Util;
 
 namespace MelonGuard.Persistence;
 

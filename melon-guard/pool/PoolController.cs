@@ -1,7 +1,6 @@
 using System.Numerics;
 using MelonGuard.Platform;
 using MelonGuard.Platform.Rendering;
-using MelonGuard.Util;
 
 namespace MelonGuard.Pool;
 

@@ -1,7 +1,6 @@
 using System.Collections;
 using MelonGuard.Platform;
 using MelonGuard.Platform.Routines;
-using MelonGuard.Util;
 
 namespace MelonGuard.Startup;
 

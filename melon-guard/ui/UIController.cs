@@ -6,7 +6,6 @@ using MelonGuard.Persistence;
 using MelonGuard.Platform;
 using MelonGuard.Platform.Device;
 using MelonGuard.Privacy;
-using MelonGuard.Util;
 
 namespace MelonGuard.UI;
 

@@ -1,6 +1,6 @@
 using MelonGuard.Platform;
 
-namespace MelonGuard.Util;
+namespace MelonGuard;
 
 /// <summary>
 /// A controller: one live instance of its kind per world, registered in the world's services. The first one
