@@ -1,4 +1,5 @@
 using System.Numerics;
+using MelonGuard.Data;
 using MelonGuard.Platform;
 
 namespace MelonGuard.GameWorld;
@@ -15,13 +16,7 @@ public sealed class BigSpider : SpawningBug
     private Transform? _container;
     private Transform _bugSpiderTransform = null!;
 
-    public override SpawnController.EntityType EntityType => SpawnController.EntityType.BigSpider;
-
-    public override float FadeStep => 0.05f;
-
-    public override float FadeTime => 0.5f;
-
-    public override float BiteShakeMagnitude => 0.5f;
+    public BigSpider() : base(BugBehaviourData.BigSpider) { }
 
     /// <summary>Where the small spiders and webs go in the scene (the playfield's bug container).</summary>
     public Transform? Container

@@ -1,6 +1,7 @@
 using System.Numerics;
 using MelonGuard.Audio;
 using MelonGuard.CameraRig;
+using MelonGuard.Data;
 using MelonGuard.Platform;
 using MelonGuard.Platform.Physics;
 using MelonGuard.Platform.Rendering;
@@ -11,7 +12,7 @@ namespace MelonGuard.GameWorld;
 /// <summary>
 /// What every bug and spider shares beside its walking: the bite when it reaches the food, and the fade that
 /// takes it off the playfield and back to its pool. Each kind says what a tap does and in which order its
-/// frame runs; the fade and the bite are the same for all six.
+/// frame runs; the fade and the bite are the same for all six, tuned by the kind's <see cref="Data"/>.
 /// </summary>
 public abstract class BugBehaviour : Component, IUpdate, ITriggerHandler
 {
@@ -28,42 +29,20 @@ public abstract class BugBehaviour : Component, IUpdate, ITriggerHandler
     protected float _disappearingTime;
     protected BoxCollider2D? _boxCollider2D;
     protected MovementController? _movementController;
-    private ParticleSystem? _squashEffect;
-    private string _popUpWord = "";
-    private Vector3 _popUpOffset;
 
-    /// <summary>The entity type this bug is counted and pooled as.</summary>
-    public abstract SpawnController.EntityType EntityType { get; }
+    protected BugBehaviour(BugBehaviourData data) => Data = data;
 
-    /// <summary>Alpha taken off every renderer per frame of a fade (per frame, not per second).</summary>
-    public abstract float FadeStep { get; }
-
-    /// <summary>Seconds of play a fade lasts before the bug goes back to its pool.</summary>
-    public abstract float FadeTime { get; }
-
-    /// <summary>How hard the camera shakes when this kind bites.</summary>
-    public abstract float BiteShakeMagnitude { get; }
+    /// <summary>The kind: what it is counted and pooled as, how it fades (per frame, not per second) and how its bite shakes.</summary>
+    public BugBehaviourData Data { get; }
 
     /// <summary>The mark a squash leaves on the ground, played at the first frame of the tap fade; none shows nothing.</summary>
-    public ParticleSystem? SquashEffect
-    {
-        get => _squashEffect;
-        init => _squashEffect = value;
-    }
+    public ParticleSystem? SquashEffect { get; init; }
 
     /// <summary>The short word that pops up over the bug when its tap does something special (a crack, a blast); empty shows none.</summary>
-    public string PopUpWord
-    {
-        get => _popUpWord;
-        init => _popUpWord = value ?? "";
-    }
+    public string PopUpWord { get; init => field = value ?? ""; } = "";
 
     /// <summary>Where the word appears, from the bug's centre, in world units.</summary>
-    public Vector3 PopUpOffset
-    {
-        get => _popUpOffset;
-        init => _popUpOffset = value;
-    }
+    public Vector3 PopUpOffset { get; init; }
 
     public bool TouchedAntHole => _touchedAntHole;
 
@@ -118,7 +97,7 @@ public abstract class BugBehaviour : Component, IUpdate, ITriggerHandler
     /// <summary>One frame of the tap fade; true once the bug has gone back to its pool.</summary>
     protected bool TapFade()
     {
-        if (_disappearingTime == 0f) _squashEffect?.Play();
+        if (_disappearingTime == 0f) SquashEffect?.Play();
         if (!Fade()) return false;
         OnTapFadeEnded();
         return true;
@@ -143,24 +122,24 @@ public abstract class BugBehaviour : Component, IUpdate, ITriggerHandler
         {
             var renderer = _spriteRenderer[i];
             var c = renderer.Color;
-            renderer.Color = c.WithAlpha(c.A - FadeStep);
+            renderer.Color = c.WithAlpha(c.A - Data.FadeStep);
         }
-        if (_disappearingTime < FadeTime) return false;
+        if (_disappearingTime < Data.FadeTime) return false;
         _disappearingTime = 0f;
         Release();
         return true;
     }
 
-    /// <summary>Back to the pool through the spawn system, which keeps the live counts.</summary>
     /// <summary>The bug's word pops up over it and floats off.</summary>
     protected void PopUp()
     {
-        if (_popUpWord.Length == 0) return;
+        if (PopUpWord.Length == 0) return;
         var container = WorldController.Of(World)?.PoolWorldUIContainerRectTransform;
-        GameController.Of(World)?.DisplayWorldUIObjectAndPool(PoolController.PoolType.WorldUIObject, container, Transform, _popUpOffset, _popUpWord);
+        GameController.Of(World)?.DisplayWorldUIObjectAndPool(PoolController.PoolType.WorldUIObject, container, Transform, PopUpOffset, PopUpWord);
     }
 
-    protected void Release() => SpawnController.Of(World)?.DestroyEntityObject(EntityType, GameObject);
+    /// <summary>Back to the pool through the spawn system, which keeps the live counts.</summary>
+    protected void Release() => SpawnController.Of(World)?.DestroyEntityObject(Data.EntityType, GameObject);
 
     /// <summary>Each frame of either fade, before the timer moves.</summary>
     protected virtual void OnFadeFrame() { }
@@ -178,6 +157,6 @@ public abstract class BugBehaviour : Component, IUpdate, ITriggerHandler
         _touchedAntHole = true;
         WatermelonController.Of(World)?.WatermelonHit();
         AudioController.Of(World)?.PlaySoundEffect(AudioController.SoundEffectType.Food);
-        CameraController.Of(World)?.ShakeCamera(BiteShakeDuration, BiteShakeMagnitude, true);
+        CameraController.Of(World)?.ShakeCamera(BiteShakeDuration, Data.BiteShakeMagnitude, true);
     }
 }

@@ -1,3 +1,4 @@
+using MelonGuard.Data;
 using MelonGuard.Platform.Rendering;
 
 namespace MelonGuard.GameWorld;
@@ -13,13 +14,7 @@ public sealed class HardBug : BugBehaviour
     /// <summary>Wing covers and head shield, whole (0, 1) and cracked (2, 3), drawn by renderers 0 and 1.</summary>
     private Sprite?[] _bodySprites = new Sprite?[4];
 
-    public override SpawnController.EntityType EntityType => SpawnController.EntityType.HardBug;
-
-    public override float FadeStep => 0.05f;
-
-    public override float FadeTime => 0.5f;
-
-    public override float BiteShakeMagnitude => 0.5f;
+    public HardBug() : base(BugBehaviourData.HardBug) { }
 
     public int TimesHit => _timesHit;
 

@@ -1,3 +1,4 @@
+using MelonGuard.Data;
 using MelonGuard.Platform;
 
 namespace MelonGuard.GameWorld;
@@ -9,6 +10,8 @@ namespace MelonGuard.GameWorld;
 public abstract class SpawningBug : BugBehaviour
 {
     private bool _canSpawn;
+
+    protected SpawningBug(BugBehaviourData data) : base(data) { }
 
     public bool CanSpawn => _canSpawn;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using MelonGuard.Audio;
+using MelonGuard.Data;
 using MelonGuard.Platform;
 using MelonGuard.Platform.Physics;
 using MelonGuard.Platform.Rendering;
@@ -19,25 +20,14 @@ public sealed class StinkBug : BugBehaviour
     private ParticleSystem? _particleSystem;
     private Transform _stinkBugTransform = null!;
     private GameObject? _particleObject;
-    private float _explosionRadius = DefaultExplosionRadius;
 
     // Reused by every explosion, so a blast allocates nothing.
     private readonly List<Collider2D> _found = new();
 
-    public override SpawnController.EntityType EntityType => SpawnController.EntityType.StinkBug;
-
-    public override float FadeStep => 0.05f;
-
-    public override float FadeTime => 0.5f;
-
-    public override float BiteShakeMagnitude => 0.3f;
+    public StinkBug() : base(BugBehaviourData.StinkBug) { }
 
     /// <summary>World units around the bug that its stink clears.</summary>
-    public float ExplosionRadius
-    {
-        get => _explosionRadius;
-        init => _explosionRadius = value;
-    }
+    public float ExplosionRadius { get; init; } = DefaultExplosionRadius;
 
     public bool CanSpawn => _canSpawn;
 
@@ -80,7 +70,7 @@ public sealed class StinkBug : BugBehaviour
         var spawn = SpawnController.Of(World);
         if (spawn is null) return;
         var p = _stinkBugTransform.Position;
-        World.Physics.OverlapCircleNonAlloc(new Vector2(p.X, p.Y), _explosionRadius, _found);
+        World.Physics.OverlapCircleNonAlloc(new Vector2(p.X, p.Y), ExplosionRadius, _found);
         for (int i = 0; i < _found.Count; i++)
         {
             var target = _found[i].GameObject;
@@ -92,16 +82,9 @@ public sealed class StinkBug : BugBehaviour
     /// <summary>The entity type a bug or spider tag stands for; false for anything that is not one.</summary>
     public static bool TryGetBugType(string tag, out SpawnController.EntityType type)
     {
-        switch (tag)
-        {
-            case "SmallSpider": type = SpawnController.EntityType.SmallSpider; return true;
-            case "BigSpider": type = SpawnController.EntityType.BigSpider; return true;
-            case "WebSpider": type = SpawnController.EntityType.WebSpider; return true;
-            case "HardBug": type = SpawnController.EntityType.HardBug; return true;
-            case "SmallBug": type = SpawnController.EntityType.SmallBug; return true;
-            case "StinkBug": type = SpawnController.EntityType.StinkBug; return true;
-            default: type = default; return false;
-        }
+        var kind = BugBehaviourData.ForTag(tag);
+        type = kind?.EntityType ?? default;
+        return kind is not null;
     }
 
     protected override void OnFadeFrame() => _particleObject?.SetActive(false);

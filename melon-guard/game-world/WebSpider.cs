@@ -1,3 +1,4 @@
+using MelonGuard.Data;
 using MelonGuard.Platform;
 
 namespace MelonGuard.GameWorld;
@@ -8,13 +9,7 @@ public sealed class WebSpider : SpawningBug
     private Transform? _webContainer;
     private Transform _webSpiderTransform = null!;
 
-    public override SpawnController.EntityType EntityType => SpawnController.EntityType.WebSpider;
-
-    public override float FadeStep => 0.05f;
-
-    public override float FadeTime => 0.5f;
-
-    public override float BiteShakeMagnitude => 0.3f;
+    public WebSpider() : base(BugBehaviourData.WebSpider) { }
 
     /// <summary>Where its web goes in the scene.</summary>
     public Transform? WebContainer

@@ -1,4 +1,5 @@
 using System.Numerics;
+using MelonGuard.Data;
 using MelonGuard.GameWorld;
 using MelonGuard.Input;
 using MelonGuard.Platform;
@@ -41,16 +42,16 @@ public static class BugTemplates
     private static readonly Color WebSpiderGoo = new(0.78f, 0.78f, 0.84f, 0.85f);
 
     public static GameObject SmallBug(SceneContext c, Transform container) =>
-        Build(c, "Small Bug", "SmallBug", WorldController.BugType.SmallBug, "small_bug_walk", new Vector2(0.42f, 0.46f) * PlayfieldLayout.WorldScale,
-            PlayfieldSorting.Bug, BeetleGoo, squash => new GameWorld.SmallBug { SquashEffect = squash }, bindTouchedObject: null);
+        Build(c, "Small Bug", WorldController.BugType.SmallBug, "small_bug_walk", new Vector2(0.42f, 0.46f) * PlayfieldLayout.WorldScale,
+            PlayfieldSorting.Bug, BeetleGoo, squash => new OneTapBug(BugBehaviourData.SmallBug) { SquashEffect = squash }, bindTouchedObject: null);
 
     public static GameObject SmallSpider(SceneContext c, Transform container) =>
-        Build(c, "Small Spider", "SmallSpider", WorldController.BugType.SmallSpider, "small_spider_walk", new Vector2(0.44f, 0.44f) * PlayfieldLayout.WorldScale,
-            PlayfieldSorting.Bug, SpiderGoo, squash => new GameWorld.SmallSpider { SquashEffect = squash }, bindTouchedObject: null);
+        Build(c, "Small Spider", WorldController.BugType.SmallSpider, "small_spider_walk", new Vector2(0.44f, 0.44f) * PlayfieldLayout.WorldScale,
+            PlayfieldSorting.Bug, SpiderGoo, squash => new OneTapBug(BugBehaviourData.SmallSpider) { SquashEffect = squash }, bindTouchedObject: null);
 
     public static GameObject StinkBug(SceneContext c, Transform container)
     {
-        var template = Build(c, "Stink Bug", "StinkBug", WorldController.BugType.StinkBug, "stink_bug_walk", new Vector2(0.52f, 0.58f) * PlayfieldLayout.WorldScale,
+        var template = Build(c, "Stink Bug", WorldController.BugType.StinkBug, "stink_bug_walk", new Vector2(0.52f, 0.58f) * PlayfieldLayout.WorldScale,
             PlayfieldSorting.Bug, StinkGoo, squash => new GameWorld.StinkBug { ExplosionRadius = StinkRadius, SquashEffect = squash, PopUpWord = "Pow!", PopUpOffset = WordAbove },
             bindTouchedObject: static (listener, b) => listener.OnTouchStartEvent.Bind((GameWorld.StinkBug)b, static s => s.TouchedObject()));
         var cloud = new GameObject(c.World, "Stink Cloud", template.Transform);
@@ -64,23 +65,23 @@ public static class BugTemplates
     public static GameObject HardBug(SceneContext c, Transform container)
     {
         var shell = c.Sprites("hard_bug_body_0", "hard_bug_body_1", "hard_bug_body_2", "hard_bug_body_3");
-        var template = Build(c, "Hard Bug", "HardBug", WorldController.BugType.HardBug, "hard_bug_walk", new Vector2(0.54f, 0.6f) * PlayfieldLayout.WorldScale,
+        var template = Build(c, "Hard Bug", WorldController.BugType.HardBug, "hard_bug_walk", new Vector2(0.54f, 0.6f) * PlayfieldLayout.WorldScale,
             PlayfieldSorting.Bug, HardBugGoo, squash => new GameWorld.HardBug { BodySprites = shell, SquashEffect = squash, PopUpWord = "Crack!", PopUpOffset = WordAbove }, bindTouchedObject: null,
             shellSprites: shell);
         return template;
     }
 
     public static GameObject BigSpider(SceneContext c, Transform container) =>
-        Build(c, "Big Spider", "BigSpider", WorldController.BugType.BigSpider, "big_spider_walk", new Vector2(0.86f, 0.86f) * PlayfieldLayout.WorldScale,
+        Build(c, "Big Spider", WorldController.BugType.BigSpider, "big_spider_walk", new Vector2(0.86f, 0.86f) * PlayfieldLayout.WorldScale,
             PlayfieldSorting.BigBug, SpiderGoo, squash => new GameWorld.BigSpider { Container = container, SquashEffect = squash },
             bindTouchedObject: static (listener, b) => listener.OnTouchStartEvent.Bind((GameWorld.BigSpider)b, static s => s.TouchedObject()));
 
     public static GameObject WebSpider(SceneContext c, Transform container, Transform webContainer) =>
-        Build(c, "Web Spider", "WebSpider", WorldController.BugType.MediumSpider, "web_spider_walk", new Vector2(0.64f, 0.64f) * PlayfieldLayout.WorldScale,
+        Build(c, "Web Spider", WorldController.BugType.MediumSpider, "web_spider_walk", new Vector2(0.64f, 0.64f) * PlayfieldLayout.WorldScale,
             PlayfieldSorting.BigBug, WebSpiderGoo, squash => new GameWorld.WebSpider { WebContainer = webContainer, SquashEffect = squash },
             bindTouchedObject: static (listener, b) => listener.OnTouchStartEvent.Bind((GameWorld.WebSpider)b, static s => s.TouchedObject()));
 
-    private static GameObject Build(SceneContext c, string name, string tag, WorldController.BugType kind, string walk,
+    private static GameObject Build(SceneContext c, string name, WorldController.BugType kind, string walk,
         Vector2 colliderSize, int sorting, Color goo, Func<ParticleSystem, BugBehaviour> behaviour,
         Action<InputEventListener, BugBehaviour>? bindTouchedObject, Sprite?[]? shellSprites = null)
     {
@@ -89,7 +90,6 @@ public static class BugTemplates
         var size = frames.Length > 0 ? frames[0].WorldSize : colliderSize;
 
         var template = GameObject.CreateTemplate(world, name);
-        template.Tag = tag;
         template.Layer = PlayfieldLayers.Bugs;
 
         // The hard bug's shell pieces come first: renderers 0 and 1 are the ones its behaviour cracks.
@@ -114,7 +114,10 @@ public static class BugTemplates
         template.AddComponent(new Rigidbody2D { BodyType = RigidbodyType2D.Kinematic });
         template.AddComponent(new BoxCollider2D { Size = colliderSize });
         var movement = template.AddComponent(new MovementController { BugKind = kind, WalkEffectTransform = dust.Transform });
-        var kindBehaviour = template.AddComponent(behaviour(squash));
+        var kindBehaviour = behaviour(squash);
+        // The tag is the kind's: a stink bug's blast finds what it clears, and returns it to its pool, by the tag.
+        template.Tag = kindBehaviour.Data.Tag;
+        template.AddComponent(kindBehaviour);
         var listener = template.AddComponent<InputEventListener>();
         listener.OnTouchStartEvent.Bind(movement, static m => m.TouchStart());
         bindTouchedObject?.Invoke(listener, kindBehaviour);
