@@ -65,6 +65,8 @@ public sealed class WorldController : Controller<WorldController>, IUpdate
     private Transform? _spiderContainer;
     private Transform? _coinContainer;
     private readonly SpawnSchedule _spawnSchedule = new();
+    private readonly Queue<GameStateType> _pendingGameStates = new(4);
+    private bool _enteringGameState;
     private GameObject[] _startBugObjectArray = Array.Empty<GameObject>();
     private Transform? _watermelonTransform;
 
@@ -174,7 +176,29 @@ public sealed class WorldController : Controller<WorldController>, IUpdate
 
     public void UIGameContinueFailed() => SetGameState(GameStateType.GameOver);
 
+    /// <summary>
+    /// Changes the state and runs the new state's entry actions. A change asked for while a state is being entered
+    /// (a passing state moving on, or something an entry action touched asking for one) waits in line until that
+    /// entry is done, so one entry never runs in the middle of another; the line is empty again when this returns.
+    /// </summary>
     public void SetGameState(GameStateType newGameState)
+    {
+        _pendingGameStates.Enqueue(newGameState);
+        if (_enteringGameState) return;
+        _enteringGameState = true;
+        try
+        {
+            while (_pendingGameStates.TryDequeue(out var next)) EnterGameState(next);
+        }
+        finally
+        {
+            // An entry that failed must not leave the machine locked, nor its queued successors for a later change.
+            _enteringGameState = false;
+            _pendingGameStates.Clear();
+        }
+    }
+
+    private void EnterGameState(GameStateType newGameState)
     {
         _previousGameState = _currentGameState;
         _currentGameState = newGameState;

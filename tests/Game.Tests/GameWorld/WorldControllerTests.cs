@@ -1,5 +1,6 @@
 using MelonGuard.GameWorld;
 using MelonGuard.Persistence;
+using MelonGuard.Pool;
 using MelonGuard.UI;
 using State = MelonGuard.GameWorld.WorldController.GameStateType;
 
@@ -132,6 +133,43 @@ public sealed class WorldControllerTests : IDisposable
     {
         Controller.SetGameState(set);
         Assert.Equal((current, previous), (Controller.CurrentGameState, Controller.PreviousGameState));
+    }
+
+    [Fact]
+    public void A_change_asked_for_while_a_state_is_entered_waits_until_that_entry_is_done()
+    {
+        // A bug on the playfield that asks for the menu as the start clears it away: the start's own entry
+        // (hiding the start bugs) must not run after the menu's, or the menu would open without them.
+        var template = Platform.GameObject.CreateTemplate(_game.World, "Bug");
+        template.AddComponent(new AsksForStateWhenCleared { State = State.GameNotPlaying });
+        var bugs = new PoolController();
+        bugs.PoolDictionary.Add(PoolController.PoolType.SmallBug, new PoolData { ObjectTemplate = template, Amount = 1 });
+        _game.World.CreateObject("Pools").AddComponent(bugs);
+        var bug = bugs.GetPooledObject(PoolController.PoolType.SmallBug)!;
+        bug.SetActive(true);
+        bug.Transform.SetParent(_game.World.CreateObject("Playfield").Transform);
+        bug.GetComponent<AsksForStateWhenCleared>()!.Armed = true;
+
+        Controller.StartGame();
+
+        Assert.Equal((State.GameNotPlaying, State.GameStartAnimation), (Controller.CurrentGameState, Controller.PreviousGameState));
+        Assert.True(_game.StartBugs[0].ActiveSelf);
+        Assert.True(_game.Pause.PauseEnabled);
+    }
+
+    private sealed class AsksForStateWhenCleared : Platform.Component
+    {
+        public State State { get; init; }
+
+        /// <summary>Asks once, the next time it is put away; the pool puts it away once while it fills.</summary>
+        public bool Armed { get; set; }
+
+        protected override void OnDisable()
+        {
+            if (!Armed) return;
+            Armed = false;
+            WorldController.Of(World)?.SetGameState(State);
+        }
     }
 
     [Theory]
