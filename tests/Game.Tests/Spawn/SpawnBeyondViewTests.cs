@@ -2,7 +2,6 @@ using System.Numerics;
 using MelonGuard.Game.Tests.Fixtures;
 using MelonGuard.Platform;
 using MelonGuard.Platform.Rendering;
-using MelonGuard.Platform.UI;
 using MelonGuard.Pool;
 using MelonGuard.Scenes.Playfield;
 
