@@ -6,7 +6,6 @@ using MelonGuard.Platform.Ads.StandIn;
 using MelonGuard.Platform.Device;
 using MelonGuard.Platform.Web;
 using MelonGuard.Util;
-using MelonGuard.UI;
 
 namespace MelonGuard.Ads;
 

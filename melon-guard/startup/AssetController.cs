@@ -1,5 +1,4 @@
 using MelonGuard.Data;
-using MelonGuard.Platform;
 using MelonGuard.Util;
 
 namespace MelonGuard.Startup;

@@ -6,7 +6,6 @@ using MelonGuard.Persistence;
 using MelonGuard.Platform;
 using MelonGuard.Platform.Android;
 using MelonGuard.Platform.Web;
-using MelonGuard.Util;
 
 namespace MelonGuard.Tracking;
 

@@ -1,4 +1,3 @@
-using MelonGuard.Data;
 using MelonGuard.Persistence;
 using MelonGuard.Platform;
 using MelonGuard.Startup;
