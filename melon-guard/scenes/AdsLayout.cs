@@ -64,7 +64,7 @@ public static class AdsLayout
         var art = banner.AddComponent(new Image { Sprite = sprite, Color = sprite is null ? Color.FromBytes(0x4A, 0x1C, 0x78) : Color.White });
         banner.AddComponent(new Button { TargetGraphic = art, Transition = SelectableTransition.ColorTint });
 
-        Label(world, banner.Transform, "Title", "More games from Plumwick", 14f, Cream, bold: true, new Vector2(72f, 27f), new Vector2(172f, 18f));
+        Label(world, banner.Transform, "Title", "More games from Plumwick", 12.5f, Cream, bold: true, new Vector2(72f, 27f), new Vector2(172f, 18f));
         Label(world, banner.Transform, "Tagline", "Free to play, made with care", 10f, Lilac, bold: false, new Vector2(72f, 9f), new Vector2(172f, 14f));
         Label(world, banner.Transform, "Visit", "Visit", 12f, PillInk, bold: true, new Vector2(250f, 13.5f), new Vector2(60f, 26f), TextAnchor.MiddleCenter);
         banner.SetActive(false);

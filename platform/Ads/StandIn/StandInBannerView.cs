@@ -107,7 +107,10 @@ public sealed class StandInBannerView : IBannerView
         _title = AdPanelParts.Label(world, "Title", rect, "", 15f, Color.White, true, TextAnchor.LowerLeft,
             new Vector2(0f, 1f), new Vector2(54f, -4f), new Vector2(size.X - 86f, 24f));
         _tagline = AdPanelParts.Label(world, "Tagline", rect, "", 11f, new Color(1f, 1f, 1f, 0.85f), false, TextAnchor.UpperLeft,
-            new Vector2(0f, 0f), new Vector2(54f, 4f), new Vector2(size.X - 86f, 20f));
+            new Vector2(0f, 0f), new Vector2(54f, 4f), new Vector2(size.X - 62f, 20f));
+        // One line: a tagline too long for the banner is cut, not wrapped over its edge.
+        _tagline.WordWrap = false;
+        _tagline.Overflow = TextOverflow.Truncate;
         AdPanelParts.Label(world, "Badge", rect, "Ad", 10f, Color.White, true, TextAnchor.MiddleCenter,
             new Vector2(1f, 1f), new Vector2(-4f, -4f), new Vector2(24f, 14f));
         var button = _panel.AddComponent(new Button { TargetGraphic = _background, Transition = SelectableTransition.None });

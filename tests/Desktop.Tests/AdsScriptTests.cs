@@ -1,0 +1,100 @@
+using MelonGuard.Servers.AdServer;
+using SkiaSharp;
+
+namespace MelonGuard.Desktop.Tests;
+
+/// <summary>
+/// The real program in a window against the reference ad server on the loopback: an adult who allows personal
+/// data gets the server's banner at the bottom of the game screen, or the ad network's banner when the server says
+/// "admob"; either way the picture shows it and the report names it.
+/// </summary>
+[Collection(VirtualDisplayCollection.Name)]
+public sealed class AdsScriptTests : IAsyncLifetime
+{
+    private const string Key = "0123456789abcdefghijklmnopqrstuv";
+    private static readonly string Iv = Convert.ToBase64String(Enumerable.Range(0, 32).Select(i => (byte)(255 - i)).ToArray());
+
+    // The banner's own green, far from anything else on the game screen.
+    private static readonly SKColor CustomGreen = new(0x0E, 0x5C, 0x3A);
+
+    // The first house advertisement of the stand-in network ("Plum Rocket").
+    private static readonly SKColor NetworkPurple = new(0x3B, 0x16, 0x66);
+
+    // The main menu's play button, then the game screen with its banner.
+    private const string Script =
+        """
+        600 down 480 476
+        602 up 480 476
+        """;
+
+    private readonly VirtualDisplay _display;
+    private readonly string _folder = Directory.CreateTempSubdirectory("melon-ads-").FullName;
+    private ReferenceAdServer _server = null!;
+
+    public AdsScriptTests(VirtualDisplay display) => _display = display;
+
+    public async Task InitializeAsync()
+    {
+        var campaigns = new CampaignFile("normal",
+        [
+            new Campaign("normal", "normal", "<div style=\"background-color:#0e5c3a;color:#ffffff\"><h1>Fig Farm Frenzy</h1><p>Plant, water, harvest!</p><a href=\"https://plumwick.example/fig\">Play</a></div>"),
+            new Campaign("admob", "admob", null),
+        ]);
+        _server = await ReferenceAdServer.StartAsync(new ServerOptions("http://127.0.0.1:0", Key, Iv, campaigns));
+    }
+
+    public async Task DisposeAsync()
+    {
+        await _server.DisposeAsync();
+        if (Environment.GetEnvironmentVariable("MELONGUARD_KEEP_TEST_FILES") is null) Directory.Delete(_folder, recursive: true);
+    }
+
+    [WindowTheory]
+    [InlineData("normal", "custom", "normal")]
+    [InlineData("admob", "network", "admob")]
+    public void The_game_screen_shows_the_banner_the_ad_server_chose(string campaign, string banner, string savedAction)
+    {
+        _server.Campaign = campaign;
+        var script = Path.Combine(_folder, "play.txt");
+        File.WriteAllText(script, Script);
+        var data = Path.Combine(_folder, campaign);
+        var report = Path.Combine(_folder, campaign + ".json");
+        var picture = Path.Combine(_folder, campaign + ".png");
+
+        var result = ProgramProcess.Run(
+            ["--frames", "720", "--script", script, "--screenshot", picture, "--screenshot-frame", "720", "--data-dir", data,
+                "--report", report, "--seed", "7", "--set", "BuildType=DebugBuild", "--set", "AdServerHost=" + _server.Address,
+                "--set", "AdServerKey=" + Key, "--set", "AdServerIv=" + Iv, "--set", "AdServerAppId=7"],
+            _display.Ensure(),
+            timeout: TimeSpan.FromMinutes(3));
+        var json = result.Exited(0).Report(report);
+
+        Assert.Equal(("Game", banner), (json.GetProperty("activeUI").GetString(), json.GetProperty("banner").GetString()));
+        Assert.Contains($"\"AdAction\": \"{savedAction}\"", File.ReadAllText(Path.Combine(data, "GameData.dat")));
+        Assert.Contains("feed request from app 7 'melon guard'", string.Join('\n', _server.Log));
+        Assert.DoesNotContain(Key, result.Errors);
+        Assert.DoesNotContain(Iv, result.Errors);
+
+        // The banner sits at the bottom in the middle, at least 320 × 50 pixels: its colour fills that strip.
+        var colour = banner == "custom" ? CustomGreen : NetworkPurple;
+        Assert.True(Share(picture, colour, left: 330, top: 594, right: 630, bottom: 636) > 0.6, $"the {banner} banner is not at the bottom of the picture");
+    }
+
+    /// <summary>The share of pixels in the rectangle (window pixels, y down) within a small distance of the colour.</summary>
+    private static double Share(string path, SKColor colour, int left, int top, int right, int bottom)
+    {
+        using var bitmap = SKBitmap.Decode(path);
+        int near = 0, all = 0;
+        for (int y = top; y < bottom; y += 2)
+        {
+            for (int x = left; x < right; x += 2)
+            {
+                var p = bitmap.GetPixel(x, y);
+                all++;
+                if (Math.Abs(p.Red - colour.Red) + Math.Abs(p.Green - colour.Green) + Math.Abs(p.Blue - colour.Blue) < 40) near++;
+            }
+        }
+
+        return near / (double)all;
+    }
+}
