@@ -64,6 +64,9 @@ public sealed class InputState
 
     public void PressBack() => BackKeyDown = true;
 
+    /// <summary>Something in front of the game (a full-screen advertisement) took this frame's back key for itself.</summary>
+    public void TakeBack() => BackKeyDown = false;
+
     public void Type(char c)
     {
         if (char.IsControl(c)) return;

@@ -35,6 +35,16 @@ public class DesktopDeviceTests
     }
 
     [Fact]
+    public void A_device_forced_offline_reports_no_network()
+    {
+        var (device, _) = Make();
+
+        device.ForcedOffline = true;
+
+        Assert.Equal(InternetReachability.NotReachable, device.InternetReachability);
+    }
+
+    [Fact]
     public void Reports_this_machine_as_the_android_build_of_melon_guard()
     {
         var (device, _) = Make();

@@ -12,7 +12,8 @@ namespace MelonGuard.Platform.Ads.StandIn;
 /// delivers the network's events once per frame, and runs the full-screen ads' clocks on real time, so an ad
 /// plays on while the game's time stands still. An interstitial offers its close control after
 /// <see cref="InterstitialCloseDelay"/> seconds; a rewarded video counts down <see cref="RewardedVideoLength"/>
-/// seconds, pays, and then offers its close control.
+/// seconds, pays, and then offers its close control. While one shows, the back key is the ad's: it closes the ad
+/// once the close control is offered, and does nothing before.
 /// </summary>
 public sealed class StandInAdStage : Component, IUpdate
 {
@@ -78,6 +79,14 @@ public sealed class StandInAdStage : Component, IUpdate
         _network.Deliver();
         _scaler.ScaleFactor = AdPanelParts.Scale(World);
         if (_showing is not { } ad) return;
+
+        // A full-screen ad is in front of the game, as its own screen on a phone is: the back key is the ad's.
+        if (World.Input.BackKeyDown)
+        {
+            World.Input.TakeBack();
+            Close();
+            if (_showing is null) return;
+        }
 
         _elapsed += World.Time.UnscaledDeltaTime;
         if (!ad.IsRewarded)

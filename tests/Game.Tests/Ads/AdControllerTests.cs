@@ -47,6 +47,25 @@ public sealed class AdControllerTests
     }
 
     [Fact]
+    public void The_back_key_belongs_to_a_full_screen_ad_and_closes_it_once_it_may_be_closed()
+    {
+        using var run = new AdsRun();
+        run.Run.StartGame();
+        run.WorldControllerGameOver();
+
+        run.Run.Host.Back();
+        run.Run.Step();
+        Assert.True(run.Network.FullScreenShowing);
+        Assert.Equal(UIController.UIType.GameOver, run.Run.UI.ActiveUI);
+
+        run.Run.StepUntil(() => run.Network.Stage.CloseOffered, seconds: 3f);
+        run.Run.Host.Back();
+        run.Run.Step();
+        Assert.False(run.Network.FullScreenShowing);
+        Assert.Equal(UIController.UIType.GameOver, run.Run.UI.ActiveUI);
+    }
+
+    [Fact]
     public void The_first_interstitial_attempt_without_a_loaded_ad_still_starts_the_cadence()
     {
         using var run = new AdsRun(fill: AdFill.NoFill);
