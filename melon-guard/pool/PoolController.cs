@@ -1,4 +1,5 @@
 using System.Numerics;
+using MelonGuard.Diagnostics;
 using MelonGuard.Platform;
 using MelonGuard.Platform.Rendering;
 
@@ -97,7 +98,9 @@ public sealed class PoolController : Controller<PoolController>
         var container = data.ContainerTransform!;
         if (container.ChildCount > 0) return container.GetChild(0).GameObject;
         if (!data.CanGrow) return null;
-        return CreatePooledObject(poolType, data);
+        var grown = CreatePooledObject(poolType, data);
+        ReportGrowth(poolType.ToString(), data.PooledObjectList.Count);
+        return grown;
     }
 
     /// <summary>Takes an object back: last in its container's queue, world pose kept, inactive.</summary>
@@ -127,6 +130,7 @@ public sealed class PoolController : Controller<PoolController>
             return;
         }
         CreatePooledParticleSystem(poolParticleType, data);
+        ReportGrowth(poolParticleType + " effect", data.ParticleSystemList.Count);
     }
 
     /// <summary>Takes back every object of one pool that is in use, stopping pop-ups on the way.</summary>
@@ -172,6 +176,11 @@ public sealed class PoolController : Controller<PoolController>
         ReturnAllPooledObjects();
         ReturnAllPooledParticleSystems();
     }
+
+    // The start-up amounts are measured to carry long games; a pool that still runs dry says so, as the new
+    // object cost a frame of play a clone, and the scene's amount wants raising.
+    private void ReportGrowth(string pool, int count) =>
+        Debug.LogWarning($"PoolController - the {pool} pool ran dry during play and grew to {count}; its start-up amount is too small.", GameObject);
 
     private GameObject CreatePooledObject(PoolType type, PoolData data)
     {

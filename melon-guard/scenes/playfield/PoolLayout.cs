@@ -6,23 +6,25 @@ using PoolType = MelonGuard.Pool.PoolController.PoolType;
 namespace MelonGuard.Scenes.Playfield;
 
 /// <summary>
-/// Every bug, web, coin and effect of a game, made once at start-up. The amounts cover a busy game late on
-/// (two swarms every 2.5 s, webs lasting 15 s, every bug leaving dust five times a second), so a normal game
-/// never grows a pool; all of them may still grow rather than drop a bug.
+/// Every bug, web, coin and effect of a game, made once at start-up. The amounts are the most of each that
+/// were ever in use at once in 64 ten-minute runs of the built-in player (a quick careful one reaching ten
+/// minutes in one game, and the relaxed one playing game after game, on 3:2, 16:9, 21:9 and tall windows),
+/// with half as much again on top. A pool that still runs dry grows rather than drop a bug, and logs it.
 /// </summary>
 public static class PoolLayout
 {
     public static readonly (PoolType Type, int Amount)[] ObjectAmounts =
     {
-        (PoolType.SmallBug, 40),
-        (PoolType.SmallSpider, 40),
-        (PoolType.StinkBug, 6),
-        (PoolType.HardBug, 6),
-        (PoolType.BigSpider, 6),
-        (PoolType.MediumSpider, 6),
-        (PoolType.Coin, 6),
-        (PoolType.BigSpiderWeb, 8),
-        (PoolType.SmallSpiderWeb, 24),
+        // Most in use at once, measured, in the comment.
+        (PoolType.SmallBug, 72),       // 47
+        (PoolType.SmallSpider, 40),    // 21
+        (PoolType.StinkBug, 16),       // 10
+        (PoolType.HardBug, 8),         // 5
+        (PoolType.BigSpider, 6),       // 4
+        (PoolType.MediumSpider, 6),    // 4
+        (PoolType.Coin, 8),            // 5
+        (PoolType.BigSpiderWeb, 10),   // 6
+        (PoolType.SmallSpiderWeb, 24), // 15
         // Pop-ups last under a second: five coins tapped at once, and a word for every crack and blast of a busy second.
         (PoolType.WorldUIImageAndText, 8),
         (PoolType.WorldUIObject, 12),
@@ -30,11 +32,11 @@ public static class PoolLayout
 
     public static readonly (Particle Type, int Amount)[] ParticleAmounts =
     {
-        (Particle.TapArea, 6),
-        (Particle.WalkEffect, 100),
-        (Particle.SpiderWalkEffect, 40),
-        (Particle.StinkExplosion, 4),
-        (Particle.Coin, 4),
+        (Particle.TapArea, 6),            // 3
+        (Particle.WalkEffect, 160),       // 102
+        (Particle.SpiderWalkEffect, 120), // 78
+        (Particle.StinkExplosion, 6),     // 4
+        (Particle.Coin, 6),               // 3
     };
 
     public static PoolController Build(SceneContext c, PlayfieldContainers containers)

@@ -8,6 +8,10 @@ namespace MelonGuard.Game.Tests.Pool;
 public class PoolControllerTests : IDisposable
 {
     private readonly Platform.World _world = new();
+    private readonly List<string> _warnings = new();
+
+    public PoolControllerTests() =>
+        _world.Log.MessageReceived += (message, _, kind) => { if (kind == Platform.Logging.LogKind.Warning) _warnings.Add(message); };
 
     public void Dispose() => _world.Dispose();
 
@@ -52,6 +56,9 @@ public class PoolControllerTests : IDisposable
         if (canGrow) Assert.Equal("Pool SmallBug (3)", taken[3]!.Name);
         else Assert.Null(taken[3]);
         Assert.Equal(canGrow ? 4 : 3, pools.PoolDictionary[PoolType.SmallBug].PooledObjectList.Count);
+        // Growth is the safety net for a scene whose amount was too small, and it says so.
+        Assert.Equal(canGrow ? ["PoolController - the SmallBug pool ran dry during play and grew to 4; its start-up amount is too small."] : [],
+            _warnings);
     }
 
     [Fact]
@@ -157,6 +164,7 @@ public class PoolControllerTests : IDisposable
         Assert.Equal(6, effects.ParticleSystemList.Count);
         Assert.False(effects.ParticleSystemList[5].IsPlaying);
         Assert.Equal("Pool Particle System TapArea (5)", effects.ParticleTransformList[5].GameObject.Name);
+        Assert.Contains(_warnings, w => w.Contains("the TapArea effect pool ran dry during play and grew to 6"));
 
         pools.PlayParticleSystemAtLocation(PoolParticleType.TapArea, new(7f, 7f, 0f));
         Assert.True(effects.ParticleSystemList[5].IsPlaying);
