@@ -11,6 +11,12 @@ public sealed class Screen
 
     public bool FullScreen { get; set; }
 
+    /// <summary>Whether the player is with the game: its window has the focus and is not minimised.</summary>
+    public bool HasFocus { get; set; } = true;
+
+    /// <summary>The mouse pointer the game wants now; the host shows it where it has a mouse.</summary>
+    public CursorShape Cursor { get; set; }
+
     /// <summary>Bumped whenever the size changes, so layout knows to recompute.</summary>
     public int Version { get; private set; }
 

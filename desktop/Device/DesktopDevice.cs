@@ -100,6 +100,9 @@ public sealed class DesktopDevice : IDeviceServices
 
     public IReadOnlyList<string> OpenedUrls => _openedUrls;
 
+    /// <summary>A desktop has no vibration motor; the game still calls <see cref="Vibrate"/>, which only counts.</summary>
+    public bool CanVibrate => false;
+
     public int VibrationCount { get; private set; }
 
     public bool QuitRequested { get; private set; }

@@ -70,6 +70,8 @@ public static class ScreensLayout
         controller.UIInfo = info;
         controller.UIPrivacyController = privacy;
         root.AddComponent(controller);
+        root.AddComponent(new UIKeyboard { FocusRing = FocusRing(world, canvasObject.Transform, art) });
+        root.AddComponent(new UIFocusPause());
 
         if (EventSystem.Current(world) is null)
         {
@@ -96,6 +98,14 @@ public static class ScreensLayout
             Info = info,
             Privacy = privacy,
         };
+    }
+
+    // The keyboard's focus ring: a golden outline that the keyboard component lays over the focused control.
+    private static RectTransform FocusRing(Platform.World world, Transform canvas, ScreenArt art)
+    {
+        var ring = UIObject.Create(world, "Focus Ring", canvas);
+        ring.AddComponent(new Image { Sprite = art["ui_focus_ring"], Type = ImageType.Sliced, RaycastTarget = false });
+        return ring.GetRectTransform();
     }
 
     // A full-screen dimmer with a button: behind an open overlay it darkens the game and takes taps beside the panel.

@@ -34,6 +34,8 @@ public sealed class UIConfirm : UIScreen
 
     public Button? YesButton { get; init; }
 
+    public override Button? MainButton => YesButton;
+
     public Button? NoButton { get; init; }
 
     /// <summary>The question last set up.</summary>

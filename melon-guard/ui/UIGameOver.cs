@@ -37,6 +37,8 @@ public sealed class UIGameOver : UIScreen
 
     public Button? PlayAgainButton { get; init; }
 
+    public override Button? MainButton => PlayAgainButton;
+
     public Button? MainMenuButton { get; init; }
 
     /// <summary>Raised as the card shows its best score, with whether this game set a new best (the trophy celebrates it).</summary>

@@ -32,6 +32,8 @@ public sealed class UIInfo : UIScreen
 
     public Button? OkButton { get => _okButton; init => _okButton = value; }
 
+    public override Button? MainButton => _okButton;
+
     /// <summary>The message last set up.</summary>
     public InfoType Info => _info;
 

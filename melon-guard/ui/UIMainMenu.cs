@@ -24,14 +24,18 @@ public sealed class UIMainMenu : UIScreen
     /// <summary>The menu's own controls, for tools and the built-in player; the scene binds what they do.</summary>
     public Button? PlayButton { get; init; }
 
+    public override Button? MainButton => PlayButton;
+
     public Button? CreditsButton { get; init; }
 
     public Button? ShopButton { get; init; }
 
+    public Button? OptionsButton { get; init; }
+
     /// <summary>The place of the shop's control.</summary>
     public RectTransform? ShopSlot { get; init; }
 
-    /// <summary>The place kept for the options control.</summary>
+    /// <summary>The place of the options control.</summary>
     public RectTransform? OptionsSlot { get; init; }
 
     protected override void OnDisplayed()

@@ -18,6 +18,8 @@ public sealed class UIPause : UIScreen
 
     public Button? ResumeButton { get; init; }
 
+    public override Button? MainButton => ResumeButton;
+
     public Button? MainMenuButton { get; init; }
 
     public override void Display(bool displayUIBackground)

@@ -19,6 +19,9 @@ public abstract class UIScreen : Component
     /// <summary>Raised each time the screen is displayed, after its own steps: what should start afresh with it binds here.</summary>
     public SceneEvent OnDisplay { get; } = new();
 
+    /// <summary>The button Enter or Space presses when no control has the focus (Play, Again, Resume, Yes, OK); none by default.</summary>
+    public virtual Button? MainButton => null;
+
     protected override void Awake() => _uiAnimator = GetComponent<UIAnimator>();
 
     /// <summary>Brings the panel in (with the UI background behind it when asked) and pushes the screen's type.</summary>

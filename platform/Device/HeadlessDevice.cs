@@ -24,6 +24,7 @@ public sealed class HeadlessDevice : IDeviceServices
     public float ScreenDpi { get; set; } = 96f;
     public string Clipboard { get; set; } = "";
     public IReadOnlyList<string> OpenedUrls => _openedUrls;
+    public bool CanVibrate { get; set; }
     public int VibrationCount { get; private set; }
     public bool QuitRequested { get; private set; }
 

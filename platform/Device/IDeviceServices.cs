@@ -21,6 +21,8 @@ public interface IDeviceServices
     float ScreenDpi { get; }
     string Clipboard { get; set; }
     void OpenUrl(string url);
+    /// <summary>Whether the device has a motor to vibrate with; <see cref="Vibrate"/> is a no-op where it has none.</summary>
+    bool CanVibrate { get; }
     void Vibrate();
     void Quit();
     bool QuitRequested { get; }

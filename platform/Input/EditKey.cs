@@ -13,4 +13,7 @@ public enum EditKey
     Tab,
     Up,
     Down,
+
+    /// <summary>Presses the focused control, as Enter does; a text field types it as a space instead.</summary>
+    Space,
 }

@@ -24,6 +24,9 @@ public sealed class InputState
     /// <summary>The back key (Escape on the desktop) went down this frame.</summary>
     public bool BackKeyDown { get; private set; }
 
+    /// <summary>The pause key (P on the desktop) went down this frame.</summary>
+    public bool PauseKeyDown { get; private set; }
+
     /// <summary>Characters typed this frame, in order.</summary>
     public string TypedText => _typedCache ??= _typed.ToString();
 
@@ -50,6 +53,7 @@ public sealed class InputState
         _typed.Clear();
         _typedCache = string.Empty;
         BackKeyDown = false;
+        PauseKeyDown = false;
         ScrollDelta = 0f;
     }
 
@@ -66,6 +70,8 @@ public sealed class InputState
 
     /// <summary>Something in front of the game (a full-screen advertisement) took this frame's back key for itself.</summary>
     public void TakeBack() => BackKeyDown = false;
+
+    public void PressPause() => PauseKeyDown = true;
 
     public void Type(char c)
     {

@@ -9,8 +9,7 @@ namespace MelonGuard.Scenes.Screens;
 
 /// <summary>
 /// The main menu over the playfield: the title, gently bobbing, the best score, a large play button that breathes,
-/// and the round buttons in the corners, the shop's at the bottom. The options control gets its corner when that
-/// screen is laid out.
+/// and the round buttons in the corners, the shop's at the bottom and the options control in the bottom-left corner.
 /// </summary>
 public static class MainMenuLayout
 {
@@ -44,13 +43,15 @@ public static class MainMenuLayout
             AnimateOnPause = true,
         });
 
-        // The shop at the bottom, in the middle; the corner beside it is kept free for the options control.
+        // The shop at the bottom, in the middle; the options control in the corner beside it.
         var shopSlot = UIObject.Create(world, "Shop Slot", panel.Transform);
         Place(shopSlot.GetRectTransform(), BottomCenter, new Vector2(0f, 10f), new Vector2(176f, 40f));
         var shop = Button(world, "Shop Button", shopSlot.Transform, c.Art, "Shop", "shop", Vector2.Zero, new Vector2(150f, 40f));
         shop.OnClick.Bind(c.Controller, static ui => ui.DisplayUIShop());
         var optionsSlot = UIObject.Create(world, "Options Slot", panel.Transform);
         Place(optionsSlot.GetRectTransform(), BottomLeft, new Vector2(12f, 12f), new Vector2(RoundButtonSize, RoundButtonSize));
+        var options = RoundButton(world, "Options Button", optionsSlot.Transform, c.Art, "options", Center, Vector2.Zero);
+        options.OnClick.Bind(c.Controller, static ui => ui.DisplayUIOptions());
 
         var credits = RoundButton(world, "Credits Button", panel.Transform, c.Art, "credits", BottomRight, new Vector2(-12f, 12f));
         credits.OnClick.Bind(c.Controller, static ui => ui.DisplayUICredits());
@@ -70,6 +71,7 @@ public static class MainMenuLayout
             PlayButton = play,
             CreditsButton = credits,
             ShopButton = shop,
+            OptionsButton = options,
             ShopSlot = shopSlot.GetRectTransform(),
             OptionsSlot = optionsSlot.GetRectTransform(),
         });

@@ -113,6 +113,15 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         OnStateChanged(_state, instant);
     }
 
+    /// <summary>Enter or Space went down this frame: the keyboard's press of the focused control.</summary>
+    protected bool SubmitKeyDown()
+    {
+        var keys = World.Input.EditKeys;
+        for (int i = 0; i < keys.Count; i++)
+            if (keys[i] is Input.EditKey.Enter or Input.EditKey.Space) return true;
+        return false;
+    }
+
     /// <summary>For controls that show more than a tint.</summary>
     protected virtual void OnStateChanged(SelectionState state, bool instant) { }
 

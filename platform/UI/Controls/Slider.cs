@@ -7,9 +7,10 @@ namespace MelonGuard.Platform.UI.Controls;
 /// <summary>
 /// A value between <see cref="MinValue"/> and <see cref="MaxValue"/> (0 … 1 unless set), shown by a fill
 /// rectangle and a handle whose anchors follow the value. Dragging the handle keeps the point where it was
-/// grabbed under the finger; pressing the track jumps the value there and drags on from it.
+/// grabbed under the finger; pressing the track jumps the value there and drags on from it. With the focus, the
+/// arrow keys along its direction move it by <see cref="KeyStep"/> of its range.
 /// </summary>
-public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
+public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler, IUpdateSelectedHandler
 {
     private float _minValue;
     private float _maxValue = 1f;
@@ -76,6 +77,35 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
     }
 
     public void SetValueWithoutNotify(float value) => Set(value, notify: false);
+
+    /// <summary>How far one arrow key moves the value, as a fraction of the range.</summary>
+    public float KeyStep { get; set; } = 0.1f;
+
+    public void OnUpdateSelected(EventSystem eventSystem)
+    {
+        if (!CanDrag()) return;
+        var keys = World.Input.EditKeys;
+        for (int i = 0; i < keys.Count; i++)
+        {
+            float toward = keys[i] switch
+            {
+                Input.EditKey.Right when Axis == 0 => 1f,
+                Input.EditKey.Left when Axis == 0 => -1f,
+                _ => 0f,
+            };
+            if (toward != 0f) Step(Reversed ? -toward : toward);
+        }
+    }
+
+    /// <summary>Moves the value to the next whole key step toward the end (+1) or the start (-1).</summary>
+    public void Step(float direction)
+    {
+        if (KeyStep <= 0f || direction == 0f) return;
+        // A little slack, so a value that is a whole step but for rounding counts as one.
+        float steps = NormalizedValue / KeyStep;
+        float next = direction > 0f ? MathF.Floor(steps + 1e-3f) + 1f : MathF.Ceiling(steps - 1e-3f) - 1f;
+        NormalizedValue = MathUtil.Clamp01(next * KeyStep);
+    }
 
     private int Axis => _direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft ? 0 : 1;
 

@@ -3,8 +3,8 @@ using MelonGuard.Platform.UI.Graphics;
 
 namespace MelonGuard.Platform.UI.Controls;
 
-/// <summary>An on/off switch: a tap flips it, its graphic (a check mark) shows while it is on.</summary>
-public sealed class Toggle : Selectable, IPointerClickHandler
+/// <summary>An on/off switch: a tap, or Enter or Space while it has the focus, flips it; its graphic (a check mark) shows while it is on.</summary>
+public sealed class Toggle : Selectable, IPointerClickHandler, IUpdateSelectedHandler
 {
     private bool _isOn;
     private Graphic? _graphic;
@@ -42,7 +42,14 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     public void SetIsOnWithoutNotify(bool value) => Set(value, notify: false);
 
-    public void OnPointerClick(PointerEventData eventData)
+    public void OnPointerClick(PointerEventData eventData) => Flip();
+
+    public void OnUpdateSelected(EventSystem eventSystem)
+    {
+        if (SubmitKeyDown()) Flip();
+    }
+
+    private void Flip()
     {
         if (!IsActiveAndEnabled || !IsInteractable()) return;
         IsOn = !_isOn;

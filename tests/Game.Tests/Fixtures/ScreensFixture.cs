@@ -8,6 +8,7 @@ using MelonGuard.Platform;
 using MelonGuard.Platform.Device;
 using MelonGuard.Platform.Files;
 using MelonGuard.Platform.Hosting;
+using MelonGuard.Platform.Input;
 using MelonGuard.Platform.Logging;
 using MelonGuard.Platform.Audio;
 using MelonGuard.Platform.Ads;
@@ -38,10 +39,13 @@ public sealed class ScreensFixture : IDisposable
     public ScreensFixture(
         GameController.BuildType build = GameController.BuildType.DebugBuild,
         Action<MemoryFileStore>? seedFiles = null,
-        DateTimeOffset? now = null)
+        DateTimeOffset? now = null,
+        Action<HeadlessHost>? prepare = null)
     {
         seedFiles?.Invoke(Files);
         Host = new HeadlessHost(Files, device: new HeadlessDevice { ProductName = GameEntry.ProductName });
+        // Before anything is built: the device's facts and the host's services shape the screens.
+        prepare?.Invoke(Host);
         _current = World.Enter();
         World.Log.MessageReceived += (message, _, _) => _log.Add(message);
         World.Services.Add<TimeProvider>(new FixedClock(now ?? new DateTimeOffset(2025, 1, 1, 12, 0, 0, TimeSpan.Zero)));
@@ -133,6 +137,31 @@ public sealed class ScreensFixture : IDisposable
 
     /// <summary>Types into the focused field on the next frame.</summary>
     public void Type(string text) => Host.Type(text);
+
+    /// <summary>Presses a key on the next frame and lets the screens settle.</summary>
+    public void Key(EditKey key)
+    {
+        World.Input.PressEditKey(key);
+        Host.Step();
+        Settle();
+    }
+
+    /// <summary>Presses the finger at a fraction of the way along a slider's track, drags it to another, and lets go.</summary>
+    public void DragSlider(Slider slider, float from, float to)
+    {
+        var bounds = ((RectTransform)slider.HandleRect!.Parent!).WorldBounds;
+        Vector2 At(float t) => new(bounds.X + bounds.Width * t, bounds.Y + bounds.Height / 2f);
+        Host.Press(At(from));
+        Host.Step();
+        for (int i = 1; i <= 4; i++)
+        {
+            Host.Drag(At(from + (to - from) * i / 4f));
+            Host.Step();
+        }
+        Host.Release();
+        Host.Step();
+        Settle();
+    }
 
     public void Back()
     {
