@@ -1,6 +1,7 @@
 using MelonGuard.Desktop.Assets;
 using MelonGuard.Desktop.Audio;
 using MelonGuard.Desktop.CommandLine;
+using MelonGuard.Desktop.Configuration;
 using MelonGuard.Desktop.Hosting;
 using MelonGuard.Desktop.Rendering;
 using MelonGuard.Desktop.Window;
@@ -79,8 +80,8 @@ public static class Program
 
     private static (int, string) RunInWindow(GameSession session)
     {
-        var options = session.Options;
-        using var window = GameWindow.Open(options.Width, options.Height, GameEntry.ProductName, out var problem);
+        var settings = session.WindowSettings ?? DesktopSettings.Defaults(session.Options.Width, session.Options.Height);
+        using var window = GameWindow.Open(settings.Width, settings.Height, GameEntry.ProductName, out var problem);
         if (window is null)
         {
             Console.Error.WriteLine("melon-guard: no window could be opened: there is no display. "
@@ -91,14 +92,17 @@ public static class Program
 
         if (session.TextMeasurer is null) return (ExitFailure, "no font");
 
+        var options = session.Options;
         var limits = window.DrawingLimits;
-        if ((limits.Width > 0 && options.Width > limits.Width) || (limits.Height > 0 && options.Height > limits.Height))
+        if (options.SizeGiven && ((limits.Width > 0 && options.Width > limits.Width) || (limits.Height > 0 && options.Height > limits.Height)))
         {
             Console.Error.WriteLine($"melon-guard: --size {options.Width}x{options.Height} is larger than this machine's graphics can draw "
                 + $"(at most {limits.Width}x{limits.Height}).");
             return (ExitUsage, "size too large");
         }
 
+        var keeper = new WindowKeeper(session.World.Files, session.World.Log, session.WindowPreferences ?? new(), settings);
+        keeper.Restore(window);
         session.Device.AttachDisplay(window);
         var audio = RaylibAudioDevice.Open(session.World.Log);
         session.World.Audio.Device = audio;
@@ -108,10 +112,11 @@ public static class Program
                 limits.Texture > 0 ? limits.Texture : SvgAtlasBuilder.MaxAtlasSide);
             window.SetIcon(renderer.Atlas, "watermelon_whole");
             session.StartGame();
-            return (ExitOk, new WindowRunner(session, window, renderer).Run());
+            return (ExitOk, new WindowRunner(session, window, renderer, keeper).Run());
         }
         finally
         {
+            keeper.Save();
             // The game's voices go before the output they play on, and the window's facts before the window.
             session.World.Audio.StopAll();
             (audio as IDisposable)?.Dispose();

@@ -33,6 +33,9 @@ public sealed record CommandLineOptions
 
     public int Height { get; init; } = DefaultHeight;
 
+    /// <summary>The size was asked for: it wins over the size the window had at the end of the last run.</summary>
+    public bool SizeGiven { get; init; }
+
     /// <summary>Deployment settings given as <c>--set KEY=VALUE</c>; they override the file and the environment.</summary>
     public IReadOnlyList<KeyValuePair<string, string?>> Settings { get; init; } = [];
 

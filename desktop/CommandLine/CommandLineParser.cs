@@ -169,7 +169,7 @@ public static class CommandLineParser
             throw new CommandLineException($"--size {Quoted.Prefix(value)} is out of range: at least {MinimumWidth}x{MinimumHeight}, at most 16384x16384.");
         }
 
-        return options with { Width = width, Height = height };
+        return options with { Width = width, Height = height, SizeGiven = true };
     }
 
     private static CommandLineOptions WithSetting(CommandLineOptions options, List<KeyValuePair<string, string?>> settings, string value)

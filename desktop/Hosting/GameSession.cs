@@ -7,6 +7,7 @@ using MelonGuard.Desktop.Reporting;
 using MelonGuard.Desktop.Scripting;
 using MelonGuard.Desktop.Text;
 using MelonGuard.Platform;
+using MelonGuard.Platform.Device;
 using MelonGuard.Platform.Files;
 using MelonGuard.Platform.Hosting;
 using MelonGuard.Platform.UI.Typography;
@@ -28,8 +29,10 @@ public sealed class GameSession : IDisposable
     private readonly InputScript? _script;
     private volatile string? _stopReason;
 
-    private GameSession(CommandLineOptions options, HeadlessHost host, DesktopDevice device, ConsoleLog consoleLog, InputScript? script, int seed, TrueTypeTextMeasurer? text)
+    private GameSession(CommandLineOptions options, HeadlessHost host, DesktopDevice device, ConsoleLog consoleLog, InputScript? script, int seed, TrueTypeTextMeasurer? text,
+        DesktopSettings? windowSettings)
     {
+        WindowSettings = windowSettings;
         TextMeasurer = text;
         Options = options;
         Host = host;
@@ -54,6 +57,12 @@ public sealed class GameSession : IDisposable
     public TrueTypeTextMeasurer? TextMeasurer { get; }
 
     public bool HasScript => _script is not null;
+
+    /// <summary>The window as it was at the end of the last run (size, place, full screen); null when headless.</summary>
+    public DesktopSettings? WindowSettings { get; }
+
+    /// <summary>The window's preferences the options screen shows; null when headless, where there is no window.</summary>
+    public WindowPreferences? WindowPreferences => WindowPreferences.Of(World);
 
     /// <summary>Frames run so far.</summary>
     public long Frames => World.Time.FrameCount;
@@ -115,7 +124,22 @@ public sealed class GameSession : IDisposable
 
         world.Screen.Resize(options.Width, options.Height);
         world.Log.Log($"Data folder: {files.Root}; seed {seed}; {world.Settings.Keys.Count()} setting(s).");
-        return new GameSession(options, host, device, consoleLog, script, seed, text);
+
+        // The window's own choices come from their file beside the save; a headless run has no window to keep.
+        DesktopSettings? windowSettings = null;
+        if (!options.Headless)
+        {
+            var defaults = DesktopSettings.Defaults(options.Width, options.Height);
+            windowSettings = DesktopSettingsFile.Load(files, world.Log, Window.GameWindow.MinimumWidth, Window.GameWindow.MinimumHeight, defaults);
+            if (options.SizeGiven) windowSettings = windowSettings with { Width = options.Width, Height = options.Height };
+            world.Services.Add(new WindowPreferences
+            {
+                PauseOnFocusLoss = windowSettings.PauseOnFocusLoss,
+                FullScreen = windowSettings.FullScreen,
+            });
+        }
+
+        return new GameSession(options, host, device, consoleLog, script, seed, text, windowSettings);
     }
 
     /// <summary>
@@ -136,7 +160,7 @@ public sealed class GameSession : IDisposable
     {
         if (_script is not null)
         {
-            ScriptInput.Apply(_script.Take(Frames + 1), World.Input, Host.Pointer, World.Screen.Height, window);
+            ScriptInput.Apply(_script.Take(Frames + 1), World.Input, Host.Pointer, World.Screen.Height, window, World.Screen);
         }
     }
 

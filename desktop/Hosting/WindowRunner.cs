@@ -15,13 +15,15 @@ public sealed class WindowRunner
     private readonly GameSession _session;
     private readonly GameWindow _window;
     private readonly FrameRenderer _renderer;
+    private readonly WindowKeeper _keeper;
     private readonly RaylibInput _input = new();
 
-    public WindowRunner(GameSession session, GameWindow window, FrameRenderer renderer)
+    public WindowRunner(GameSession session, GameWindow window, FrameRenderer renderer, WindowKeeper keeper)
     {
         _session = session;
         _window = window;
         _renderer = renderer;
+        _keeper = keeper;
     }
 
     public string Run()
@@ -43,7 +45,8 @@ public sealed class WindowRunner
             world.Screen.FullScreen = _window.IsFullscreen;
 
             _session.ApplyScript(_window);
-            // A script is the only player while it runs, so a run under a virtual display is the same every time.
+            // A script is the only player while it runs, so a run under a virtual display is the same every time;
+            // its blur and focus stand for the window's focus. The built-in player keeps playing whatever has the focus.
             if (_session.HasScript)
             {
                 ReadWindowShortcutsOnly();
@@ -53,12 +56,15 @@ public sealed class WindowRunner
                 _input.ReadKeys(world.Input, _window);
                 _input.ReadMouse(_session.Host.Pointer, world.Screen.Height);
                 _input.ReadTouches(world.Input, world.Screen.Height);
+                if (!options.Autoplay) world.Screen.HasFocus = _window.HasFocus;
             }
 
             // A script is written in frames, so under one every frame is the same 1/60 s of game time: the run
             // then plays the same on a busy machine as on an idle one, and as it does headless.
             var frameTime = _session.HasScript ? HeadlessHost.DefaultFrameTime : Raylib.GetFrameTime();
             _session.Host.Step(frameTime, Raylib.GetTime());
+            _keeper.Update(_window);
+            _window.SetCursor(world.Screen.Cursor);
 
             Raylib.BeginDrawing();
             _renderer.Draw(world);

@@ -24,6 +24,7 @@ public sealed class RaylibInput
         (KeyboardKey.Home, EditKey.Home),
         (KeyboardKey.End, EditKey.End),
         (KeyboardKey.Tab, EditKey.Tab),
+        (KeyboardKey.Space, EditKey.Space),
         (KeyboardKey.Enter, EditKey.Enter),
         (KeyboardKey.KpEnter, EditKey.Enter),
     ];
@@ -44,6 +45,7 @@ public sealed class RaylibInput
         if (fullscreenByAlt || Raylib.IsKeyPressed(KeyboardKey.F11)) window.ToggleFullscreen();
 
         if (Raylib.IsKeyPressed(KeyboardKey.Escape)) input.PressBack();
+        if (Raylib.IsKeyPressed(KeyboardKey.P) || Raylib.IsKeyPressed(KeyboardKey.Pause)) input.PressPause();
 
         foreach (var (key, edit) in EditKeys)
         {

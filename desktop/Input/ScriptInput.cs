@@ -9,7 +9,9 @@ public static class ScriptInput
 {
     /// <param name="screenHeight">The window's height, to turn the script's y-down pixels into the game's y-up ones.</param>
     /// <param name="window">The window, for its own shortcuts; null when headless, where they do nothing.</param>
-    public static void Apply(ReadOnlySpan<ScriptEvent> events, InputState input, PointerTracker pointer, int screenHeight, IWindowShortcuts? window)
+    /// <param name="screen">The game's screen, whose focus blur and focus take and give back.</param>
+    public static void Apply(ReadOnlySpan<ScriptEvent> events, InputState input, PointerTracker pointer, int screenHeight, IWindowShortcuts? window,
+        Platform.Screen? screen = null)
     {
         foreach (ref readonly var e in events)
         {
@@ -34,6 +36,10 @@ public static class ScriptInput
                 case ScriptAction.Wheel:
                     input.Scroll(e.Wheel);
                     break;
+                case ScriptAction.Blur:
+                case ScriptAction.Focus:
+                    if (screen is not null) screen.HasFocus = e.Action == ScriptAction.Focus;
+                    break;
             }
         }
     }
@@ -53,6 +59,11 @@ public static class ScriptInput
             case ScriptKey.Home: input.PressEditKey(EditKey.Home); break;
             case ScriptKey.End: input.PressEditKey(EditKey.End); break;
             case ScriptKey.Tab: input.PressEditKey(EditKey.Tab); break;
+            case ScriptKey.Space:
+                input.PressEditKey(EditKey.Space);
+                input.Type(' ');
+                break;
+            case ScriptKey.Pause: input.PressPause(); break;
             case ScriptKey.F11:
             case ScriptKey.AltEnter:
                 window?.ToggleFullscreen();

@@ -16,9 +16,11 @@ namespace MelonGuard.Desktop.Scripting;
 /// 200 key escape
 /// 240 text 1999
 /// 260 wheel -1
+/// 300 blur
+/// 360 focus
 /// </code>
 /// Positions are window pixels with y down, as a person reads them off a screenshot. A text event types the rest
-/// of its line as it stands. Events are kept in frame order; lines of the same frame keep their order.
+/// of its line as it stands. Blur and focus take the window's focus away and give it back. Events are kept in frame order; lines of the same frame keep their order.
 /// </summary>
 public sealed class InputScript
 {
@@ -38,6 +40,8 @@ public sealed class InputScript
         ["tab"] = ScriptKey.Tab,
         ["f11"] = ScriptKey.F11,
         ["alt+enter"] = ScriptKey.AltEnter,
+        ["space"] = ScriptKey.Space,
+        ["p"] = ScriptKey.Pause,
     };
 
     /// <summary>Hours of events a frame; a larger file is refused rather than read into memory.</summary>
@@ -163,8 +167,14 @@ public sealed class InputScript
                 if (argument.Length == 0) throw Fail("'text' needs the text to type");
                 return new ScriptEvent(frame, ScriptAction.Text, default, default, argument, lineNumber);
 
+            case "blur":
+            case "focus":
+                if (WithoutComment(argument).Trim().Length > 0) throw Fail($"'{actionName}' takes nothing after it");
+                return new ScriptEvent(frame, actionName.ToLowerInvariant() == "blur" ? ScriptAction.Blur : ScriptAction.Focus,
+                    default, default, "", lineNumber);
+
             default:
-                throw Fail($"unknown action '{Quoted.Prefix(actionName)}' (down, up, move, key, text, wheel)");
+                throw Fail($"unknown action '{Quoted.Prefix(actionName)}' (down, up, move, key, text, wheel, blur, focus)");
         }
     }
 

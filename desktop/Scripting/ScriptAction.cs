@@ -16,4 +16,10 @@ public enum ScriptAction
 
     /// <summary>The mouse wheel turns by <see cref="ScriptEvent.Wheel"/> notches (positive: away from the player).</summary>
     Wheel,
+
+    /// <summary>The window loses the focus, as when the player clicks another window.</summary>
+    Blur,
+
+    /// <summary>The window has the focus again.</summary>
+    Focus,
 }

@@ -1,6 +1,6 @@
 namespace MelonGuard.Desktop.Scripting;
 
-/// <summary>The keys a script can press: the back key, the text-editing keys and the window's own shortcuts.</summary>
+/// <summary>The keys a script can press: the back and pause keys, the text-editing keys and the window's own shortcuts.</summary>
 public enum ScriptKey
 {
     Escape,
@@ -16,4 +16,6 @@ public enum ScriptKey
     AltEnter,
     Up,
     Down,
+    Space,
+    Pause,
 }

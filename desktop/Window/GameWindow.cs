@@ -21,6 +21,7 @@ public sealed class GameWindow : IDisplay, IWindowShortcuts, IDisposable
     public const int DefaultFrameRate = 60;
 
     private int _appliedFrameRate = int.MinValue;
+    private CursorShape _cursor = CursorShape.Arrow;
     private int _appliedVSync = int.MinValue;
     private string? _graphicsDevice;
 
@@ -60,6 +61,48 @@ public sealed class GameWindow : IDisplay, IWindowShortcuts, IDisposable
     public bool CloseRequested => Raylib.WindowShouldClose();
 
     public bool IsFullscreen { get; private set; }
+
+    /// <summary>The window has the keyboard focus and is not minimised: the player is with the game.</summary>
+    public bool HasFocus => Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+
+    /// <summary>The window's top-left corner on the desktop.</summary>
+    public (int X, int Y) Position
+    {
+        get
+        {
+            var p = Raylib.GetWindowPosition();
+            return ((int)p.X, (int)p.Y);
+        }
+    }
+
+    /// <summary>
+    /// Puts the window where it was last time, unless that place is no longer on the monitor (a monitor unplugged
+    /// since): then it stays where the system put it.
+    /// </summary>
+    public void MoveTo(int x, int y)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var origin = Raylib.GetMonitorPosition(monitor);
+        int left = (int)origin.X, top = (int)origin.Y;
+        int right = left + Raylib.GetMonitorWidth(monitor), bottom = top + Raylib.GetMonitorHeight(monitor);
+        // At least a corner of the title bar's width must be reachable with the mouse.
+        const int Reachable = 64;
+        if (x + Reachable > right || x + Width - Reachable < left || y < top || y + Reachable > bottom) return;
+        Raylib.SetWindowPosition(x, y);
+    }
+
+    /// <summary>Shows the pointer the game asks for: the arrow, a crosshair, or a hand.</summary>
+    public void SetCursor(CursorShape cursor)
+    {
+        if (cursor == _cursor) return;
+        _cursor = cursor;
+        Raylib.SetMouseCursor(cursor switch
+        {
+            CursorShape.Crosshair => MouseCursor.Crosshair,
+            CursorShape.Hand => MouseCursor.PointingHand,
+            _ => MouseCursor.Default,
+        });
+    }
 
     public int MonitorWidth => Raylib.GetMonitorWidth(Raylib.GetCurrentMonitor());
 
@@ -112,6 +155,8 @@ public sealed class GameWindow : IDisplay, IWindowShortcuts, IDisposable
     {
         Raylib.ToggleBorderlessWindowed();
         IsFullscreen = !IsFullscreen;
+        // The pointer stays in sight over a full screen too: the game is played with it.
+        Raylib.ShowCursor();
     }
 
     /// <summary>

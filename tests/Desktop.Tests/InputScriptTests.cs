@@ -19,8 +19,12 @@ public class InputScriptTests
             126 key Escape
             130 move 10 20
             200 key alt+enter
-            210 wheel -1.5 # a notch and a half toward the player
-            220 key down
+            205 wheel -1.5 # a notch and a half toward the player
+            206 key down
+            210 blur
+            220 focus # back again
+            230 key space
+            231 key p
             """.Replace("\r", ""),
             "play.txt");
 
@@ -33,6 +37,10 @@ public class InputScriptTests
             e => Assert.Equal(ScriptKey.AltEnter, e.Key),
             e => Assert.Equal((ScriptAction.Wheel, -1.5f), (e.Action, e.Wheel)),
             e => Assert.Equal((ScriptAction.Key, ScriptKey.Down), (e.Action, e.Key)),
+            e => Assert.Equal((210L, ScriptAction.Blur), (e.Frame, e.Action)),
+            e => Assert.Equal((220L, ScriptAction.Focus), (e.Frame, e.Action)),
+            e => Assert.Equal(ScriptKey.Space, e.Key),
+            e => Assert.Equal(ScriptKey.Pause, e.Key),
             e => Assert.Equal("1999 # not a comment: a text event types its whole line", e.Text));
     }
 
@@ -50,6 +58,7 @@ public class InputScriptTests
     [InlineData("5 wheel", 1, "one number of notches")]
     [InlineData("5 wheel 0", 1, "one number of notches")]
     [InlineData("5 wheel 1 2", 1, "one number of notches")]
+    [InlineData("5 blur now", 1, "'blur' takes nothing")]
     public void Names_the_line_of_a_bad_event(string text, int line, string expected)
     {
         var error = Assert.Throws<CommandLineException>(() => InputScript.Parse(text, "play.txt"));

@@ -10,11 +10,11 @@ public sealed class ProgramTests : IDisposable
     [Theory]
     [InlineData("--frames zero", "--frames needs a whole number")]
     [InlineData("--fullscreen", "Unknown option '--fullscreen'")]
-    [InlineData("--script SCRIPT", "play.txt:3: unknown key 'space'")]
+    [InlineData("--script SCRIPT", "play.txt:3: unknown key 'f12'")]
     public void A_bad_command_line_exits_with_2_and_says_why(string args, string expected)
     {
         var script = Path.Combine(_folder, "play.txt");
-        File.WriteAllText(script, "# a tap\n10 down 5 5\n20 key space\n");
+        File.WriteAllText(script, "# a tap\n10 down 5 5\n20 key f12\n");
 
         var result = ProgramProcess.Run(args.Replace("SCRIPT", script).Split(' '), display: null);
 
