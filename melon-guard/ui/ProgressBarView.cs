@@ -3,6 +3,7 @@ using System.Numerics;
 using MelonGuard.Platform;
 using MelonGuard.Platform.Rendering;
 using MelonGuard.Platform.Tweening;
+using MelonGuard.Util;
 
 namespace MelonGuard.UI;
 
@@ -169,8 +170,8 @@ public sealed class ProgressBarView : Component, IUpdate
         {
             BarTextType.CurrentPercentage => percentage.ToString(culture) + "%",
             BarTextType.CurrentPercentageAndTotalPercentage => percentage.ToString(culture) + "/100",
-            BarTextType.CurrentAmount => current.ToString(culture),
-            BarTextType.CurrentAmountAndMaxAmount => current.ToString(culture) + "/" + max.ToString(culture),
+            BarTextType.CurrentAmount => NumberText.Grouped(current),
+            BarTextType.CurrentAmountAndMaxAmount => NumberText.Grouped(current) + "/" + NumberText.Grouped(max),
             _ => string.Empty,
         };
     }

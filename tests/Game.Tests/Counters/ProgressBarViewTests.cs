@@ -54,6 +54,7 @@ public sealed class ProgressBarViewTests : IDisposable
     [InlineData(BarTextType.CurrentPercentageAndTotalPercentage, 3, 4, "75/100")]
     [InlineData(BarTextType.CurrentAmount, 53, 100, "53")]
     [InlineData(BarTextType.CurrentAmountAndMaxAmount, 53, 100, "53/100")]
+    [InlineData(BarTextType.CurrentAmountAndMaxAmount, 1234, 12000, "1,234/12,000")] // grouped as the counters are
     public void The_number_line_follows_the_text_type(BarTextType type, int current, int max, string expected)
     {
         var bar = Bar(type);
