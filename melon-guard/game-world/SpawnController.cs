@@ -313,9 +313,7 @@ public sealed class SpawnController : Controller<SpawnController>
         {
             var s = _spawnpointDataList[i];
             if (!s.Enabled) { _weights.Add(0f); continue; }
-            int uses = RecentUses(s.SpawnpointID);
-            int rate = s.MaximumSpawnRecursionRate;
-            _weights.Add(s.BaseSelectionWeight * (uses < rate ? 1f : (float)rate / uses));
+            _weights.Add(SpawnPlacement.SpreadWeight(s.BaseSelectionWeight, s.MaximumSpawnRecursionRate, RecentUses(s.SpawnpointID)));
         }
         int index = World.Random.FitnessProportionateSelection(_weights);
         FillLocationsFromPoint(_spawnpointDataList[index].SpawnpointID, count);
@@ -368,10 +366,9 @@ public sealed class SpawnController : Controller<SpawnController>
             float radius = World.Random.Range(range.X, range.Y);
             for (int i = 0; i < count; i++)
             {
-                float angle = i * (6.2831855f / count);
                 if (_equalSpacingDistanceFromCenter == EqualSpacingDistanceSetting.Randomised)
                     radius = World.Random.Range(range.X, range.Y);
-                var location = new Vector3(point.X + MathF.Cos(angle) * radius, point.Y + MathF.Sin(angle) * radius, point.Z);
+                var location = SpawnPlacement.OnCircle(point, i, count, radius);
                 if (avoid && !IsFree(location, _objectsToAvoidLayerMask)) location = Vector3.Zero;
                 _locations.Add(location);
             }
@@ -402,43 +399,11 @@ public sealed class SpawnController : Controller<SpawnController>
         return array;
     }
 
-    /// <summary>
-    /// A point in one of the four bands of the ring: first which band (a side or the top and bottom), then
-    /// which of its two, then the distance across the band, then the offset along it.
-    /// </summary>
-    private Vector3 BoundsCandidate()
-    {
-        var random = World.Random;
-        var origin = _spawningBoundOrigin;
-        float u1 = random.Value;
-        float u2 = random.Value;
-        float sign = u2 >= 0.5f ? 1f : -1f;
-        float x, y;
-        if (u1 >= 0.5f)
-        {
-            x = origin.X + sign * random.Range(_spawningInnerBoundsWidth / 2f, _spawningOuterBoundsWidth / 2f);
-            y = origin.Y + random.Range(-_spawningOuterBoundsHeight / 2f, _spawningOuterBoundsHeight / 2f);
-        }
-        else
-        {
-            y = origin.Y + sign * random.Range(_spawningInnerBoundsHeight / 2f, _spawningOuterBoundsHeight / 2f);
-            x = origin.X + random.Range(-_spawningOuterBoundsWidth / 2f, _spawningOuterBoundsWidth / 2f);
-        }
-        return new Vector3(x, y, 0f);
-    }
+    private Vector3 BoundsCandidate() => SpawnPlacement.InBoundsRing(World.Random, _spawningBoundOrigin,
+        new Vector2(_spawningInnerBoundsWidth, _spawningInnerBoundsHeight), new Vector2(_spawningOuterBoundsWidth, _spawningOuterBoundsHeight));
 
-    private Vector3 ScatteredCandidate(Vector3 point, SpawnpointData spawnpoint)
-    {
-        var random = World.Random;
-        float dx = random.Range(-1f, 1f);
-        float dy = random.Range(-1f, 1f);
-        var direction = new Vector3(dx, dy, 0f);
-        float length = direction.Length();
-        direction = length > 1e-5f ? direction / length : Vector3.Zero;
-        var range = spawnpoint.SpawnpointRadiusRange;
-        float radius = random.Range(range.X, range.Y);
-        return point + direction * radius;
-    }
+    private Vector3 ScatteredCandidate(Vector3 point, SpawnpointData spawnpoint) =>
+        SpawnPlacement.ScatteredAround(World.Random, point, spawnpoint.SpawnpointRadiusRange);
 
     private bool IsFree(Vector3 location, LayerMask mask) =>
         World.Physics.OverlapCircle(new Vector2(location.X, location.Y), _objectAvoidanceRadius, mask) is null;
@@ -455,10 +420,7 @@ public sealed class SpawnController : Controller<SpawnController>
         return _candidates.Count > 0;
     }
 
-    /// <summary>
-    /// Picks a spawnpoint, each recent use lowering its chance: R / (R + uses), so with a rate of 1 a point
-    /// used twice lately is a third as likely as a fresh one. Disabled points weigh nothing.
-    /// </summary>
+    /// <summary>Picks a spawnpoint, each recent use lowering its chance (<see cref="SpawnPlacement.RecencyWeight"/>); disabled points weigh nothing.</summary>
     private int ChooseRecencyWeighted(List<SpawnpointData> spawnpoints)
     {
         _weights.Clear();
@@ -466,12 +428,8 @@ public sealed class SpawnController : Controller<SpawnController>
         return World.Random.FitnessProportionateSelection(_weights);
     }
 
-    internal float RecencyWeight(SpawnpointData spawnpoint)
-    {
-        if (!spawnpoint.Enabled) return 0f;
-        float rate = spawnpoint.MaximumSpawnRecursionRate;
-        return rate / (rate + RecentUses(spawnpoint.SpawnpointID));
-    }
+    internal float RecencyWeight(SpawnpointData spawnpoint) =>
+        spawnpoint.Enabled ? SpawnPlacement.RecencyWeight(spawnpoint.MaximumSpawnRecursionRate, RecentUses(spawnpoint.SpawnpointID)) : 0f;
 
     private int RecentUses(string id)
     {
@@ -482,8 +440,6 @@ public sealed class SpawnController : Controller<SpawnController>
     }
 
     private static Vector3 PositionOf(SpawnpointData spawnpoint) => spawnpoint.SpawnpointTransform?.Position ?? Vector3.Zero;
-
-    private static bool IsNoLocation(Vector3 location) => location.LengthSquared() < 1e-10f;
 
     // ---- Entities ----
 
@@ -624,7 +580,7 @@ public sealed class SpawnController : Controller<SpawnController>
 
     private GameObject? CreateAt(EntityType entityType, Transform? parent, Vector3 location)
     {
-        if (IsNoLocation(location))
+        if (SpawnPlacement.IsNoLocation(location))
         {
             LogError(InvalidLocationMessage);
             return null;
@@ -646,7 +602,7 @@ public sealed class SpawnController : Controller<SpawnController>
         var entities = new GameObject?[count];
         for (int i = 0; i < count; i++)
         {
-            if (i >= _locations.Count || IsNoLocation(_locations[i]))
+            if (i >= _locations.Count || SpawnPlacement.IsNoLocation(_locations[i]))
             {
                 if (Has(ControlFlags.EnableConsoleLogs))
                     Debug.LogWarning("Entity " + i.ToString(CultureInfo.InvariantCulture) + " does not have a valid spawn location. Skipping Entity");
