@@ -360,7 +360,7 @@ public sealed class CameraController : Controller<CameraController>, IUpdate, IL
     {
         if (!Has(ConfigurationFlags.FollowTarget) || _followTargetTransform is null) return;
         var point = FollowPoint();
-        Transform.Position = SmoothDamp(Transform.Position, point, ref referenceVelocity, _smoothingRate, deltaTime);
+        Transform.Position = MathUtil.SmoothDamp(Transform.Position, point, ref referenceVelocity, _smoothingRate, deltaTime);
         switch (_rotationBehaviour)
         {
             case RotationBehaviour.SnapRotationToMatch:
@@ -385,21 +385,21 @@ public sealed class CameraController : Controller<CameraController>, IUpdate, IL
         var d = point - Transform.Position;
         float length = d.Length();
         d = length > 1e-5f ? d / length : Vector3.Zero;
-        Transform.LocalRotation = UpTowards(new Vector2(d.X, d.Y));
+        Transform.LocalRotation = MathUtil.UpTowards(new Vector2(d.X, d.Y));
     }
 
     /// <summary>Turns the root by at most the turn rate toward the way from the followed node to the root, the short way round.</summary>
     private void RotateOverTime()
     {
         var up = Transform.Up;
-        float current = SignedAngle(Vector2.UnitY, new Vector2(up.X, up.Y));
+        float current = MathUtil.SignedAngle(Vector2.UnitY, new Vector2(up.X, up.Y));
         var target = _followTargetTransform!.Position;
         var position = Transform.Position;
         var away = new Vector2(position.X - target.X, position.Y - target.Y);
         float length = away.Length();
         away = length >= 1e-5f ? away / length : Vector2.Zero;
-        float wanted = SignedAngle(Vector2.UnitY, away);
-        float next = StepAngle(current, wanted, _turnRateInDegreesPerSecond);
+        float wanted = MathUtil.SignedAngle(Vector2.UnitY, away);
+        float next = MathUtil.StepAngle(current, wanted, _turnRateInDegreesPerSecond);
         var euler = Transform.LocalEulerAngles;
         Transform.LocalEulerAngles = new Vector3(euler.X, euler.Y, next);
     }
@@ -441,56 +441,4 @@ public sealed class CameraController : Controller<CameraController>, IUpdate, IL
     }
 
     private bool Has(ConfigurationFlags flag) => (_configurationFlags & flag) != 0;
-
-    // ---- Geometry ----
-
-    /// <summary>
-    /// Critically damped smoothing toward a target (the spring of Game Programming Gems 4, 8.1): it never
-    /// overshoots, and <paramref name="velocity"/> carries its state from one step to the next.
-    /// </summary>
-    public static Vector3 SmoothDamp(Vector3 current, Vector3 target, ref Vector3 velocity, float smoothTime, float deltaTime)
-    {
-        if (!(deltaTime > 0f)) return current;
-        smoothTime = MathF.Max(0.0001f, smoothTime);
-        float omega = 2f / smoothTime;
-        float x = omega * deltaTime;
-        float decay = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
-        var change = current - target;
-        var temp = (velocity + omega * change) * deltaTime;
-        velocity = (velocity - omega * temp) * decay;
-        var output = target + (change + temp) * decay;
-        // Landing beyond the target means the step overshot: stop on it instead.
-        if (Vector3.Dot(target - current, output - target) > 0f)
-        {
-            output = target;
-            velocity = Vector3.Zero;
-        }
-        return output;
-    }
-
-    /// <summary>A turn about the view axis that points the local +y axis along <paramref name="up"/>; none for a zero vector.</summary>
-    public static Quaternion UpTowards(Vector2 up)
-    {
-        if (up.LengthSquared() < 1e-20f) return Quaternion.Identity;
-        return Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(-up.X, up.Y));
-    }
-
-    /// <summary>The angle in degrees from one direction to another, counter-clockwise positive; 0 for a zero vector.</summary>
-    public static float SignedAngle(Vector2 from, Vector2 to)
-    {
-        float denominator = MathF.Sqrt(from.LengthSquared() * to.LengthSquared());
-        if (denominator < 1e-15f) return 0f;
-        float dot = Math.Clamp(Vector2.Dot(from, to) / denominator, -1f, 1f);
-        float angle = MathF.Acos(dot) * MathUtil.Rad2Deg;
-        float cross = from.X * to.Y - from.Y * to.X;
-        return cross < 0f ? -angle : angle;
-    }
-
-    /// <summary>One step from <paramref name="current"/> toward <paramref name="target"/> along the shorter arc, at most <paramref name="rate"/> degrees.</summary>
-    public static float StepAngle(float current, float target, float rate)
-    {
-        float delta = MathUtil.DeltaAngle(current, target);
-        if (delta > -rate && delta < rate) return target;
-        return current + rate * MathF.Sign(delta);
-    }
 }

@@ -150,7 +150,7 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
                 float p = Get(position, axis);
                 if (MovementType == ScrollMovementType.Elastic && off != 0f)
                 {
-                    p = SmoothDamp(p, p + off, ref speed, Elasticity, dt);
+                    p = MathUtil.SmoothDamp(p, p + off, ref speed, Elasticity, dt);
                     if (MathF.Abs(speed) < 1f) speed = 0f;
                 }
                 else if (Inertia)
@@ -269,26 +269,6 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
         _content.AnchoredPosition = position;
         _velocity = axis == 0 ? _velocity with { X = 0f } : _velocity with { Y = 0f };
         UpdateBounds();
-    }
-
-    /// <summary>A critically damped spring toward <paramref name="target"/> (the usual game-engine smooth damp).</summary>
-    private static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float dt)
-    {
-        smoothTime = MathF.Max(0.0001f, smoothTime);
-        float omega = 2f / smoothTime;
-        float x = omega * dt;
-        float exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
-        float change = current - target;
-        float temp = (velocity + omega * change) * dt;
-        velocity = (velocity - omega * temp) * exp;
-        float output = target + (change + temp) * exp;
-        // Never overshoot the target.
-        if (target - current > 0f == output > target)
-        {
-            output = target;
-            velocity = 0f;
-        }
-        return output;
     }
 
     private static float Get(Vector2 v, int axis) => axis == 0 ? v.X : v.Y;
