@@ -1,7 +1,6 @@
 using System.Numerics;
 using MelonGuard.Platform;
 using MelonGuard.Platform.Input;
-using MelonGuard.Platform.UI;
 using MelonGuard.Privacy;
 using static MelonGuard.UI.UIController;
 

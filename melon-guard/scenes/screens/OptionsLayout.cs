@@ -1,7 +1,6 @@
 using System.Numerics;
 using MelonGuard.Platform;
 using MelonGuard.Platform.Device;
-using MelonGuard.Platform.UI;
 using MelonGuard.UI;
 using static MelonGuard.Scenes.Screens.ScreenWidgets;
 using static MelonGuard.Scenes.Screens.SettingWidgets;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using MelonGuard.Platform;
-using MelonGuard.Platform.UI;
 using static MelonGuard.Scenes.Screens.ScreenWidgets;
 
 namespace MelonGuard.Scenes.Screens;
