@@ -19,6 +19,9 @@ public sealed record CommandLineOptions
     /// <summary>The frame whose picture the screenshot keeps; null means the last frame of the run.</summary>
     public long? ScreenshotFrame { get; init; }
 
+    /// <summary>More frames to keep a picture of, each in its own file (<see cref="AtFrame"/>), in order.</summary>
+    public IReadOnlyList<long> ScreenshotFrames { get; init; } = [];
+
     public bool Headless { get; init; }
 
     public string? ScriptPath { get; init; }
@@ -26,6 +29,9 @@ public sealed record CommandLineOptions
     public bool Autoplay { get; init; }
 
     public string? ReportPath { get; init; }
+
+    /// <summary>Frames to write the report at while the run goes on, each in its own file (<see cref="AtFrame"/>), in order.</summary>
+    public IReadOnlyList<long> ReportFrames { get; init; } = [];
 
     public string? ContactSheetPath { get; init; }
 
@@ -40,4 +46,11 @@ public sealed record CommandLineOptions
     public IReadOnlyList<KeyValuePair<string, string?>> Settings { get; init; } = [];
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>The file for one frame of a list: the frame number goes before the extension (run.json, 430: run-430.json).</summary>
+    public static string AtFrame(string path, long frame)
+    {
+        var extension = Path.GetExtension(path);
+        return string.Concat(path.AsSpan(0, path.Length - extension.Length), $"-{frame}", extension);
+    }
 }

@@ -20,10 +20,12 @@ public static class CommandLineParser
         new("--frames", "N", "quit after N frames"),
         new("--screenshot", "FILE", "save what the window shows as a PNG (at --screenshot-frame, else at the last frame)"),
         new("--screenshot-frame", "N", "the frame the screenshot is taken at"),
+        new("--screenshot-at", "N,N,...", "also save pictures of these frames, FILE with the frame number: shot-120.png"),
         new("--headless", null, "no window and no sound; fixed frames of 1/60 s, as fast as possible"),
         new("--script", "FILE", "timed input, one event a line: '120 down 480 320', '126 up 480 320', '200 key escape', '240 text 1999'"),
         new("--autoplay", null, "let the built-in player play"),
         new("--report", "FILE", "write a JSON summary of the run at exit"),
+        new("--report-at", "N,N,...", "also write the summary at these frames, FILE with the frame number: run-120.json"),
         new("--size", "WxH", $"window size in pixels (default {CommandLineOptions.DefaultWidth}x{CommandLineOptions.DefaultHeight})"),
         new("--set", "KEY=VALUE", "a deployment setting; may be repeated, wins over appsettings.json and MELONGUARD_ variables"),
         new("--contact-sheet", "FILE", "write a PNG of every sprite in the atlas with its name, then quit"),
@@ -101,10 +103,12 @@ public static class CommandLineParser
                 "--frames" => options with { Frames = Number(name, value, 1, long.MaxValue) },
                 "--screenshot" => options with { ScreenshotPath = Text(name, value) },
                 "--screenshot-frame" => options with { ScreenshotFrame = Number(name, value, 1, long.MaxValue) },
+                "--screenshot-at" => options with { ScreenshotFrames = FrameList(name, value) },
                 "--headless" => options with { Headless = true },
                 "--script" => options with { ScriptPath = Text(name, value) },
                 "--autoplay" => options with { Autoplay = true },
                 "--report" => options with { ReportPath = Text(name, value) },
+                "--report-at" => options with { ReportFrames = FrameList(name, value) },
                 "--size" => WithSize(options, value),
                 "--set" => WithSetting(options, settings, value),
                 "--contact-sheet" => options with { ContactSheetPath = Text(name, value) },
@@ -126,12 +130,41 @@ public static class CommandLineParser
             throw new CommandLineException("--screenshot-frame needs --screenshot FILE.");
         }
 
-        if (options.ScreenshotFrame is { } shot && options.Frames is { } frames && shot > frames)
+        if (options.ScreenshotFrames.Count > 0 && options.ScreenshotPath is null)
         {
-            throw new CommandLineException($"--screenshot-frame {shot} is after the last frame ({frames}).");
+            throw new CommandLineException("--screenshot-at needs --screenshot FILE.");
+        }
+
+        if (options.ReportFrames.Count > 0 && options.ReportPath is null)
+        {
+            throw new CommandLineException("--report-at needs --report FILE.");
+        }
+
+        if (options.Frames is { } frames)
+        {
+            CheckNotAfter("--screenshot-frame", options.ScreenshotFrame, frames);
+            CheckNotAfter("--screenshot-at", options.ScreenshotFrames.Count > 0 ? options.ScreenshotFrames[^1] : null, frames);
+            CheckNotAfter("--report-at", options.ReportFrames.Count > 0 ? options.ReportFrames[^1] : null, frames);
         }
 
         return options;
+    }
+
+    private static void CheckNotAfter(string name, long? frame, long frames)
+    {
+        if (frame > frames) throw new CommandLineException($"{name} {frame} is after the last frame ({frames}).");
+    }
+
+    /// <summary>Frame numbers separated by commas, in any order; each frame counts once.</summary>
+    private static long[] FrameList(string name, string value)
+    {
+        var frames = new SortedSet<long>();
+        foreach (var part in value.Split(','))
+        {
+            frames.Add(Number(name, part.Trim(), 1, long.MaxValue));
+        }
+
+        return [.. frames];
     }
 
     private static string Text(string name, string value) =>

@@ -25,9 +25,13 @@ public sealed class GameSession : IDisposable
     /// <summary>The development switch: turns on the editor-only behaviours (no quit, coins without a video...).</summary>
     public const string DevelopmentModeSetting = "DevelopmentMode";
 
+    /// <summary>The exit reason of a report written while the run goes on.</summary>
+    public const string RunningReason = "running";
+
     private readonly ConsoleLog _consoleLog;
     private readonly InputScript? _script;
     private volatile string? _stopReason;
+    private int _nextReport;
 
     private GameSession(CommandLineOptions options, HeadlessHost host, DesktopDevice device, ConsoleLog consoleLog, InputScript? script, int seed, TrueTypeTextMeasurer? text,
         DesktopSettings? windowSettings)
@@ -183,9 +187,24 @@ public sealed class GameSession : IDisposable
         World.Log.Error($"{what} could not be written to '{Quoted.Prefix(path)}': {Quoted.Problem(e)}.");
     }
 
+    /// <summary>Writes the report of each listed frame that has now run; the run goes on, its exit reason "running".</summary>
+    public void ReportIfDue()
+    {
+        var frames = Options.ReportFrames;
+        while (_nextReport < frames.Count && frames[_nextReport] <= Frames)
+        {
+            WriteReport(CommandLineOptions.AtFrame(Options.ReportPath!, frames[_nextReport]), RunningReason);
+            _nextReport++;
+        }
+    }
+
     public void WriteReport(string exitReason)
     {
-        if (Options.ReportPath is not { } path) return;
+        if (Options.ReportPath is { } path) WriteReport(path, exitReason);
+    }
+
+    private void WriteReport(string path, string exitReason)
+    {
         GameStatus status;
         try
         {

@@ -1,3 +1,4 @@
+using MelonGuard.Desktop.CommandLine;
 using MelonGuard.Desktop.Input;
 using MelonGuard.Desktop.Rendering;
 using MelonGuard.Desktop.Window;
@@ -8,7 +9,7 @@ namespace MelonGuard.Desktop.Hosting;
 
 /// <summary>
 /// The frame loop with a window: read input once, follow the window's size, run the game's frame, draw what the
-/// game holds, and keep the screenshot when its frame comes.
+/// game holds, and keep the screenshots and reports when their frames come.
 /// </summary>
 public sealed class WindowRunner
 {
@@ -17,6 +18,7 @@ public sealed class WindowRunner
     private readonly FrameRenderer _renderer;
     private readonly WindowKeeper _keeper;
     private readonly RaylibInput _input = new();
+    private int _nextScreenshot;
 
     public WindowRunner(GameSession session, GameWindow window, FrameRenderer renderer, WindowKeeper keeper)
     {
@@ -63,6 +65,7 @@ public sealed class WindowRunner
             // then plays the same on a busy machine as on an idle one, and as it does headless.
             var frameTime = _session.HasScript ? HeadlessHost.DefaultFrameTime : Raylib.GetFrameTime();
             _session.Host.Step(frameTime, Raylib.GetTime());
+            _session.ReportIfDue();
             _keeper.Update(_window);
             _window.SetCursor(world.Screen.Cursor);
 
@@ -72,6 +75,12 @@ public sealed class WindowRunner
             {
                 SaveScreenshot(path);
                 screenshotTaken = true;
+            }
+
+            var listed = options.ScreenshotFrames;
+            while (_nextScreenshot < listed.Count && listed[_nextScreenshot] <= _session.Frames)
+            {
+                SaveScreenshot(CommandLineOptions.AtFrame(options.ScreenshotPath!, listed[_nextScreenshot++]));
             }
 
             Raylib.EndDrawing();

@@ -11,6 +11,7 @@ public class CommandLineParserTests
         [
             "--data-dir", "saves", "--seed=-7", "--frames", "400", "--screenshot=shot.png", "--screenshot-frame", "300",
             "--script", "play.txt", "--autoplay", "--report", "run.json", "--size", "1280x720",
+            "--screenshot-at", "300,120, 200,120", "--report-at=50",
             "--set", "AdServerHost=ads.test", "--set=Token=a=b",
         ]);
 
@@ -22,6 +23,9 @@ public class CommandLineParserTests
         Assert.Equal("play.txt", options.ScriptPath);
         Assert.True(options.Autoplay);
         Assert.Equal("run.json", options.ReportPath);
+        // A list of frames comes sorted, each frame once.
+        Assert.Equal([120L, 200L, 300L], options.ScreenshotFrames);
+        Assert.Equal([50L], options.ReportFrames);
         Assert.Equal((1280, 720), (options.Width, options.Height));
         // Only the first '=' splits a setting: values may hold their own.
         Assert.Equal(
@@ -55,6 +59,12 @@ public class CommandLineParserTests
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "cannot be used with --headless")]
     [InlineData(new[] { "--screenshot-frame", "5" }, "needs --screenshot")]
     [InlineData(new[] { "--frames", "10", "--screenshot", "a.png", "--screenshot-frame", "11" }, "after the last frame")]
+    [InlineData(new[] { "--frames", "10", "--screenshot", "a.png", "--screenshot-at", "5,11" }, "--screenshot-at 11 is after the last frame (10)")]
+    [InlineData(new[] { "--frames", "10", "--report", "a.json", "--report-at", "12" }, "--report-at 12 is after the last frame")]
+    [InlineData(new[] { "--report-at", "5" }, "--report-at needs --report FILE")]
+    [InlineData(new[] { "--screenshot-at", "5" }, "--screenshot-at needs --screenshot FILE")]
+    [InlineData(new[] { "--report", "a.json", "--report-at", "5,,6" }, "--report-at needs a whole number, not ''")]
+    [InlineData(new[] { "--report", "a.json", "--report-at", "0" }, "at least 1")]
     public void Rejects_what_cannot_run(string[] args, string expected)
     {
         var error = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(args));
@@ -82,5 +92,14 @@ public class CommandLineParserTests
     public void Help_skips_the_checks_between_options()
     {
         Assert.True(CommandLineParser.Parse(["--screenshot-frame", "5", "--help"]).ShowHelp);
+    }
+
+    [Theory]
+    [InlineData("run.json", 430, "run-430.json")]
+    [InlineData("out/shot.png", 7, "out/shot-7.png")]
+    [InlineData("run", 2, "run-2")]
+    public void A_listed_frame_gets_a_file_of_its_own(string path, long frame, string expected)
+    {
+        Assert.Equal(expected, CommandLineOptions.AtFrame(path, frame));
     }
 }
