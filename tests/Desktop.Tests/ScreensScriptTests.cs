@@ -1,13 +1,16 @@
+using MelonGuard.Desktop.CommandLine;
+
 namespace MelonGuard.Desktop.Tests;
 
 /// <summary>
-/// The screens in the real window, played by a script from the first start: the age gate, the main menu, a game
-/// with its pause, the game over, play again and back to the menu; then a second start on the same data.
+/// The screens played by a script from the first start, in the program itself as a player's shell starts it: the age
+/// gate, the main menu, a game with its pause, the game over, play again and back to the menu, looked in on by the
+/// run's reports along the way; then a second start on the same data. Headless, so frame for frame the game a window
+/// would show, without the time a window takes to draw it.
 /// </summary>
-[Collection(VirtualDisplayCollection.Name)]
 public sealed class ScreensScriptTests : IDisposable
 {
-    // Window pixels, y down, in the 960 × 640 window (two pixels per unit of the 480 × 320 design).
+    // Window pixels, y down, in the 960 × 640 screen (two pixels per unit of the 480 × 320 design).
     private const string Script =
         """
         # the age gate: April, 31 (becomes 30), 1850 (becomes 1900), Continue
@@ -39,68 +42,70 @@ public sealed class ScreensScriptTests : IDisposable
         2302 up 616 512
         """;
 
-    private readonly VirtualDisplay _display;
     private readonly string _folder = Directory.CreateTempSubdirectory("melon-screens-").FullName;
     private readonly string _script;
 
-    public ScreensScriptTests(VirtualDisplay display)
+    public ScreensScriptTests()
     {
-        _display = display;
         _script = Path.Combine(_folder, "screens.txt");
         File.WriteAllText(_script, Script);
     }
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    [WindowFact]
+    [Fact]
     public void A_first_start_goes_through_every_screen_and_the_next_start_goes_straight_to_the_menu()
     {
-        var gate = Stop("gate", 430);
+        var data = Path.Combine(_folder, "first");
+        var first = Run(data, 2400, Path.Combine(_folder, "first.json"), "--script", _script, "--report-at", "430,520,720,1350");
+
+        var gate = first.At(430);
         Assert.Equal("Privacy", gate.ActiveUI);
 
-        Assert.Equal("MainMenu", Stop("menu", 520).ActiveUI);
+        Assert.Equal("MainMenu", first.At(520).ActiveUI);
 
-        var pause = Stop("pause", 720);
+        var pause = first.At(720);
         Assert.Equal(("Pause", "GamePlaying"), (pause.ActiveUI, pause.GameState));
 
-        var over = Stop("over", 1350);
+        var over = first.At(1350);
         Assert.Equal(("GameOver", 1), (over.ActiveUI, over.GamesOver));
 
-        var back = Stop("back", 2400);
+        var back = first.At(2400);
         Assert.Equal(("MainMenu", 2, "GameNotPlaying"), (back.ActiveUI, back.GamesOver, back.GameState));
         // 30 April 1900 was accepted: the player is an adult in the save.
-        Assert.Contains("\"AgeRangeType\": 3", File.ReadAllText(Path.Combine(_folder, "back", "GameData.dat")));
+        Assert.Contains("\"AgeRangeType\": 3", File.ReadAllText(Path.Combine(data, "GameData.dat")));
 
-        var again = Run("back", "again", ["--frames", "420"]);
-        Assert.Equal("MainMenu", again.ActiveUI);
+        var again = Run(data, 420, Path.Combine(_folder, "again.json"));
+        Assert.Equal("MainMenu", again.At(420).ActiveUI);
     }
 
     private sealed record Outcome(string ActiveUI, string GameState, int GamesOver);
 
-    /// <summary>A first start that plays the script up to <paramref name="frame"/> and keeps a picture of that frame.</summary>
-    private Outcome Stop(string name, int frame)
+    /// <summary>One run and what its reports say, at the end and at the frames it was asked to report at.</summary>
+    private sealed record Reports(ProgramResult Result, string Path, long Frames)
     {
-        var picture = Path.Combine(_folder, name + ".png");
-        var outcome = Run(name, name, ["--frames", frame.ToString(), "--script", _script, "--screenshot", picture,
-            "--screenshot-frame", frame.ToString()]);
-        var shot = Picture.Read(picture);
-        Assert.Equal((960, 640), (shot.Width, shot.Height));
-        Assert.True(shot.DistinctColours > 100, $"{name}: the picture has only {shot.DistinctColours} colours");
-        return outcome;
+        public Outcome At(long frame)
+        {
+            var json = Result.Report(frame == Frames ? Path : CommandLineOptions.AtFrame(Path, frame));
+            Result.Verify(() =>
+            {
+                Assert.Equal(frame, json.GetProperty("frames").GetInt64());
+                Assert.Equal(0, json.GetProperty("errors").GetInt32());
+            });
+            return new Outcome(json.GetProperty("activeUI").GetString()!, json.GetProperty("gameState").GetString()!,
+                json.GetProperty("gamesOver").GetInt32());
+        }
     }
 
-    private Outcome Run(string data, string name, string[] args)
+    /// <summary>A headless run of a published build on the given data: the same game, frame for frame, as in a window.</summary>
+    private static Reports Run(string data, int frames, string report, params string[] args)
     {
-        var report = Path.Combine(_folder, name + ".json");
         // No ad network fills here, so no interstitial covers the game-over card the script taps.
         var result = ProgramProcess.Run(
-            [.. args, "--data-dir", Path.Combine(_folder, data), "--report", report, "--seed", "7", "--set", "BuildType=PublishBuild",
-                "--set", "AdNetworkFill=NoFill"],
-            _display.Ensure(),
-            timeout: TimeSpan.FromMinutes(3));
-        var json = result.Exited(0).Report(report);
-        Assert.Equal(0, json.GetProperty("errors").GetInt32());
-        return new Outcome(json.GetProperty("activeUI").GetString()!, json.GetProperty("gameState").GetString()!,
-            json.GetProperty("gamesOver").GetInt32());
+            ["--headless", "--frames", frames.ToString(), "--report", report, .. args, "--data-dir", data, "--seed", "7",
+                "--set", "BuildType=PublishBuild", "--set", "AdNetworkFill=NoFill"],
+            display: null);
+        result.Exited(0);
+        return new Reports(result, report, frames);
     }
 }

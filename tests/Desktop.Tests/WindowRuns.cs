@@ -1,0 +1,35 @@
+using System.Text.Json;
+
+namespace MelonGuard.Desktop.Tests;
+
+/// <summary>
+/// Runs of the program in a real window on a test class's own virtual display (so window tests of different classes
+/// run side by side), each run with its own data folder and report, all in one temporary folder.
+/// </summary>
+public sealed class WindowRuns : IDisposable
+{
+    private readonly VirtualDisplay _display;
+
+    public WindowRuns(VirtualDisplay display, string name)
+    {
+        _display = display;
+        Folder = Directory.CreateTempSubdirectory($"melon-{name}-").FullName;
+    }
+
+    public string Folder { get; }
+
+    public string PathOf(string file) => Path.Combine(Folder, file);
+
+    /// <summary>A run with the seed 7 that ends with the exit code expected; its report is in <c>name.json</c>.</summary>
+    public (ProgramResult Result, JsonElement Report) Run(string name, string[] args, int exitCode = 0, IDictionary<string, string>? environment = null)
+    {
+        var report = PathOf(name + ".json");
+        var result = ProgramProcess.Run(
+            [.. args, "--data-dir", PathOf(name), "--report", report, "--seed", "7"],
+            _display.Ensure(),
+            environment: environment);
+        return (result, result.Exited(exitCode).Report(report));
+    }
+
+    public void Dispose() => Directory.Delete(Folder, recursive: true);
+}
