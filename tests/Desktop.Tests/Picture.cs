@@ -7,7 +7,7 @@ public sealed record Picture(int Width, int Height, int DistinctColours)
 {
     public static Picture Read(string path)
     {
-        using var bitmap = SKBitmap.Decode(path) ?? throw new InvalidDataException($"'{path}' is not a picture.");
+        using var bitmap = Bitmap(path);
         var colours = new HashSet<uint>();
         for (var y = 0; y < bitmap.Height; y += 2)
         {
@@ -16,4 +16,7 @@ public sealed record Picture(int Width, int Height, int DistinctColours)
 
         return new Picture(bitmap.Width, bitmap.Height, colours.Count);
     }
+
+    /// <summary>The screenshot's pixels, for tests that look at particular places in it.</summary>
+    public static SKBitmap Bitmap(string path) => SKBitmap.Decode(path) ?? throw new InvalidDataException($"'{path}' is not a picture.");
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using MelonGuard.Desktop.CommandLine;
 
 namespace MelonGuard.Desktop.Tests;
 
@@ -29,6 +30,19 @@ public sealed class WindowRuns : IDisposable
             _display.Ensure(),
             environment: environment);
         return (result, result.Exited(exitCode).Report(report));
+    }
+
+    /// <summary>
+    /// A run of a script to the last of the listed frames, in order, keeping the picture of each (<c>name-FRAME.png</c>).
+    /// </summary>
+    public (ProgramResult Result, JsonElement Report, string[] Pictures) RunScript(string name, string script, int[] frames, params string[] args)
+    {
+        var scriptFile = PathOf(name + ".txt");
+        File.WriteAllText(scriptFile, script);
+        var picture = PathOf(name + ".png");
+        var (result, report) = Run(name, ["--frames", frames[^1].ToString(), "--script", scriptFile, "--screenshot", picture,
+            "--screenshot-at", string.Join(',', frames), .. args]);
+        return (result, report, Array.ConvertAll(frames, frame => CommandLineOptions.AtFrame(picture, frame)));
     }
 
     public void Dispose() => Directory.Delete(Folder, recursive: true);
