@@ -8,8 +8,7 @@ namespace MelonGuard.Desktop.Tests;
 /// data gets the server's banner at the bottom of the game screen, or the ad network's banner when the server says
 /// "admob"; either way the picture shows it and the report names it.
 /// </summary>
-[Collection(VirtualDisplayCollection.Name)]
-public sealed class AdsScriptTests : IAsyncLifetime
+public sealed class AdsScriptTests : IClassFixture<VirtualDisplay>, IAsyncLifetime
 {
     private const string Key = "0123456789abcdefghijklmnopqrstuv";
     private static readonly string Iv = Convert.ToBase64String(Enumerable.Range(0, 32).Select(i => (byte)(255 - i)).ToArray());
