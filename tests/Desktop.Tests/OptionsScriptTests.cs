@@ -7,8 +7,7 @@ namespace MelonGuard.Desktop.Tests;
 /// The options screen and the window's focus in the real program, played by scripts: a volume set with the mouse
 /// lasts into the next start, and a game pauses when the window loses the focus.
 /// </summary>
-[Collection(VirtualDisplayCollection.Name)]
-public sealed class OptionsScriptTests : IDisposable
+public sealed class OptionsScriptTests : IClassFixture<VirtualDisplay>, IDisposable
 {
     // Window pixels, y down, in the 960 × 640 window (two pixels per unit of the 480 × 320 design).
     private const string OpenOptions =
