@@ -61,7 +61,9 @@ public static class PrivacyGateLayout
         var month = MonthList(c, panel.Transform, new Vector2(0f, 70f), new Vector2(240f, 40f));
         var day = Field(c, panel.Transform, "Day", 2, new Vector2(-70f, 22f), new Vector2(100f, 40f));
         var year = Field(c, panel.Transform, "Year", 4, new Vector2(55f, 22f), new Vector2(130f, 40f));
-        var toggle = PersonalData(c, panel.Transform, new Vector2(-94f, -28f), new Vector2(-62f, -28f), 186f);
+        // The tall card's label is too narrow for one line; broken by hand, so "ads" does not stand alone.
+        var toggle = PersonalData(c, panel.Transform, new Vector2(-94f, -28f), new Vector2(-62f, -28f), 186f,
+            PersonalDataLabel.Replace(" to ", " to\n", StringComparison.Ordinal));
         PolicyLink(c, panel.Transform, new Vector2(0f, -76f));
         var submit = Submit(c, panel.Transform, new Vector2(0f, -128f), new Vector2(210f, 46f));
         return Controls(container, product, month, day, year, toggle, submit);
@@ -161,7 +163,8 @@ public static class PrivacyGateLayout
         return field;
     }
 
-    private static Toggle PersonalData(ScreenContext c, Transform panel, Vector2 togglePosition, Vector2 labelStart, float labelWidth)
+    private static Toggle PersonalData(ScreenContext c, Transform panel, Vector2 togglePosition, Vector2 labelStart, float labelWidth,
+        string text = PersonalDataLabel)
     {
         var root = UIObject.Create(c.World, "Personal Data Toggle", panel);
         Place(root.GetRectTransform(), Center, togglePosition, new Vector2(54f, 30f));
@@ -171,7 +174,7 @@ public static class PrivacyGateLayout
         var toggle = root.AddComponent(new Toggle { TargetGraphic = off, Graphic = on, IsOn = true, Colors = ButtonColors });
         toggle.OnValueChanged.Bind(c.Controller, static (ui, _) => ui.UIPrivacyController?.SwitchCCPACompliance());
 
-        var label = Label(c.World, "Personal Data Label", panel, PersonalDataLabel, 13f, ScreenPalette.Ink, TextAnchor.MiddleLeft);
+        var label = Label(c.World, "Personal Data Label", panel, text, 13f, ScreenPalette.Ink, TextAnchor.MiddleLeft);
         var rect = label.RectTransform;
         rect.AnchorMin = rect.AnchorMax = Center;
         rect.Pivot = new Vector2(0f, 0.5f);
