@@ -34,7 +34,7 @@ public abstract class PunchScaleCycleAnimator : TweenedCycleAnimator
     }
 
     protected override void AppendCycle(Sequence sequence) =>
-        sequence.Append(_target!.DOPunchScale(_animationPunchScale, Duration, _animationVibrato, _animationElasticity).SetEase(Ease));
+        Append(sequence, _target!.DOPunchScale(_animationPunchScale, Duration, _animationVibrato, _animationElasticity).SetEase(Ease));
 
-    protected override void AppendSnapBack(Sequence sequence) => sequence.Append(_target!.DOScale(_sourceScale, 0f).SetEase(Ease));
+    protected override void AppendSnapBack(Sequence sequence) => Append(sequence, _target!.DOScale(_sourceScale, 0f).SetEase(Ease));
 }

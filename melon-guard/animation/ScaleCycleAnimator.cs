@@ -29,9 +29,9 @@ public abstract class ScaleCycleAnimator : TweenedCycleAnimator
 
     protected override void AppendCycle(Sequence sequence)
     {
-        sequence.Append(_target!.DOScale(new Vector3(_animationScale.X, _animationScale.Y, _sourceScale.Z), Duration).SetEase(Ease));
-        sequence.Append(_target!.DOScale(_sourceScale, Duration).SetEase(Ease));
+        Append(sequence, _target!.DOScale(new Vector3(_animationScale.X, _animationScale.Y, _sourceScale.Z), Duration).SetEase(Ease));
+        Append(sequence, _target!.DOScale(_sourceScale, Duration).SetEase(Ease));
     }
 
-    protected override void AppendSnapBack(Sequence sequence) => sequence.Append(_target!.DOScale(_sourceScale, 0f).SetEase(Ease));
+    protected override void AppendSnapBack(Sequence sequence) => Append(sequence, _target!.DOScale(_sourceScale, 0f).SetEase(Ease));
 }

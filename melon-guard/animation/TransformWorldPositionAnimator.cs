@@ -45,7 +45,7 @@ public sealed class TransformWorldPositionAnimator : TweenedAnimator
         {
             sequence.AppendInterval(waypoint.DelayUntilStart);
             if (waypoint.Position is { } marker)
-                sequence.Append(_transform!.DOMove(marker.LocalPosition, waypoint.Duration).SetEase(waypoint.EaseType));
+                Append(sequence, _transform!.DOMove(marker.LocalPosition, waypoint.Duration).SetEase(waypoint.EaseType));
             else
                 sequence.AppendInterval(waypoint.Duration);
         }
@@ -54,6 +54,6 @@ public sealed class TransformWorldPositionAnimator : TweenedAnimator
     protected override void AppendSnapBack(Sequence sequence)
     {
         if (_transformWorldPositionAnimatorDataArray.Length == 0 || _transformWorldPositionAnimatorDataArray[0] is not { Position: { } first } waypoint) return;
-        sequence.Append(_transform!.DOMove(first.LocalPosition, 0f).SetEase(waypoint.EaseType));
+        Append(sequence, _transform!.DOMove(first.LocalPosition, 0f).SetEase(waypoint.EaseType));
     }
 }

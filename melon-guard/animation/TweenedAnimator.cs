@@ -25,6 +25,7 @@ public abstract class TweenedAnimator : Component
     private Sequence? _animationSequence;
 
     private AnimatorWaits? _waits;
+    private RepeatableRoutine? _run;
 
     /// <summary>Play cycles until stopped; clearing it during a run ends the run after the current cycle.</summary>
     public bool Repeat { get => _repeat; set => _repeat = value; }
@@ -41,7 +42,10 @@ public abstract class TweenedAnimator : Component
     /// <summary>The last run started; none before the first.</summary>
     public Routine? AnimationRoutine => _animationRoutine;
 
-    /// <summary>The sequence now playing: the current cycle, or the snap back to the source value.</summary>
+    /// <summary>
+    /// The sequence now playing: the current cycle, or the snap back to the source value. The handle is good until
+    /// the next cycle begins; then it goes back to the engine for reuse.
+    /// </summary>
     public Sequence? AnimationSequence => _animationSequence;
 
     /// <summary>Seconds before the first cycle.</summary>
@@ -62,7 +66,7 @@ public abstract class TweenedAnimator : Component
         if (_animating || !CanAnimate) return;
         // Set first: a run with nothing to wait for may end before the routine is even handed back.
         _animating = true;
-        _animationRoutine = StartRoutine(Animation());
+        _animationRoutine = _animationRoutine is null ? StartRoutine(Animation()) : World.Routines.Restart(_animationRoutine, this, Animation());
     }
 
     public void StopAnimation()
@@ -73,20 +77,39 @@ public abstract class TweenedAnimator : Component
     }
 
     /// <summary>One run: the start delay, then cycles while <see cref="Repeat"/> holds, then the snap back.</summary>
-    protected IEnumerator Animation()
+    protected IEnumerator Animation() => (_run ??= new RepeatableRoutine(Advance)).Begin();
+
+    private bool Advance(ref int state, out object? wait)
     {
-        if (RunStartDelay > 0f) yield return Wait(RunStartDelay);
-        BeginRun();
-        while (true)
+        wait = null;
+        switch (state)
         {
-            _animationSequence?.Kill();
-            _animationSequence = NewSequence();
-            AppendCycle(_animationSequence);
-            yield return Wait(CycleTime);
-            if (!_repeat) break;
+            case 0:
+                state = 1;
+                if (RunStartDelay > 0f)
+                {
+                    wait = Wait(RunStartDelay);
+                    return true;
+                }
+                goto case 1;
+            case 1:
+                BeginRun();
+                goto case 2;
+            case 2:
+                state = 3;
+                Replace(NewSequence());
+                AppendCycle(_animationSequence!);
+                wait = Wait(CycleTime);
+                return true;
+            default:
+                if (_repeat) goto case 2;
+                SnapBack();
+                return false;
         }
-        SnapBack();
     }
+
+    /// <summary>Puts a tween into the sequence and lets go of its handle, which the sequence no longer needs.</summary>
+    protected void Append(Sequence sequence, Tween tween) => TweenHandles.Append(World.Tweens, sequence, tween);
 
     /// <summary>False when the designer data leaves nothing to play (a walk without waypoints); runs are then refused.</summary>
     protected virtual bool CanAnimate => true;
@@ -106,10 +129,12 @@ public abstract class TweenedAnimator : Component
     private void SnapBack()
     {
         _animating = false;
-        _animationSequence?.Kill();
-        _animationSequence = NewSequence();
-        AppendSnapBack(_animationSequence);
+        Replace(NewSequence());
+        AppendSnapBack(_animationSequence!);
     }
+
+    /// <summary>Kills the sequence playing and puts <paramref name="next"/> in its place.</summary>
+    private void Replace(Sequence next) => TweenHandles.Replace(World.Tweens, ref _animationSequence, next);
 
     private Sequence NewSequence() => World.Tweens.Sequence().SetUpdate(_animateOnPause);
 

@@ -47,6 +47,7 @@ public abstract class PoolWorldUIAnimator : Component
     private Sequence? _colorImageAnimationSequence;
     private Sequence? _colorTextAnimationSequence;
     private AnimatorWaits? _waits;
+    private RepeatableRoutine? _run;
 
     public RectTransform? RectTransform => _rectTransform;
 
@@ -159,7 +160,7 @@ public abstract class PoolWorldUIAnimator : Component
     protected void Begin()
     {
         _animating = true;
-        _animationRoutine = StartRoutine(Animation());
+        _animationRoutine = _animationRoutine is null ? StartRoutine(Animation()) : World.Routines.Restart(_animationRoutine, this, Animation());
     }
 
     /// <summary>
@@ -176,12 +177,35 @@ public abstract class PoolWorldUIAnimator : Component
     }
 
     /// <summary>One run: the start delay, every tween at once in its own window, the life, then back to the pool.</summary>
-    protected IEnumerator Animation()
-    {
-        if (_startDelay > 0f) yield return Wait(_startDelay);
-        var tweens = World.Tweens;
-        var node = Transform;
+    protected IEnumerator Animation() => (_run ??= new RepeatableRoutine(Advance)).Begin();
 
+    private bool Advance(ref int state, out object? wait)
+    {
+        wait = null;
+        switch (state)
+        {
+            case 0:
+                state = 1;
+                if (_startDelay > 0f)
+                {
+                    wait = Wait(_startDelay);
+                    return true;
+                }
+                goto case 1;
+            case 1:
+                state = 2;
+                PlayTweens();
+                wait = Wait(_totalDuration);
+                return true;
+            default:
+                StopAnimationAndPool();
+                return false;
+        }
+    }
+
+    private void PlayTweens()
+    {
+        var node = Transform;
         if (_positionEnabled)
         {
             foreach (var entry in _multipleTargetPositionList)
@@ -192,42 +216,42 @@ public abstract class PoolWorldUIAnimator : Component
                     Offset(entry.RandomBufferType, entry.RandomZBufferPosition));
                 var window = entry.TargetPositionDuration;
                 // Relative moves of one node add up, so the drifts combine. The pop-up is their target, so they end with its run.
-                tweens.Sequence().SetUpdate(_animateOnPause).SetTarget(node)
-                    .Append(node.DOBlendableMoveBy(by, Length(window)).SetDelay(window.X).SetEase(entry.TargetPositionEase));
+                var drift = NewSequence().SetTarget(node);
+                Append(drift, node.DOBlendableMoveBy(by, Length(window)).SetDelay(window.X).SetEase(entry.TargetPositionEase));
+                World.Tweens.Release(drift);
             }
         }
         if (_scaleEnabled)
         {
-            _scaleAnimationSequence?.Kill();
-            _scaleAnimationSequence = tweens.Sequence().SetUpdate(_animateOnPause)
-                .Append(node.DOScale(_scale, Length(_scaleDuration)).SetDelay(_scaleDuration.X).SetEase(_scaleEase));
+            Replace(ref _scaleAnimationSequence, NewSequence());
+            Append(_scaleAnimationSequence!, node.DOScale(_scale, Length(_scaleDuration)).SetDelay(_scaleDuration.X).SetEase(_scaleEase));
         }
         if (_rotationEnabled)
         {
-            _rotationAnimationSequence?.Kill();
-            _rotationAnimationSequence = tweens.Sequence().SetUpdate(_animateOnPause)
-                .Append(node.DORotate(_rotation, Length(_rotationDuration)).SetDelay(_rotationDuration.X).SetEase(_rotationEase));
+            Replace(ref _rotationAnimationSequence, NewSequence());
+            Append(_rotationAnimationSequence!, node.DORotate(_rotation, Length(_rotationDuration)).SetDelay(_rotationDuration.X).SetEase(_rotationEase));
         }
         if (_colorEnabled)
         {
             float length = Length(_colorDuration);
             if (_image is not null)
             {
-                _colorImageAnimationSequence?.Kill();
-                _colorImageAnimationSequence = tweens.Sequence().SetUpdate(_animateOnPause).SetDelay(_colorDuration.X)
-                    .Append(_image.DOColor(_color, length).SetEase(_colorEase));
+                Replace(ref _colorImageAnimationSequence, NewSequence().SetDelay(_colorDuration.X));
+                Append(_colorImageAnimationSequence!, _image.DOColor(_color, length).SetEase(_colorEase));
             }
             if (_text is not null)
             {
-                _colorTextAnimationSequence?.Kill();
-                _colorTextAnimationSequence = tweens.Sequence().SetUpdate(_animateOnPause).SetDelay(_colorDuration.X)
-                    .Append(_text.DOColor(_color, length).SetEase(_colorEase));
+                Replace(ref _colorTextAnimationSequence, NewSequence().SetDelay(_colorDuration.X));
+                Append(_colorTextAnimationSequence!, _text.DOColor(_color, length).SetEase(_colorEase));
             }
         }
-
-        yield return Wait(_totalDuration);
-        StopAnimationAndPool();
     }
+
+    private Sequence NewSequence() => World.Tweens.Sequence().SetUpdate(_animateOnPause);
+
+    private void Replace(ref Sequence? slot, Sequence? next) => TweenHandles.Replace(World.Tweens, ref slot, next);
+
+    private void Append(Sequence sequence, Tween tween) => TweenHandles.Append(World.Tweens, sequence, tween);
 
     private static float Length(Vector2 window) => MathF.Max(0f, window.Y - window.X);
 
@@ -247,11 +271,10 @@ public abstract class PoolWorldUIAnimator : Component
         var node = Transform;
         var tweens = World.Tweens;
         tweens.Kill(node);
-        _scaleAnimationSequence?.Kill();
-        _rotationAnimationSequence?.Kill();
-        _colorImageAnimationSequence?.Kill();
-        _colorTextAnimationSequence?.Kill();
-        _scaleAnimationSequence = _rotationAnimationSequence = _colorImageAnimationSequence = _colorTextAnimationSequence = null;
+        Replace(ref _scaleAnimationSequence, null);
+        Replace(ref _rotationAnimationSequence, null);
+        Replace(ref _colorImageAnimationSequence, null);
+        Replace(ref _colorTextAnimationSequence, null);
         node.LocalScale = _scaleSourcePosition;
         node.EulerAngles = _rotationSourcePosition;
         if (_image is not null) _image.Color = _imageColorSource;

@@ -13,6 +13,9 @@ public sealed class Routine : YieldInstruction, IAwaitable
     internal IAwaitable? WaitingOn;
     internal Func<bool>? WaitingWhile;
 
+    /// <summary>In the runner's lists (it stays there until the pass after it ends).</summary>
+    internal bool Listed;
+
     internal void Reset(RoutineRunner runner, Component owner, IEnumerator body)
     {
         Owner = owner;

@@ -4,7 +4,8 @@ namespace MelonGuard.Platform.Routines;
 
 /// <summary>
 /// Resumes routines once per frame after the frame calls. Routines started during the pass first run at once
-/// up to their first yield, and resume from the next frame. Handles are never reused, so a stale handle can never stop someone else's routine.
+/// up to their first yield, and resume from the next frame. Handles are never reused but by the owner that asks
+/// (<see cref="Restart"/>), so a stale handle can never stop someone else's routine.
 /// </summary>
 public sealed class RoutineRunner
 {
@@ -17,9 +18,21 @@ public sealed class RoutineRunner
 
     public int Count => _running.Count + _added.Count;
 
-    public Routine Start(Component owner, IEnumerator body)
+    public Routine Start(Component owner, IEnumerator body) => Run(new Routine(), owner, body);
+
+    /// <summary>
+    /// Runs <paramref name="body"/> in a routine handle that has ended, for an owner that starts one routine over and
+    /// over (a pop-up shown again and again) and keeps its handle to itself: no new handle is made. A handle still
+    /// running is stopped first.
+    /// </summary>
+    public Routine Restart(Routine routine, Component owner, IEnumerator body)
     {
-        var routine = new Routine();
+        routine.Stop();
+        return Run(routine, owner, body);
+    }
+
+    private Routine Run(Routine routine, Component owner, IEnumerator body)
+    {
         routine.Reset(this, owner, body);
         if (!owner.GameObject.ActiveInHierarchy)
         {
@@ -28,7 +41,11 @@ public sealed class RoutineRunner
             return routine;
         }
         // The first stretch runs now, as callers expect the routine to be under way when Start returns.
-        if (Advance(routine)) (_iterating ? _added : _running).Add(routine);
+        if (Advance(routine) && !routine.Listed)
+        {
+            routine.Listed = true;
+            (_iterating ? _added : _running).Add(routine);
+        }
         return routine;
     }
 
@@ -61,6 +78,7 @@ public sealed class RoutineRunner
         {
             var r = _running[i];
             if (!r.IsDone) _running[w++] = r;
+            else r.Listed = false;
         }
         _running.RemoveRange(w, _running.Count - w);
         _running.AddRange(_added);

@@ -16,6 +16,20 @@ public class Tween : IAwaitable
 
     internal Tween(TweenCore core) => Core = core;
 
+    /// <summary>Set while the handle waits in its engine's pool after <see cref="TweenEngine.Release"/>.</summary>
+    internal bool Released;
+
+    /// <summary>Puts a released handle on a new tween, with nothing left of its last one.</summary>
+    internal void Bind(TweenCore core)
+    {
+        Core = core;
+        Released = false;
+        IsComplete = false;
+        _finalElapsed = 0f;
+        _finalDuration = 0f;
+        _finalLoops = 0;
+    }
+
     /// <summary>The live state, or null once the tween is over.</summary>
     internal TweenCore? Core { get; private set; }
 

@@ -17,7 +17,9 @@ namespace MelonGuard.Platform.Tweening;
 /// The target overloads set the target for you, so <see cref="Kill(object, bool)"/> finds the tween and a
 /// destroyed game object, transform or component ends it safely. With the closure overloads call
 /// <see cref="TweenSettings.SetTarget"/> yourself.</para>
-/// <para>Tweens are pooled: a steady frame allocates nothing. Creating one costs only its small handle.</para>
+/// <para>Tweens are pooled: a steady frame allocates nothing. Creating one costs only its small handle, and not
+/// even that once an owner that builds the same animation again and again gives its handles back with
+/// <see cref="Release"/>.</para>
 /// </summary>
 public sealed partial class TweenEngine
 {
@@ -28,6 +30,8 @@ public sealed partial class TweenEngine
     private readonly List<TweenCore> _active = new(64);
     private readonly List<TweenCore> _pending = new(64);
     private readonly Stack<TweenCore> _pool = new(64);
+    private readonly Stack<Tween> _tweenHandles = new();
+    private readonly Stack<Sequence> _sequenceHandles = new();
     private int _liveCount;
 
     internal TweenEngine(World world) => _world = world;
@@ -92,9 +96,34 @@ public sealed partial class TweenEngine
     public Sequence Sequence()
     {
         var core = Rent(sequence: true);
-        var handle = new Sequence(core);
+        Sequence handle;
+        if (_sequenceHandles.Count > 0)
+        {
+            handle = _sequenceHandles.Pop();
+            handle.Bind(core);
+        }
+        else handle = new Sequence(core);
         core.Handle = handle;
         return handle;
+    }
+
+    /// <summary>
+    /// Gives a handle back for the engine to put on a tween made later, so an animation that is built again and
+    /// again (a pulse every second) makes no new handles. Only for a handle whose owner will never touch it again
+    /// and has handed it to no one: a tween just put into a sequence, or a sequence once it has been killed. A
+    /// tween still running goes on to its end; only its handle is gone.
+    /// </summary>
+    public void Release(Tween? handle)
+    {
+        if (handle is null || handle.Released) return;
+        if (handle.Core is { } core)
+        {
+            if (core.Handle == handle) core.Handle = null;
+            handle.Detach(core, completed: false);
+        }
+        handle.Released = true;
+        if (handle is Sequence sequence) _sequenceHandles.Push(sequence);
+        else _tweenHandles.Push(handle);
     }
 
     /// <summary>Kills the running tweens of <paramref name="target"/>; with <paramref name="complete"/> they jump to their end first.</summary>
@@ -124,7 +153,13 @@ public sealed partial class TweenEngine
         core.Target = target;
         core.EndSetting = end;
         core.Duration = float.IsFinite(duration) && duration > 0f ? duration : 0d;
-        var handle = new Tween(core);
+        Tween handle;
+        if (_tweenHandles.Count > 0)
+        {
+            handle = _tweenHandles.Pop();
+            handle.Bind(core);
+        }
+        else handle = new Tween(core);
         core.Handle = handle;
         return handle;
     }

@@ -29,9 +29,9 @@ public abstract class GraphicColorAnimator<TGraphic> : TweenedCycleAnimator wher
 
     protected override void AppendCycle(Sequence sequence)
     {
-        sequence.Append(_graphic!.DOColor(_animationColor, Duration).SetEase(Ease));
-        sequence.Append(_graphic!.DOColor(_sourceColor, Duration).SetEase(Ease));
+        Append(sequence, _graphic!.DOColor(_animationColor, Duration).SetEase(Ease));
+        Append(sequence, _graphic!.DOColor(_sourceColor, Duration).SetEase(Ease));
     }
 
-    protected override void AppendSnapBack(Sequence sequence) => sequence.Append(_graphic!.DOColor(_sourceColor, 0f).SetEase(Ease));
+    protected override void AppendSnapBack(Sequence sequence) => Append(sequence, _graphic!.DOColor(_sourceColor, 0f).SetEase(Ease));
 }

@@ -63,10 +63,10 @@ public sealed class UIImageSpriteAnimator : TweenedCycleAnimator
 
     protected override void AppendCycle(Sequence sequence)
     {
-        sequence.Append(_image!.DOColor(_sourceColor, Duration).SetEase(Ease).OnComplete(_showAnimationSprite));
-        sequence.Append(_image!.DOColor(_sourceColor, Duration).SetEase(Ease).OnComplete(_showSourceSprite));
+        Append(sequence, _image!.DOColor(_sourceColor, Duration).SetEase(Ease).OnComplete(_showAnimationSprite));
+        Append(sequence, _image!.DOColor(_sourceColor, Duration).SetEase(Ease).OnComplete(_showSourceSprite));
     }
 
     protected override void AppendSnapBack(Sequence sequence) =>
-        sequence.Append(_image!.DOColor(_sourceColor, SnapBackDuration).SetEase(Ease).OnComplete(_showSourceSprite));
+        Append(sequence, _image!.DOColor(_sourceColor, SnapBackDuration).SetEase(Ease).OnComplete(_showSourceSprite));
 }

@@ -73,9 +73,9 @@ public sealed class UIRectTransformAnchoredPositionAnimator : TweenedAnimator
             var waypoint = waypoints[i];
             sequence.AppendInterval(waypoint.DelayUntilStart);
             // A step of no length whose end changes the picture, the moment the wait is over.
-            if (waypoint.ChangeImageOnStart) sequence.Append(rect.DOScale(rect.LocalScale, 0f).OnComplete(_changeImageCalls[i]));
+            if (waypoint.ChangeImageOnStart) Append(sequence, rect.DOScale(rect.LocalScale, 0f).OnComplete(_changeImageCalls[i]));
             if (waypoint.Position is { } marker)
-                sequence.Append(rect.DOAnchorPos(marker.AnchoredPosition, waypoint.Duration).SetEase(waypoint.EaseType));
+                Append(sequence, rect.DOAnchorPos(marker.AnchoredPosition, waypoint.Duration).SetEase(waypoint.EaseType));
             else
                 sequence.AppendInterval(waypoint.Duration);
         }
@@ -84,6 +84,6 @@ public sealed class UIRectTransformAnchoredPositionAnimator : TweenedAnimator
     protected override void AppendSnapBack(Sequence sequence)
     {
         if (_uiRectTransformAnchoredPositionAnimatorDataArray[0] is not { Position: { } first } waypoint) return;
-        sequence.Append(_rectTransform!.DOAnchorPos(first.AnchoredPosition, 0f).SetEase(waypoint.EaseType));
+        Append(sequence, _rectTransform!.DOAnchorPos(first.AnchoredPosition, 0f).SetEase(waypoint.EaseType));
     }
 }

@@ -54,12 +54,12 @@ public sealed class UIRectTransformDoubleScaleAnimator : TweenedAnimator
 
     protected override void AppendCycle(Sequence sequence)
     {
-        sequence.Append(_rectTransform!.DOScale(_animationFirstScale, _firstScaleDuration));
-        sequence.Append(_rectTransform!.DOScale(_sourceScale, _firstScaleDuration));
-        sequence.Append(_rectTransform!.DOScale(_animationSecondScale, _secondScaleDuration));
-        sequence.Append(_rectTransform!.DOScale(_sourceScale, _secondScaleDuration));
+        Append(sequence, _rectTransform!.DOScale(_animationFirstScale, _firstScaleDuration));
+        Append(sequence, _rectTransform!.DOScale(_sourceScale, _firstScaleDuration));
+        Append(sequence, _rectTransform!.DOScale(_animationSecondScale, _secondScaleDuration));
+        Append(sequence, _rectTransform!.DOScale(_sourceScale, _secondScaleDuration));
         sequence.SetEase(_ease);
     }
 
-    protected override void AppendSnapBack(Sequence sequence) => sequence.Append(_rectTransform!.DOScale(_sourceScale, 0f).SetEase(_ease));
+    protected override void AppendSnapBack(Sequence sequence) => Append(sequence, _rectTransform!.DOScale(_sourceScale, 0f).SetEase(_ease));
 }

@@ -63,7 +63,7 @@ public sealed class UIRectTransformFullRotationAnimator : TweenedCycleAnimator
     }
 
     protected override void AppendCycle(Sequence sequence) =>
-        sequence.Append(_rectTransform!.DORotate(_fullTurn, Duration, RotateMode.FastBeyond360).SetEase(Ease));
+        Append(sequence, _rectTransform!.DORotate(_fullTurn, Duration, RotateMode.FastBeyond360).SetEase(Ease));
 
-    protected override void AppendSnapBack(Sequence sequence) => sequence.Append(_rectTransform!.DORotate(_sourceRotation, 0f).SetEase(Ease));
+    protected override void AppendSnapBack(Sequence sequence) => Append(sequence, _rectTransform!.DORotate(_sourceRotation, 0f).SetEase(Ease));
 }

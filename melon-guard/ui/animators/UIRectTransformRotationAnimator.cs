@@ -28,9 +28,9 @@ public sealed class UIRectTransformRotationAnimator : TweenedCycleAnimator
 
     protected override void AppendCycle(Sequence sequence)
     {
-        sequence.Append(_rectTransform!.DORotate(_animationRotation, Duration).SetEase(Ease));
-        sequence.Append(_rectTransform!.DORotate(_sourceRotation, Duration).SetEase(Ease));
+        Append(sequence, _rectTransform!.DORotate(_animationRotation, Duration).SetEase(Ease));
+        Append(sequence, _rectTransform!.DORotate(_sourceRotation, Duration).SetEase(Ease));
     }
 
-    protected override void AppendSnapBack(Sequence sequence) => sequence.Append(_rectTransform!.DORotate(_sourceRotation, 0f).SetEase(Ease));
+    protected override void AppendSnapBack(Sequence sequence) => Append(sequence, _rectTransform!.DORotate(_sourceRotation, 0f).SetEase(Ease));
 }

@@ -27,9 +27,9 @@ public sealed class UIRectTransformSizeDeltaAnimator : TweenedCycleAnimator
 
     protected override void AppendCycle(Sequence sequence)
     {
-        sequence.Append(_rectTransform!.DOSizeDelta(_animationSizeDelta, Duration).SetEase(Ease));
-        sequence.Append(_rectTransform!.DOSizeDelta(_sourceSizeDelta, Duration).SetEase(Ease));
+        Append(sequence, _rectTransform!.DOSizeDelta(_animationSizeDelta, Duration).SetEase(Ease));
+        Append(sequence, _rectTransform!.DOSizeDelta(_sourceSizeDelta, Duration).SetEase(Ease));
     }
 
-    protected override void AppendSnapBack(Sequence sequence) => sequence.Append(_rectTransform!.DOSizeDelta(_sourceSizeDelta, 0f).SetEase(Ease));
+    protected override void AppendSnapBack(Sequence sequence) => Append(sequence, _rectTransform!.DOSizeDelta(_sourceSizeDelta, 0f).SetEase(Ease));
 }

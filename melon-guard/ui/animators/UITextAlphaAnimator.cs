@@ -27,9 +27,9 @@ public sealed class UITextAlphaAnimator : TweenedCycleAnimator
 
     protected override void AppendCycle(Sequence sequence)
     {
-        sequence.Append(_text!.DOFade(_animationAlpha, Duration).SetEase(Ease));
-        sequence.Append(_text!.DOFade(_sourceAlpha, Duration).SetEase(Ease));
+        Append(sequence, _text!.DOFade(_animationAlpha, Duration).SetEase(Ease));
+        Append(sequence, _text!.DOFade(_sourceAlpha, Duration).SetEase(Ease));
     }
 
-    protected override void AppendSnapBack(Sequence sequence) => sequence.Append(_text!.DOFade(_sourceAlpha, 0f).SetEase(Ease));
+    protected override void AppendSnapBack(Sequence sequence) => Append(sequence, _text!.DOFade(_sourceAlpha, 0f).SetEase(Ease));
 }

@@ -107,4 +107,24 @@ public class RoutineTests
         Assert.Contains("good:end", journal);
         Assert.Equal(1, world.Log.ErrorCount);
     }
+
+    [Fact]
+    public void A_restarted_handle_runs_its_new_body_once_a_frame_whether_it_had_ended_or_not()
+    {
+        var (world, host) = Setup();
+        using var _ = world;
+        var journal = new List<string>();
+        var routine = host.StartRoutine(Steps(journal, null, "first"));
+        world.Tick(1f / 60f);
+        Assert.True(routine.IsDone);
+
+        // Over an ended run, then over one still waiting: each time the one handle runs one body, not two.
+        Assert.Same(routine, world.Routines.Restart(routine, host, Steps(journal, new WaitForSeconds(0.05f), "second")));
+        Assert.Same(routine, world.Routines.Restart(routine, host, Steps(journal, new WaitForSeconds(0.05f), "third")));
+        for (int i = 0; i < 6; i++) world.Tick(1f / 60f);
+
+        Assert.Equal(new[] { "first:begin", "first:end", "second:begin", "third:begin", "third:end" }, journal);
+        Assert.True(routine.IsDone);
+        Assert.Equal(0, world.Routines.Count);
+    }
 }

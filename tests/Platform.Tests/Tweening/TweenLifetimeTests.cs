@@ -179,4 +179,35 @@ public class TweenLifetimeTests
         world.Tick(Step);
         Assert.Equal(1, calls);
     }
+
+    [Fact]
+    public void A_released_handle_lets_its_tween_play_on_and_serves_the_next_tween_made()
+    {
+        using var world = new World();
+        var dial = NewDial(world);
+        var first = Turn(dial, 1f, 1f);
+        var sequence = world.Tweens.Sequence().Append(first);
+
+        world.Tweens.Release(first);
+        Assert.True(first.IsDone);
+        for (int i = 0; i < 4; i++) world.Tick(Step);
+        Assert.Equal(0.5f, dial.Value, 3);
+
+        // The engine hands the released handle out again; the sequence that held its tween is not touched by it.
+        var second = Turn(NewDial(world, "other"), 1f, 1f);
+        Assert.Same(first, second);
+        Assert.True(second.IsActive);
+        second.Kill();
+        for (int i = 0; i < 4; i++) world.Tick(Step);
+        Assert.Equal(1f, dial.Value, 3);
+        Assert.True(sequence.IsDone);
+
+        // Released twice, it is still handed out only once.
+        world.Tweens.Release(sequence);
+        world.Tweens.Release(sequence);
+        var a = world.Tweens.Sequence();
+        var b = world.Tweens.Sequence();
+        Assert.Same(sequence, a);
+        Assert.NotSame(a, b);
+    }
 }
