@@ -1,8 +1,10 @@
+using System.Net;
 using MelonGuard.Ads;
 using MelonGuard.Audio;
 using MelonGuard.GameWorld;
 using MelonGuard.Platform.Ads.StandIn;
 using MelonGuard.Platform.Web;
+using MelonGuard.Servers.AdServer;
 using MelonGuard.Tests.Shared;
 using MelonGuard.UI;
 using static MelonGuard.Ads.AdController;
@@ -184,6 +186,34 @@ public sealed class AdControllerTests
             Assert.DoesNotContain(secret, written);
     }
 
+    [Fact]
+    public void The_server_decrypts_the_description_with_the_last_IPv4_address_of_the_host_name()
+    {
+        using var server = LoopbackServer.Answering(200, "{\"action\":\"admob\"}");
+        var addresses = new[] { "10.0.0.1", "fe80::1", "192.168.1.5", "::1" }.Select(IPAddress.Parse).ToArray();
+        using var run = new AdsRun(adServer: server.Url("").TrimEnd('/'), configure: w => w.Services.Add<IHostNames>(new FixedHostNames(addresses)));
+        run.WaitForFeed();
+
+        var target = server.Targets.First();
+        var data = Uri.UnescapeDataString(target["/adb?d=".Length..target.IndexOf('&')]);
+        var values = new FeedDecoder(AdsRun.Key, AdsRun.Iv).Decode(data);
+
+        Assert.Equal(new[] { "42", "melon guard", "192.168.1.5", run.Device.DeviceModel, run.Device.DeviceUniqueIdentifier }, values);
+    }
+
+    [Fact]
+    public void A_tap_on_the_placeholder_banner_opens_the_makers_page()
+    {
+        using var run = new AdsRun(configure: w => w.Settings[AdSettings.PlaceholderBannerUrl] = "https://plumwick.example/games");
+        run.Run.StartGame();
+        var placeholder = run.Ads.NoWifiBannerAdvertisementObject!;
+        Assert.True(placeholder.ActiveInHierarchy);
+
+        run.Run.Host.Tap(placeholder.GetRectTransform().WorldBounds.Center);
+
+        Assert.Equal(["https://plumwick.example/games"], run.Device.OpenedUrls);
+    }
+
     [Theory]
     [InlineData("", "no ad server is configured")]
     [InlineData("short key", "the key is 9 bytes, not 32")]
@@ -251,5 +281,10 @@ public sealed class AdControllerTests
         Assert.True(run.Ads.IsInitialized);
         Assert.Equal(calls, run.Network.InitializeCalls);
         Assert.Contains("AdController Error - Mobile ads initialization failed.", run.Log);
+    }
+
+    private sealed class FixedHostNames(IReadOnlyList<IPAddress> addresses) : IHostNames
+    {
+        public IReadOnlyList<IPAddress> OwnAddresses() => addresses;
     }
 }
