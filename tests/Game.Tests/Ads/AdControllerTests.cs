@@ -119,6 +119,28 @@ public sealed class AdControllerTests
     }
 
     [Fact]
+    public void A_video_closed_over_the_game_over_card_leaves_the_sound_off_and_one_closed_elsewhere_brings_it_back()
+    {
+        using var run = new AdsRun();
+        run.Run.StartGame();
+        run.WorldControllerGameOver();
+        run.CloseFullScreenAd();
+        Assert.Equal(0f, EffectsVolume(run), 1);
+
+        run.Ads.DisplayRewardBasedVideo();
+        run.CloseFullScreenAd();
+        Assert.Equal(UIController.UIType.GameOver, run.Run.UI.ActiveUI);
+        Assert.Equal(-80f, EffectsVolume(run), 1);
+
+        run.Run.UI.UIGameOver!.MainMenuButton!.Press();
+        run.Run.Step(30);
+        run.Run.StepUntil(run.Ads.CheckForRewardedAd);
+        run.Ads.DisplayRewardBasedVideo();
+        run.CloseFullScreenAd();
+        Assert.Equal(0f, EffectsVolume(run), 1);
+    }
+
+    [Fact]
     public void A_video_that_fails_to_show_is_replaced_by_a_new_load()
     {
         using var run = new AdsRun(fill: AdFill.ShowError);
