@@ -10,8 +10,6 @@ public sealed class Coin : Component, IUpdate
 {
     private SpawnController.EntityType _coinEntityType = SpawnController.EntityType.Coin;
     private bool _tappedCoin;
-    private string _popUpText = "+1";
-    private Vector3 _popUpOffset;
 
     public SpawnController.EntityType CoinEntityType
     {
@@ -22,16 +20,12 @@ public sealed class Coin : Component, IUpdate
     /// <summary>What pops up over the coin as it is collected; empty shows nothing.</summary>
     public string PopUpText
     {
-        get => _popUpText;
-        init => _popUpText = value ?? "";
-    }
+        get;
+        init => field = value ?? "";
+    } = "+1";
 
     /// <summary>Where the pop-up appears, from the coin's centre, in world units.</summary>
-    public Vector3 PopUpOffset
-    {
-        get => _popUpOffset;
-        init => _popUpOffset = value;
-    }
+    public Vector3 PopUpOffset { get; init; }
 
     public bool TappedCoin => _tappedCoin;
 
@@ -53,7 +47,7 @@ public sealed class Coin : Component, IUpdate
         AudioController.Of(World)?.PlaySoundEffect(AudioController.SoundEffectType.Coin);
         var game = GameController.Of(World);
         game?.AddCoin(1, 0f);
-        if (_popUpText.Length > 0) game?.DisplayWorldUIImageAndTextAndPool(Transform, _popUpOffset, _popUpText);
+        if (PopUpText.Length > 0) game?.DisplayWorldUIImageAndTextAndPool(Transform, PopUpOffset, PopUpText);
         SpawnController.Of(World)?.DestroyEntityObject(_coinEntityType, GameObject);
         WorldController.Of(World)?.DecreaseCoins();
         PoolController.Of(World)?.PlayParticleSystemAtLocation(PoolController.PoolParticleType.Coin, position);

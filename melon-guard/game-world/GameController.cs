@@ -68,7 +68,6 @@ public sealed class GameController : Controller<GameController>
     private long _appleID;
     private string _androidURL = "";
     private string _iOSURL = "";
-    private string _projectDataPath = "";
 
     public GameObject? DebugControllerObject { get => _debugControllerObject; internal set => _debugControllerObject = value; }
 
@@ -136,7 +135,7 @@ public sealed class GameController : Controller<GameController>
     public string IOSURL { get => _iOSURL; set => _iOSURL = value ?? ""; }
 
     /// <summary>The game's data folder within its project ("melon-guard/assets"); the store pages are named after the project.</summary>
-    public string ProjectDataPath { get => _projectDataPath; init => _projectDataPath = value ?? ""; }
+    public string ProjectDataPath { get; init => field = value ?? ""; } = "";
 
     private SaveGameData? Record => SaveGameController.Of(World)?.SaveGameData;
 
@@ -176,7 +175,7 @@ public sealed class GameController : Controller<GameController>
         _iOSURL = _iOSURL.RemoveWhiteSpaces();
 
         var settings = World.Settings;
-        string projectName = StoreAddresses.ProjectName(_projectDataPath);
+        string projectName = StoreAddresses.ProjectName(ProjectDataPath);
         if (settings.Has(StoreAddresses.AndroidStoreHostSetting) && projectName.Length > 0)
             _androidURL = StoreAddresses.AndroidUrl(settings[StoreAddresses.AndroidStoreHostSetting],
                 settings[StoreAddresses.BundleIdentifierPrefixSetting], projectName);

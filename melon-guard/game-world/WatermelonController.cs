@@ -32,8 +32,6 @@ public sealed class WatermelonController : Controller<WatermelonController>, IUp
     private CircleCollider2D? _circleCollider2D;
     private PolygonCollider2D? _polygonCollider2D1;
     private PolygonCollider2D? _polygonCollider2D2;
-    private Vector3 _sideOneRestPosition;
-    private Vector3 _sideTwoRestPosition;
 
     /// <summary>The whole fruit, then the two halves; a skin replaces the sprites of all three.</summary>
     public SpriteRenderer?[] BodySprites
@@ -43,17 +41,9 @@ public sealed class WatermelonController : Controller<WatermelonController>, IUp
     }
 
     /// <summary>Where the halves rest in the whole fruit (the bottom of the crack, from the fruit's centre).</summary>
-    public Vector3 SideOneRestPosition
-    {
-        get => _sideOneRestPosition;
-        init => _sideOneRestPosition = value;
-    }
+    public Vector3 SideOneRestPosition { get; init; }
 
-    public Vector3 SideTwoRestPosition
-    {
-        get => _sideTwoRestPosition;
-        init => _sideTwoRestPosition = value;
-    }
+    public Vector3 SideTwoRestPosition { get; init; }
 
     public Transform? SideOne => _sideOne;
 
@@ -124,12 +114,12 @@ public sealed class WatermelonController : Controller<WatermelonController>, IUp
         if (_sideOne is not null)
         {
             _sideOne.LocalRotation = Quaternion.Identity;
-            _sideOne.LocalPosition = _sideOneRestPosition;
+            _sideOne.LocalPosition = SideOneRestPosition;
         }
         if (_sideTwo is not null)
         {
             _sideTwo.LocalRotation = Quaternion.Identity;
-            _sideTwo.LocalPosition = _sideTwoRestPosition;
+            _sideTwo.LocalPosition = SideTwoRestPosition;
         }
         _dyingSpeed = 0f;
         if (_sideOneRb is not null) _sideOneRb.Velocity = Vector2.Zero;

@@ -9,22 +9,12 @@ public sealed class WebTimer : Component, IUpdate
 
     private float _webTimer;
     private bool _canDestroyWeb;
-    private float _webLifetime = DefaultLifetime;
-    private SpawnController.EntityType _webEntityType = SpawnController.EntityType.BigSpiderWeb;
 
     /// <summary>Seconds of play the web stays.</summary>
-    public float WebLifetime
-    {
-        get => _webLifetime;
-        init => _webLifetime = value;
-    }
+    public float WebLifetime { get; init; } = DefaultLifetime;
 
     /// <summary>The entity the web is released as, so a small web goes back to the small-web pool.</summary>
-    public SpawnController.EntityType WebEntityType
-    {
-        get => _webEntityType;
-        init => _webEntityType = value;
-    }
+    public SpawnController.EntityType WebEntityType { get; init; } = SpawnController.EntityType.BigSpiderWeb;
 
     public float Elapsed => _webTimer;
 
@@ -42,9 +32,9 @@ public sealed class WebTimer : Component, IUpdate
     {
         if (!_canDestroyWeb) return;
         _webTimer += World.Time.DeltaTime;
-        if (_webTimer < _webLifetime) return;
+        if (_webTimer < WebLifetime) return;
         _canDestroyWeb = false;
         _webTimer = 0f;
-        SpawnController.Of(World)?.DestroyEntityObject(_webEntityType, GameObject);
+        SpawnController.Of(World)?.DestroyEntityObject(WebEntityType, GameObject);
     }
 }

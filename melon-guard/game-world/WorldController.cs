@@ -64,7 +64,6 @@ public sealed class WorldController : Controller<WorldController>, IUpdate
     private GameObject? _watermelon;
     private Transform? _spiderContainer;
     private Transform? _coinContainer;
-    private readonly SpawnSchedule _spawnSchedule = new();
     private readonly Queue<GameStateType> _pendingGameStates = new(4);
     private bool _enteringGameState;
     private GameObject[] _startBugObjectArray = Array.Empty<GameObject>();
@@ -118,7 +117,7 @@ public sealed class WorldController : Controller<WorldController>, IUpdate
     /// <summary>Small spiders asked for at the last small-spider tick (6, or 4 once the score passes 20).</summary>
     public int NumOfSmallSpiders => _numOfSmallSpiders;
 
-    public SpawnSchedule SpawnSchedule => _spawnSchedule;
+    public SpawnSchedule SpawnSchedule { get; } = new();
 
     public float CurrentGameStartAnimationTime => _currentGameStartAnimationTime;
 
@@ -256,7 +255,7 @@ public sealed class WorldController : Controller<WorldController>, IUpdate
     }
 
     /// <summary>The six spawn clocks to their start values; the coin and score clocks carry on.</summary>
-    public void RestarTimers() => _spawnSchedule.RestartTimers();
+    public void RestarTimers() => SpawnSchedule.RestartTimers();
 
     public void ShowStartBugs(bool active)
     {
@@ -278,7 +277,7 @@ public sealed class WorldController : Controller<WorldController>, IUpdate
 
         if (!GamePlaying) return;
 
-        var ticks = _spawnSchedule.Advance(deltaTime, Score, World.Random);
+        var ticks = SpawnSchedule.Advance(deltaTime, Score, World.Random);
         if (ticks.Due != SpawnTicks.Kind.None) RunTicks(ticks);
 
         var input = InputController.Of(World);

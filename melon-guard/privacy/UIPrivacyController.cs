@@ -54,7 +54,6 @@ public sealed class UIPrivacyController : Controller<UIPrivacyController>
     private PrivacyLayout _portrait = new();
     private PrivacyLayout _landscape = new();
     private AgeRangeType _debugAgeRangeType = AgeRangeType.EighteenAndOlder;
-    private bool _asking;
 
     public AgeRangeType AgeRange => _ageRangeType;
 
@@ -68,7 +67,7 @@ public sealed class UIPrivacyController : Controller<UIPrivacyController>
     public AgeRangeType DebugAgeRangeType { get => _debugAgeRangeType; init => _debugAgeRangeType = value; }
 
     /// <summary>True while the gate waits for a date of birth.</summary>
-    public bool Asking => _asking;
+    public bool Asking { get; private set; }
 
     /// <summary>The layout of the current orientation.</summary>
     public PrivacyLayout Current =>
@@ -115,7 +114,7 @@ public sealed class UIPrivacyController : Controller<UIPrivacyController>
             var layout = Current;
             layout.Container?.SetActive(true);
             UIController.Of(World)?.PushUI(UIController.UIType.Privacy);
-            _asking = true;
+            Asking = true;
             _ageRangeType = AgeRangeType.None;
             if (layout.ProductNameText is not null) layout.ProductNameText.Value = World.Device.ProductName;
             SetSubmitInteractable(false);
@@ -132,7 +131,7 @@ public sealed class UIPrivacyController : Controller<UIPrivacyController>
     public void HidePrivacy()
     {
         UIController.Of(World)?.PopUI();
-        _asking = false;
+        Asking = false;
         _portrait.Container?.SetActive(false);
         _landscape.Container?.SetActive(false);
     }
@@ -186,7 +185,7 @@ public sealed class UIPrivacyController : Controller<UIPrivacyController>
     /// <summary>Takes the date, stores the age range and sets the game up for it; a date that is not one changes nothing.</summary>
     public void SubmitPrivacy()
     {
-        if (!_asking) return;
+        if (!Asking) return;
         var layout = Current;
         if (!PrivacyDateRules.CanSubmit(layout.MonthCaption, layout.Month, layout.DayText, layout.YearText)) return;
         if (!PrivacyDateRules.TryParseBirthDate(layout.YearText, layout.Month, layout.DayText, out var birthDate)) return;
@@ -297,7 +296,7 @@ public sealed class UIPrivacyController : Controller<UIPrivacyController>
     /// </summary>
     public void FollowOrientation()
     {
-        if (!_asking) return;
+        if (!Asking) return;
         var now = Current;
         var before = ReferenceEquals(now, _portrait) ? _landscape : _portrait;
         if (ReferenceEquals(now, before) || before.Container is not { ActiveSelf: true }) return;

@@ -15,11 +15,10 @@ public abstract class CounterView : Component
 {
     private Text? _text;
     private Routine? _animationRoutine;
-    private int _amount;
     private int _written = int.MinValue;
 
     /// <summary>The value now shown.</summary>
-    public int ShownAmount => _amount;
+    public int ShownAmount { get; private set; }
 
     protected Text? CounterText
     {
@@ -32,8 +31,8 @@ public abstract class CounterView : Component
 
     protected override void Start()
     {
-        _amount = RecordValue;
-        Write(_amount);
+        ShownAmount = RecordValue;
+        Write(ShownAmount);
     }
 
     /// <summary>Counts from what is shown now to the record's value; a count under way is taken over from where it stands.</summary>
@@ -44,8 +43,8 @@ public abstract class CounterView : Component
         {
             // Nothing to count through: the new value at once, without a routine (the score does this every second).
             _animationRoutine = null;
-            _amount = RecordValue;
-            Write(_amount);
+            ShownAmount = RecordValue;
+            Write(ShownAmount);
             return;
         }
         _animationRoutine = StartRoutine(CountToTarget(RecordValue, duration));
@@ -53,18 +52,18 @@ public abstract class CounterView : Component
 
     protected IEnumerator CountToTarget(int targetAmount, float duration)
     {
-        int start = _amount;
+        int start = ShownAmount;
         float t = 0f;
         while (t < duration)
         {
             float shown = start + MathUtil.Clamp01(t / duration) * (targetAmount - start);
-            _amount = (int)shown;
-            Write(_amount);
+            ShownAmount = (int)shown;
+            Write(ShownAmount);
             yield return null;
             t += World.Time.DeltaTime;
         }
-        _amount = targetAmount;
-        Write(_amount);
+        ShownAmount = targetAmount;
+        Write(ShownAmount);
     }
 
     /// <summary>Digits grouped in thousands with commas, no decimals: 1,234,567.</summary>

@@ -9,10 +9,9 @@ namespace MelonGuard.UI;
 /// </summary>
 public sealed class ShadowedText : Component, ILateUpdate, ILayoutElement
 {
-    private Text? _face;
     private Text? _shadow;
 
-    public Text? Face { get => _face; init => _face = value; }
+    public Text? Face { get; init; }
 
     public Text? Shadow { get => _shadow; init => _shadow = value; }
 
@@ -23,22 +22,22 @@ public sealed class ShadowedText : Component, ILateUpdate, ILayoutElement
     /// <summary>Copies the face's words to the shadow now (also done after every frame).</summary>
     public void Follow()
     {
-        if (_face is null || _shadow is null) return;
+        if (Face is null || _shadow is null) return;
         // Same string object: nothing to compare or copy, which is the case on almost every frame.
-        if (!ReferenceEquals(_face.Value, _shadow.Value)) _shadow.Value = _face.Value;
-        if (_shadow.FontSize != _face.FontSize) _shadow.FontSize = _face.FontSize;
-        if (_shadow.Alignment != _face.Alignment) _shadow.Alignment = _face.Alignment;
+        if (!ReferenceEquals(Face.Value, _shadow.Value)) _shadow.Value = Face.Value;
+        if (_shadow.FontSize != Face.FontSize) _shadow.FontSize = Face.FontSize;
+        if (_shadow.Alignment != Face.Alignment) _shadow.Alignment = Face.Alignment;
     }
 
     public float MinWidth => 0f;
 
-    public float PreferredWidth => _face?.PreferredWidth ?? 0f;
+    public float PreferredWidth => Face?.PreferredWidth ?? 0f;
 
     public float FlexibleWidth => -1f;
 
     public float MinHeight => 0f;
 
-    public float PreferredHeight => _face?.PreferredHeight ?? 0f;
+    public float PreferredHeight => Face?.PreferredHeight ?? 0f;
 
     public float FlexibleHeight => -1f;
 

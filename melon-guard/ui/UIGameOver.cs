@@ -20,7 +20,6 @@ public sealed class UIGameOver : UIScreen
     private Text? _highScoreText;
     private string _scoreWord = "";
     private string _highScoreWord = "";
-    private UIScoreHistoryChart? _scoreHistoryChart;
 
     public override UIType ScreenType => UIType.GameOver;
 
@@ -33,7 +32,7 @@ public sealed class UIGameOver : UIScreen
     public string HighScoreWord { get => _highScoreWord; init => _highScoreWord = value ?? ""; }
 
     /// <summary>The small chart of the last results; optional.</summary>
-    public UIScoreHistoryChart? ScoreHistoryChart { get => _scoreHistoryChart; init => _scoreHistoryChart = value; }
+    public UIScoreHistoryChart? ScoreHistoryChart { get; init; }
 
     public Button? PlayAgainButton { get; init; }
 
@@ -74,7 +73,7 @@ public sealed class UIGameOver : UIScreen
             // A record from elsewhere may hold more than it should; keep only the newest.
             while (scores.Count > RecentScoreCount) scores.RemoveAtEnd();
             save.SaveGame();
-            _scoreHistoryChart?.Show(scores);
+            ScoreHistoryChart?.Show(scores);
         }
 
         var ads = AdController.Of(World);

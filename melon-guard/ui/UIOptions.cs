@@ -38,8 +38,6 @@ public sealed class UIOptions : UIScreen
     private Sprite? _vibrateOffSprite;
     private Sprite? _tutorialOnSprite;
     private Sprite? _tutorialOffSprite;
-    private Toggle? _pauseOnFocusLossToggle;
-    private Toggle? _fullScreenToggle;
 
     public override UIType ScreenType => UIType.Options;
 
@@ -78,10 +76,10 @@ public sealed class UIOptions : UIScreen
     public Sprite? TutorialOffSprite { get => _tutorialOffSprite; init => _tutorialOffSprite = value; }
 
     /// <summary>Leaving the window pauses a game (a window's preference, not the save record's).</summary>
-    public Toggle? PauseOnFocusLossToggle { get => _pauseOnFocusLossToggle; init => _pauseOnFocusLossToggle = value; }
+    public Toggle? PauseOnFocusLossToggle { get; init; }
 
     /// <summary>The window fills the screen (a window's preference, not the save record's).</summary>
-    public Toggle? FullScreenToggle { get => _fullScreenToggle; init => _fullScreenToggle = value; }
+    public Toggle? FullScreenToggle { get; init; }
 
     private SaveGameData? Record => SaveGameController.Of(World)?.SaveGameData;
 
@@ -148,13 +146,13 @@ public sealed class UIOptions : UIScreen
     public void SwitchPauseOnFocusLoss()
     {
         ScreenAudio.Click(World);
-        if (Window is { } window && _pauseOnFocusLossToggle is { } toggle) window.PauseOnFocusLoss = toggle.IsOn;
+        if (Window is { } window && PauseOnFocusLossToggle is { } toggle) window.PauseOnFocusLoss = toggle.IsOn;
     }
 
     public void SwitchFullScreen()
     {
         ScreenAudio.Click(World);
-        if (Window is { } window && _fullScreenToggle is { } toggle) window.FullScreen = toggle.IsOn;
+        if (Window is { } window && FullScreenToggle is { } toggle) window.FullScreen = toggle.IsOn;
     }
 
     /// <summary>Asks whether the tutorial should open at the next game.</summary>
@@ -221,8 +219,8 @@ public sealed class UIOptions : UIScreen
     public void SetupWindow()
     {
         if (Window is not { } window) return;
-        _pauseOnFocusLossToggle?.SetIsOnWithoutNotify(window.PauseOnFocusLoss);
-        _fullScreenToggle?.SetIsOnWithoutNotify(window.FullScreen);
+        PauseOnFocusLossToggle?.SetIsOnWithoutNotify(window.PauseOnFocusLoss);
+        FullScreenToggle?.SetIsOnWithoutNotify(window.FullScreen);
     }
 
     private static void Show(Image? image, Sprite? sprite)

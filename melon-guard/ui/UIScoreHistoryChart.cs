@@ -10,58 +10,50 @@ namespace MelonGuard.UI;
 /// </summary>
 public sealed class UIScoreHistoryChart : Component
 {
-    private Image[] _bars = Array.Empty<Image>();
-    private Text?[] _labels = Array.Empty<Text?>();
-    private float _barMaxHeight = 40f;
-    private float _barMinHeight = 3f;
-    private Color _barColor = Color.White;
-    private Color _latestBarColor = Color.White;
-    private Color _emptyBarColor = Color.Clear;
-
     /// <summary>The bars from left to right; their rectangles have the pivot on the bottom edge.</summary>
-    public Image[] Bars { get => _bars; init => _bars = value ?? Array.Empty<Image>(); }
+    public Image[] Bars { get; init => field = value ?? Array.Empty<Image>(); } = Array.Empty<Image>();
 
     /// <summary>Optional value labels above the bars, one per bar.</summary>
-    public Text?[] Labels { get => _labels; init => _labels = value ?? Array.Empty<Text?>(); }
+    public Text?[] Labels { get; init => field = value ?? Array.Empty<Text?>(); } = Array.Empty<Text?>();
 
-    public float BarMaxHeight { get => _barMaxHeight; init => _barMaxHeight = value; }
+    public float BarMaxHeight { get; init; } = 40f;
 
     /// <summary>A zero result still shows a sliver, so a played game never looks like a gap.</summary>
-    public float BarMinHeight { get => _barMinHeight; init => _barMinHeight = value; }
+    public float BarMinHeight { get; init; } = 3f;
 
-    public Color BarColor { get => _barColor; init => _barColor = value; }
+    public Color BarColor { get; init; } = Color.White;
 
-    public Color LatestBarColor { get => _latestBarColor; init => _latestBarColor = value; }
+    public Color LatestBarColor { get; init; } = Color.White;
 
     /// <summary>Slots without a result yet show as a faint sliver, so the chart reads as the last ten games from the start.</summary>
-    public Color EmptyBarColor { get => _emptyBarColor; init => _emptyBarColor = value; }
+    public Color EmptyBarColor { get; init; } = Color.Clear;
 
     /// <summary>Shows <paramref name="newestFirst"/> (the record's order) on the bars.</summary>
     public void Show(IReadOnlyList<int> newestFirst)
     {
-        int shown = Math.Min(newestFirst.Count, _bars.Length);
+        int shown = Math.Min(newestFirst.Count, Bars.Length);
         int best = 0;
         for (int i = 0; i < shown; i++) best = Math.Max(best, newestFirst[i]);
 
-        for (int slot = 0; slot < _bars.Length; slot++)
+        for (int slot = 0; slot < Bars.Length; slot++)
         {
             // The rightmost bar is the newest result.
-            int age = _bars.Length - 1 - slot;
-            var bar = _bars[slot];
-            var label = slot < _labels.Length ? _labels[slot] : null;
+            int age = Bars.Length - 1 - slot;
+            var bar = Bars[slot];
+            var label = slot < Labels.Length ? Labels[slot] : null;
             bool has = age < shown;
             label?.GameObject.SetActive(has);
             var rect = bar.RectTransform;
             if (!has)
             {
-                rect.SizeDelta = new Vector2(rect.SizeDelta.X, _barMinHeight);
-                bar.Color = _emptyBarColor;
+                rect.SizeDelta = new Vector2(rect.SizeDelta.X, BarMinHeight);
+                bar.Color = EmptyBarColor;
                 continue;
             }
 
             int score = newestFirst[age];
-            rect.SizeDelta = new Vector2(rect.SizeDelta.X, BarHeight(score, best, _barMinHeight, _barMaxHeight));
-            bar.Color = age == 0 ? _latestBarColor : _barColor;
+            rect.SizeDelta = new Vector2(rect.SizeDelta.X, BarHeight(score, best, BarMinHeight, BarMaxHeight));
+            bar.Color = age == 0 ? LatestBarColor : BarColor;
             if (label is not null)
             {
                 label.Value = NumberText.Grouped(score);

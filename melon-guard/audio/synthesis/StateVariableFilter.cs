@@ -6,12 +6,9 @@ namespace MelonGuard.Audio.Synthesis;
 /// </summary>
 public struct StateVariableFilter
 {
-    private float _low;
-    private float _band;
+    public float Low { get; private set; }
 
-    public float Low => _low;
-
-    public float Band => _band;
+    public float Band { get; private set; }
 
     public float High { get; private set; }
 
@@ -20,9 +17,9 @@ public struct StateVariableFilter
     {
         var f = 2f * MathF.Sin(MathF.PI * MathF.Min(cutoffHz, sampleRate * 0.16f) / sampleRate);
         var damping = 1f / MathF.Max(0.5f, q);
-        _low += f * _band;
-        High = x - _low - damping * _band;
-        _band += f * High;
-        return _band;
+        Low += f * Band;
+        High = x - Low - damping * Band;
+        Band += f * High;
+        return Band;
     }
 }
