@@ -22,7 +22,6 @@ namespace MelonGuard.Platform;
 /// </summary>
 public abstract class Component
 {
-    private bool _enabled = true;
     internal bool Awoken;
     internal bool Started;
     internal bool EnabledCalled;
@@ -49,16 +48,16 @@ public abstract class Component
 
     public bool Enabled
     {
-        get => _enabled;
+        get;
         set
         {
-            if (_enabled == value) return;
-            _enabled = value;
+            if (field == value) return;
+            field = value;
             GameObject?.World.Lifecycle.RefreshEnabled(this);
         }
-    }
+    } = true;
 
-    public bool IsActiveAndEnabled => _enabled && GameObject is { ActiveInHierarchy: true, IsDestroyed: false };
+    public bool IsActiveAndEnabled => Enabled && GameObject is { ActiveInHierarchy: true, IsDestroyed: false };
 
     protected internal virtual void Awake() { }
 

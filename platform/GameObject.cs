@@ -9,8 +9,6 @@ public sealed class GameObject
     public const string Untagged = "Untagged";
 
     private readonly List<Component> _components = new();
-    private bool _activeSelf = true;
-    private bool _activeInHierarchy;
 
     public GameObject(World world, string name, Transform? parent = null, Func<GameObject, Transform>? transformFactory = null)
     {
@@ -28,7 +26,7 @@ public sealed class GameObject
             Scene = world.Scenes.CurrentBuildScene;
             Scene.AddRoot(this);
         }
-        _activeInHierarchy = ComputeActiveInHierarchy();
+        ActiveInHierarchy = ComputeActiveInHierarchy();
     }
 
     private GameObject(World world, string name, bool template, Func<GameObject, Transform>? transformFactory)
@@ -62,9 +60,9 @@ public sealed class GameObject
 
     internal bool DestroyQueued { get; set; }
 
-    public bool ActiveSelf => _activeSelf;
+    public bool ActiveSelf { get; private set; } = true;
 
-    public bool ActiveInHierarchy => _activeInHierarchy;
+    public bool ActiveInHierarchy { get; private set; }
 
     public IReadOnlyList<Component> Components => _components;
 
@@ -72,9 +70,9 @@ public sealed class GameObject
 
     public void SetActive(bool active)
     {
-        if (_activeSelf == active || IsDestroyed) return;
-        bool was = _activeInHierarchy;
-        _activeSelf = active;
+        if (ActiveSelf == active || IsDestroyed) return;
+        bool was = ActiveInHierarchy;
+        ActiveSelf = active;
         OnHierarchyActivationMaybeChanged(was);
     }
 
@@ -86,7 +84,7 @@ public sealed class GameObject
         if (component.GameObject is not null) throw new InvalidOperationException("A component belongs to one object only.");
         component.GameObject = this;
         _components.Add(component);
-        if (_activeInHierarchy) World.Lifecycle.Activate(component);
+        if (ActiveInHierarchy) World.Lifecycle.Activate(component);
         return component;
     }
 
@@ -112,13 +110,13 @@ public sealed class GameObject
     /// <summary>This object first, then its children depth-first in sibling order.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
-        if (!includeInactive && !_activeInHierarchy && !IsTemplate) return null;
+        if (!includeInactive && !ActiveInHierarchy && !IsTemplate) return null;
         var own = GetComponent<T>();
         if (own is not null) return own;
         foreach (var child in Transform.Children)
         {
             var go = child.GameObject;
-            if (!includeInactive && !go._activeSelf) continue;
+            if (!includeInactive && !go.ActiveSelf) continue;
             var found = go.GetComponentInChildren<T>(includeInactive);
             if (found is not null) return found;
         }
@@ -134,7 +132,7 @@ public sealed class GameObject
 
     public void GetComponentsInChildren<T>(bool includeInactive, List<T> results) where T : class
     {
-        if (!includeInactive && !_activeSelf) return;
+        if (!includeInactive && !ActiveSelf) return;
         GetComponents(results);
         foreach (var child in Transform.Children)
             child.GameObject.GetComponentsInChildren(includeInactive, results);
@@ -156,7 +154,7 @@ public sealed class GameObject
     internal void AttachClonedComponent(Component component)
     {
         _components.Add(component);
-        if (_activeInHierarchy) World.Lifecycle.Activate(component);
+        if (ActiveInHierarchy) World.Lifecycle.Activate(component);
     }
 
     internal void RemoveComponentInternal(Component c) => _components.Remove(c);
@@ -174,25 +172,25 @@ public sealed class GameObject
 
     private bool ComputeActiveInHierarchy()
     {
-        if (IsTemplate || IsDestroyed || !_activeSelf || Scene is null || !Scene.IsActivated) return false;
+        if (IsTemplate || IsDestroyed || !ActiveSelf || Scene is null || !Scene.IsActivated) return false;
         var parent = Transform.Parent;
-        return parent is null || parent.GameObject._activeInHierarchy;
+        return parent is null || parent.GameObject.ActiveInHierarchy;
     }
 
     /// <summary>Re-derives activation for this subtree and runs the enable or disable calls that follow.</summary>
     internal void OnHierarchyActivationMaybeChanged(bool wasActive)
     {
         bool now = ComputeActiveInHierarchy();
-        if (now == wasActive && now == _activeInHierarchy) { RefreshChildren(); return; }
-        _activeInHierarchy = now;
+        if (now == wasActive && now == ActiveInHierarchy) { RefreshChildren(); return; }
+        ActiveInHierarchy = now;
         if (now)
         {
-            for (int i = 0; i < _components.Count && _activeInHierarchy; i++) World.Lifecycle.Activate(_components[i]);
+            for (int i = 0; i < _components.Count && ActiveInHierarchy; i++) World.Lifecycle.Activate(_components[i]);
         }
         else
         {
             World.Routines.StopAll(this);
-            for (int i = 0; i < _components.Count && !_activeInHierarchy; i++) World.Lifecycle.Deactivate(_components[i]);
+            for (int i = 0; i < _components.Count && !ActiveInHierarchy; i++) World.Lifecycle.Deactivate(_components[i]);
         }
         RefreshChildren();
     }
@@ -203,7 +201,7 @@ public sealed class GameObject
         for (int i = 0; i < children.Count; i++)
         {
             var go = children[i].GameObject;
-            go.OnHierarchyActivationMaybeChanged(go._activeInHierarchy);
+            go.OnHierarchyActivationMaybeChanged(go.ActiveInHierarchy);
         }
     }
 

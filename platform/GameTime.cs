@@ -8,8 +8,6 @@ public sealed class GameTime
 {
     public const float DefaultFixedDeltaTime = 0.02f;
 
-    private float _timeScale = 1f;
-
     /// <summary>Scaled seconds of this frame; 0 while the time scale is 0.</summary>
     public float DeltaTime { get; private set; }
 
@@ -17,9 +15,9 @@ public sealed class GameTime
 
     public float TimeScale
     {
-        get => _timeScale;
-        set => _timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
-    }
+        get;
+        set => field = value < 0f || float.IsNaN(value) ? 0f : value;
+    } = 1f;
 
     /// <summary>Scaled seconds since start-up.</summary>
     public double Time { get; private set; }
@@ -55,7 +53,7 @@ public sealed class GameTime
         if (float.IsNaN(rawDeltaTime) || rawDeltaTime < 0f) rawDeltaTime = 0f;
         float unscaled = MathF.Min(rawDeltaTime, MaximumDeltaTime);
         UnscaledDeltaTime = unscaled;
-        DeltaTime = unscaled * _timeScale;
+        DeltaTime = unscaled * TimeScale;
         UnscaledTime += unscaled;
         Time += DeltaTime;
         FrameCount++;

@@ -9,7 +9,6 @@ namespace MelonGuard.Platform;
 public class Transform
 {
     private readonly List<Transform> _children = new();
-    private Transform? _parent;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
@@ -20,7 +19,7 @@ public class Transform
 
     public GameObject GameObject { get; }
 
-    public Transform? Parent => _parent;
+    public Transform? Parent { get; private set; }
 
     public IReadOnlyList<Transform> Children => _children;
 
@@ -64,7 +63,7 @@ public class Transform
                 var local = Matrix4x4.CreateScale(_localScale)
                           * Matrix4x4.CreateFromQuaternion(_localRotation)
                           * Matrix4x4.CreateTranslation(_localPosition);
-                _localToWorld = _parent is null ? local : local * _parent.LocalToWorld;
+                _localToWorld = Parent is null ? local : local * Parent.LocalToWorld;
                 _worldDirty = false;
             }
             return _localToWorld;
@@ -76,16 +75,16 @@ public class Transform
         get => LocalToWorld.Translation;
         set
         {
-            if (_parent is null) { LocalPosition = value; return; }
-            Matrix4x4.Invert(_parent.LocalToWorld, out var inv);
+            if (Parent is null) { LocalPosition = value; return; }
+            Matrix4x4.Invert(Parent.LocalToWorld, out var inv);
             LocalPosition = Vector3.Transform(value, inv);
         }
     }
 
     public Quaternion Rotation
     {
-        get => _parent is null ? _localRotation : Quaternion.Normalize(_parent.Rotation * _localRotation);
-        set => LocalRotation = _parent is null ? value : Quaternion.Normalize(Quaternion.Inverse(_parent.Rotation) * value);
+        get => Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        set => LocalRotation = Parent is null ? value : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
     }
 
     public Vector3 EulerAngles
@@ -95,7 +94,7 @@ public class Transform
     }
 
     /// <summary>The scale along each axis in the world, ignoring skew (as the game only scales uniformly or per axis).</summary>
-    public Vector3 LossyScale => _parent is null ? _localScale : _localScale * _parent.LossyScale;
+    public Vector3 LossyScale => Parent is null ? _localScale : _localScale * Parent.LossyScale;
 
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
@@ -113,7 +112,7 @@ public class Transform
 
     public void Rotate(Vector3 eulerDegrees) => LocalRotation = Quaternion.Normalize(_localRotation * MathUtil.Euler(eulerDegrees));
 
-    public int SiblingIndex => _parent?._children.IndexOf(this) ?? GameObject.Scene?.RootIndexOf(GameObject) ?? 0;
+    public int SiblingIndex => Parent?._children.IndexOf(this) ?? GameObject.Scene?.RootIndexOf(GameObject) ?? 0;
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
 
@@ -121,8 +120,8 @@ public class Transform
 
     public void SetSiblingIndex(int index)
     {
-        if (_parent is null) { GameObject.Scene?.MoveRoot(GameObject, index); Touch(); return; }
-        var list = _parent._children;
+        if (Parent is null) { GameObject.Scene?.MoveRoot(GameObject, index); Touch(); return; }
+        var list = Parent._children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
         Touch();
@@ -137,7 +136,7 @@ public class Transform
 
     public bool IsChildOf(Transform other)
     {
-        for (var t = this; t is not null; t = t._parent)
+        for (var t = this; t is not null; t = t.Parent)
             if (t == other) return true;
         return false;
     }
@@ -145,7 +144,7 @@ public class Transform
     /// <summary>Moves this object under a new parent; with <paramref name="worldPositionStays"/> the world pose is kept.</summary>
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {
-        if (parent == _parent) return;
+        if (parent == Parent) return;
         if (parent is not null && parent.IsChildOf(this))
             throw new InvalidOperationException($"'{parent.GameObject.Name}' is below '{GameObject.Name}' and cannot become its parent.");
 
@@ -154,10 +153,10 @@ public class Transform
         var worldScale = LossyScale;
         bool wasActive = GameObject.ActiveInHierarchy;
 
-        if (_parent is not null) _parent._children.Remove(this);
+        if (Parent is not null) Parent._children.Remove(this);
         else GameObject.Scene?.RemoveRoot(GameObject);
 
-        _parent = parent;
+        Parent = parent;
         if (parent is not null)
         {
             parent._children.Add(this);
@@ -210,5 +209,5 @@ public class Transform
 
     internal void DetachChild(Transform child) => _children.Remove(child);
 
-    internal void ResetParentForDestroy() => _parent = null;
+    internal void ResetParentForDestroy() => Parent = null;
 }

@@ -10,16 +10,15 @@ public sealed class AudioSource : Component
     private long _mainTicket;
     private int _oneShots;
     private bool _paused;
-    private float _volume = 1f;
 
     public AudioClip? Clip { get; set; }
 
     /// <summary>0..1; values outside are clamped.</summary>
     public float Volume
     {
-        get => _volume;
-        set => _volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
-    }
+        get;
+        set => field = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    } = 1f;
 
     /// <summary>Playback speed factor; 2 plays an octave up in half the time.</summary>
     public float Pitch { get; set; } = 1f;

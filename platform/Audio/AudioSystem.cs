@@ -11,9 +11,6 @@ public sealed class AudioSystem
     private readonly List<AudioVoice> _live = new();
     private readonly Stack<AudioVoice> _free = new();
     private readonly List<AudioMixer> _mixers = new();
-    private IAudioDevice _device = new SilentAudioDevice();
-    private float _listenerVolume = 1f;
-    private bool _listenerPaused;
     private long _tickets;
 
     internal AudioSystem(World world)
@@ -25,17 +22,17 @@ public sealed class AudioSystem
     /// <summary>Where voices play; silent until the host sets its own. Changing it stops every voice.</summary>
     public IAudioDevice Device
     {
-        get => _device;
+        get;
         set
         {
             ArgumentNullException.ThrowIfNull(value);
-            if (value == _device) return;
+            if (value == field) return;
             StopAll();
             // Voice numbers belong to the old device.
             _free.Clear();
-            _device = value;
+            field = value;
         }
-    }
+    } = new SilentAudioDevice();
 
     public IReadOnlyList<AudioMixer> Mixers => _mixers;
 
@@ -44,17 +41,17 @@ public sealed class AudioSystem
 
     public float ListenerVolume
     {
-        get => _listenerVolume;
-        set => _listenerVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
-    }
+        get;
+        set => field = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    } = 1f;
 
     public bool ListenerPaused
     {
-        get => _listenerPaused;
+        get;
         set
         {
-            if (_listenerPaused == value) return;
-            _listenerPaused = value;
+            if (field == value) return;
+            field = value;
             foreach (var v in _live) ApplyPause(v);
         }
     }
@@ -76,7 +73,7 @@ public sealed class AudioSystem
         return null;
     }
 
-    public AudioConfiguration Configuration => _device.Configuration;
+    public AudioConfiguration Configuration => Device.Configuration;
 
     /// <summary>Re-opens the output with <paramref name="configuration"/>; everything playing stops, as the old output is gone.</summary>
     public bool Reset(AudioConfiguration configuration)
@@ -85,14 +82,14 @@ public sealed class AudioSystem
         bool ok;
         try
         {
-            ok = _device.Reinitialise(configuration);
+            ok = Device.Reinitialise(configuration);
         }
         catch (Exception e)
         {
             _world.Log.Exception(e, "Audio output re-initialisation");
             ok = false;
         }
-        if (!ok) _world.Log.Warning($"The audio output ({_device.Name}) refused buffer size {configuration.DspBufferSize}; it keeps its settings.");
+        if (!ok) _world.Log.Warning($"The audio output ({Device.Name}) refused buffer size {configuration.DspBufferSize}; it keeps its settings.");
         return ok;
     }
 
@@ -107,13 +104,13 @@ public sealed class AudioSystem
     {
         if (source.Mute) return 0f;
         float v = source.Volume * volumeScale * AudioMixer.LinearGain(source.OutputGroup);
-        if (!source.IgnoreListenerVolume) v *= _listenerVolume;
+        if (!source.IgnoreListenerVolume) v *= ListenerVolume;
         return v;
     }
 
     internal AudioVoice Start(AudioSource source, AudioClip clip, float volumeScale, bool oneShot, bool loop)
     {
-        var voice = _free.Count > 0 ? _free.Pop() : new AudioVoice(_device.CreateVoice());
+        var voice = _free.Count > 0 ? _free.Pop() : new AudioVoice(Device.CreateVoice());
         voice.Ticket = ++_tickets;
         voice.Owner = source;
         voice.Clip = clip;
@@ -129,7 +126,7 @@ public sealed class AudioSystem
         voice.SentVolume = EffectiveVolume(source, volumeScale);
         voice.SentPitch = source.Pitch;
         _live.Add(voice);
-        _device.Play(voice.DeviceVoice, clip, voice.SentVolume, voice.SentPitch, loop);
+        Device.Play(voice.DeviceVoice, clip, voice.SentVolume, voice.SentPitch, loop);
         ApplyPause(voice);
         return voice;
     }
@@ -138,7 +135,7 @@ public sealed class AudioSystem
     {
         if (!voice.Live) return;
         voice.Live = false;
-        _device.Stop(voice.DeviceVoice);
+        Device.Stop(voice.DeviceVoice);
         int index = _live.IndexOf(voice);
         if (index >= 0) _live.RemoveAt(index);
         if (voice.OneShot) voice.Owner?.OneShotEnded();
@@ -172,18 +169,18 @@ public sealed class AudioSystem
             if (volume != v.SentVolume)
             {
                 v.SentVolume = volume;
-                _device.SetVolume(v.DeviceVoice, volume);
+                Device.SetVolume(v.DeviceVoice, volume);
             }
             if (source.Pitch != v.SentPitch)
             {
                 v.SentPitch = source.Pitch;
-                _device.SetPitch(v.DeviceVoice, v.SentPitch);
+                Device.SetPitch(v.DeviceVoice, v.SentPitch);
             }
         }
 
         try
         {
-            _device.Update(unscaledDeltaTime);
+            Device.Update(unscaledDeltaTime);
         }
         catch (Exception e)
         {
@@ -193,7 +190,7 @@ public sealed class AudioSystem
         for (int i = _live.Count - 1; i >= 0; i--)
         {
             var v = _live[i];
-            if (!_device.IsPlaying(v.DeviceVoice))
+            if (!Device.IsPlaying(v.DeviceVoice))
             {
                 Release(v);
                 continue;
@@ -212,14 +209,14 @@ public sealed class AudioSystem
 
     private void ApplyPause(AudioVoice v)
     {
-        v.ListenerPaused = _listenerPaused && !v.Owner!.IgnoreListenerPause;
+        v.ListenerPaused = ListenerPaused && !v.Owner!.IgnoreListenerPause;
         bool held = v.Paused || v.ListenerPaused;
         if (held == v.DeviceHeld) return;
         v.DeviceHeld = held;
-        if (held) _device.Pause(v.DeviceVoice);
+        if (held) Device.Pause(v.DeviceVoice);
         else
         {
-            _device.Resume(v.DeviceVoice);
+            Device.Resume(v.DeviceVoice);
             v.Fresh = true;
         }
     }

@@ -19,7 +19,6 @@ public sealed class SilentAudioDevice : IAudioDevice
     }
 
     private Voice[] _voices = new Voice[16];
-    private int _count;
 
     public string Name => "Silent";
 
@@ -32,21 +31,21 @@ public sealed class SilentAudioDevice : IAudioDevice
 
     public AudioClip? LastClip { get; private set; }
 
-    public int VoiceCount => _count;
+    public int VoiceCount { get; private set; }
 
     public bool Reinitialise(AudioConfiguration configuration)
     {
         if (!configuration.IsValid) return false;
         Configuration = configuration;
-        for (int i = 0; i < _count; i++) _voices[i].Playing = false;
+        for (int i = 0; i < VoiceCount; i++) _voices[i].Playing = false;
         return true;
     }
 
     public int CreateVoice()
     {
-        if (_count == _voices.Length) Array.Resize(ref _voices, _count * 2);
-        _voices[_count] = default;
-        return _count++;
+        if (VoiceCount == _voices.Length) Array.Resize(ref _voices, VoiceCount * 2);
+        _voices[VoiceCount] = default;
+        return VoiceCount++;
     }
 
     public void Play(int voice, AudioClip clip, float volume, float pitch, bool loop)
@@ -100,7 +99,7 @@ public sealed class SilentAudioDevice : IAudioDevice
 
     public void Update(float unscaledDeltaTime)
     {
-        for (int i = 0; i < _count; i++)
+        for (int i = 0; i < VoiceCount; i++)
         {
             ref var v = ref _voices[i];
             if (!v.Playing || v.Paused) continue;
@@ -116,5 +115,5 @@ public sealed class SilentAudioDevice : IAudioDevice
         }
     }
 
-    private bool Valid(int voice) => (uint)voice < (uint)_count;
+    private bool Valid(int voice) => (uint)voice < (uint)VoiceCount;
 }

@@ -7,21 +7,18 @@ namespace MelonGuard.Platform.Device;
 /// </summary>
 public sealed class WindowPreferences
 {
-    private bool _pauseOnFocusLoss = true;
-    private bool _fullScreen;
-
     /// <summary>A game under way opens its pause screen when the window loses the focus or is minimised.</summary>
     public bool PauseOnFocusLoss
     {
-        get => _pauseOnFocusLoss;
-        set { if (_pauseOnFocusLoss != value) { _pauseOnFocusLoss = value; Version++; } }
-    }
+        get;
+        set { if (field != value) { field = value; Version++; } }
+    } = true;
 
     /// <summary>The window fills the monitor; the host follows a change at the next frame.</summary>
     public bool FullScreen
     {
-        get => _fullScreen;
-        set { if (_fullScreen != value) { _fullScreen = value; Version++; } }
+        get;
+        set { if (field != value) { field = value; Version++; } }
     }
 
     /// <summary>Bumped on every change, so the host knows when its file is out of date.</summary>

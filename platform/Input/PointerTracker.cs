@@ -14,40 +14,37 @@ public sealed class PointerTracker
 
     // Press/release edges not yet reported; one is reported per frame, in order.
     private readonly Queue<(bool Press, Vector2 Position)> _edges = new(MaxPendingEdges + 1);
-    private Vector2 _position;
     private Vector2 _reported;
-    private bool _held;
-    private bool _pressedLogically;
 
     public int FingerId { get; init; }
 
-    public Vector2 Position => _position;
+    public Vector2 Position { get; private set; }
 
     /// <summary>Whether the game currently sees the finger down.</summary>
-    public bool Held => _held;
+    public bool Held { get; private set; }
 
     /// <summary>Whether the finger was last pressed rather than released, seen by the game or not yet.</summary>
-    public bool Down => _pressedLogically;
+    public bool Down { get; private set; }
 
     public void Press(Vector2 position)
     {
-        _position = position;
+        Position = position;
         // Someone drumming on the button faster than the frames come: a press that finds the queue full is
         // dropped with its release, so the queue stays small and every Began still gets its Ended.
-        if (_pressedLogically || _edges.Count >= MaxPendingEdges) return;
-        _pressedLogically = true;
+        if (Down || _edges.Count >= MaxPendingEdges) return;
+        Down = true;
         _edges.Enqueue((true, position));
     }
 
     public void Release(Vector2 position)
     {
-        _position = position;
-        if (!_pressedLogically) return;
-        _pressedLogically = false;
+        Position = position;
+        if (!Down) return;
+        Down = false;
         _edges.Enqueue((false, position));
     }
 
-    public void MoveTo(Vector2 position) => _position = position;
+    public void MoveTo(Vector2 position) => Position = position;
 
     /// <summary>The touch this frame, if the finger is down or has just gone up.</summary>
     public bool TryTakeTouch(out Touch touch)
@@ -56,13 +53,13 @@ public sealed class PointerTracker
         {
             if (edge.Press)
             {
-                _held = true;
+                Held = true;
                 _reported = edge.Position;
                 touch = new Touch(FingerId, TouchPhase.Began, edge.Position, Vector2.Zero);
             }
             else
             {
-                _held = false;
+                Held = false;
                 var delta = edge.Position - _reported;
                 _reported = edge.Position;
                 touch = new Touch(FingerId, TouchPhase.Ended, edge.Position, delta);
@@ -71,11 +68,11 @@ public sealed class PointerTracker
             return true;
         }
 
-        if (_held)
+        if (Held)
         {
-            var delta = _position - _reported;
-            _reported = _position;
-            touch = new Touch(FingerId, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved, _position, delta);
+            var delta = Position - _reported;
+            _reported = Position;
+            touch = new Touch(FingerId, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved, Position, delta);
             return true;
         }
 
@@ -87,15 +84,15 @@ public sealed class PointerTracker
     public bool TryCancel(out Touch touch)
     {
         _edges.Clear();
-        _pressedLogically = false;
-        if (!_held)
+        Down = false;
+        if (!Held)
         {
             touch = default;
             return false;
         }
 
-        _held = false;
-        touch = new Touch(FingerId, TouchPhase.Canceled, _position, Vector2.Zero);
+        Held = false;
+        touch = new Touch(FingerId, TouchPhase.Canceled, Position, Vector2.Zero);
         return true;
     }
 }

@@ -5,18 +5,16 @@ namespace MelonGuard.Platform.Physics;
 /// <summary>A rectangle centred on the offset; it turns and scales with its object, so a rotated bug keeps a snug box.</summary>
 public sealed class BoxCollider2D : Collider2D
 {
-    private Vector2 _size = Vector2.One;
-
     /// <summary>Width and height in the object's own units.</summary>
     public Vector2 Size
     {
-        get => _size;
-        set { if (_size != value) { _size = value; MarkShapeDirty(); } }
-    }
+        get;
+        set { if (field != value) { field = value; MarkShapeDirty(); } }
+    } = Vector2.One;
 
     private protected override void BuildLocalShape()
     {
-        var h = Vector2.Abs(_size) * 0.5f;
+        var h = Vector2.Abs(Size) * 0.5f;
         var c = Offset;
         SetLocalParts(
             new[] { c + new Vector2(-h.X, -h.Y), c + new Vector2(h.X, -h.Y), c + new Vector2(h.X, h.Y), c + new Vector2(-h.X, h.Y) },

@@ -10,8 +10,6 @@ namespace MelonGuard.Platform.Physics;
 /// </summary>
 public abstract class Collider2D : Component
 {
-    private bool _isTrigger;
-    private Vector2 _offset;
     private bool _worldValid;
     private int _worldVersion;
 
@@ -41,17 +39,13 @@ public abstract class Collider2D : Component
     private protected Collider2D() { }
 
     /// <summary>A trigger reports contacts and is never solid.</summary>
-    public bool IsTrigger
-    {
-        get => _isTrigger;
-        set => _isTrigger = value;
-    }
+    public bool IsTrigger { get; set; }
 
     /// <summary>Shift of the shape from the object's origin, in the object's own units.</summary>
     public Vector2 Offset
     {
-        get => _offset;
-        set { if (_offset != value) { _offset = value; MarkShapeDirty(); } }
+        get;
+        set { if (field != value) { field = value; MarkShapeDirty(); } }
     }
 
     public int Layer => GameObject.Layer;

@@ -10,7 +10,6 @@ public sealed class Physics2DSettings
 {
     private readonly uint[] _collisionMatrix = new uint[LayerMask.LayerCount];
     private readonly string[] _layerNames = new string[LayerMask.LayerCount];
-    private float _cellSize = 1f;
 
     public Physics2DSettings()
     {
@@ -32,14 +31,14 @@ public sealed class Physics2DSettings
     /// <summary>Side of a broad-phase grid cell in world units; about the size of a typical collider works best.</summary>
     public float CellSize
     {
-        get => _cellSize;
+        get;
         set
         {
             if (!float.IsFinite(value) || value <= 0f)
                 throw new ArgumentOutOfRangeException(nameof(value), value, "The cell size must be a positive number of world units.");
-            _cellSize = value;
+            field = value;
         }
-    }
+    } = 1f;
 
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
     {

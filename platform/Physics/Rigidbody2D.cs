@@ -9,7 +9,6 @@ namespace MelonGuard.Platform.Physics;
 /// </summary>
 public sealed class Rigidbody2D : Component
 {
-    private RigidbodyType2D _bodyType = RigidbodyType2D.Dynamic;
     private Vector2 _velocity;
     private float _angularVelocity;
     private bool _hasPendingPosition;
@@ -20,17 +19,17 @@ public sealed class Rigidbody2D : Component
 
     public RigidbodyType2D BodyType
     {
-        get => _bodyType;
+        get;
         set
         {
-            _bodyType = value;
+            field = value;
             if (value == RigidbodyType2D.Static)
             {
                 _velocity = Vector2.Zero;
                 _angularVelocity = 0f;
             }
         }
-    }
+    } = RigidbodyType2D.Dynamic;
 
     /// <summary>When off, the body stays put and its colliders take part in no contact and no query.</summary>
     public bool Simulated { get; set; } = true;
@@ -39,14 +38,14 @@ public sealed class Rigidbody2D : Component
     public Vector2 Velocity
     {
         get => _velocity;
-        set { if (_bodyType != RigidbodyType2D.Static) _velocity = value; }
+        set { if (BodyType != RigidbodyType2D.Static) _velocity = value; }
     }
 
     /// <summary>Degrees per second around the view axis, counter-clockwise.</summary>
     public float AngularVelocity
     {
         get => _angularVelocity;
-        set { if (_bodyType != RigidbodyType2D.Static) _angularVelocity = value; }
+        set { if (BodyType != RigidbodyType2D.Static) _angularVelocity = value; }
     }
 
     /// <summary>Multiplies the world's gravity; 0 keeps a top-down body from falling off the screen.</summary>
@@ -114,9 +113,9 @@ public sealed class Rigidbody2D : Component
     /// <summary>One physics step of motion.</summary>
     internal void Integrate(float dt, Vector2 gravity)
     {
-        if (!Simulated || _bodyType == RigidbodyType2D.Static) return;
+        if (!Simulated || BodyType == RigidbodyType2D.Static) return;
 
-        if (_bodyType == RigidbodyType2D.Dynamic)
+        if (BodyType == RigidbodyType2D.Dynamic)
         {
             if (GravityScale != 0f) _velocity += gravity * (GravityScale * dt);
             if (Drag > 0f) _velocity *= 1f / (1f + Drag * dt);
@@ -146,5 +145,5 @@ public sealed class Rigidbody2D : Component
     }
 
     /// <summary>Whether this body can start trigger contacts: simulated and able to move.</summary>
-    internal bool IsMoving => Simulated && _bodyType != RigidbodyType2D.Static;
+    internal bool IsMoving => Simulated && BodyType != RigidbodyType2D.Static;
 }

@@ -25,7 +25,6 @@ internal sealed class SpatialHashGrid
     private int _used;
     private int _free = -1;
     private readonly List<Collider2D> _oversized = new();
-    private float _cellSize;
     private double _inverseCellSize;
 
     public SpatialHashGrid(float cellSize)
@@ -36,10 +35,10 @@ internal sealed class SpatialHashGrid
 
     public float CellSize
     {
-        get => _cellSize;
+        get;
         private set
         {
-            _cellSize = value;
+            field = value;
             _inverseCellSize = 1.0 / value;
         }
     }

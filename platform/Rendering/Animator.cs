@@ -9,8 +9,6 @@ namespace MelonGuard.Platform.Rendering;
 public sealed class Animator : Component, ILateUpdate
 {
     private float[] _values = Array.Empty<float>();
-    private AnimatorState? _state;
-    private float _stateTime;
     private SpriteRenderer? _renderer;
 
     public AnimatorController? Controller { get; set; }
@@ -21,17 +19,17 @@ public sealed class Animator : Component, ILateUpdate
     /// <summary>Follows real time, so the animation runs on while the game is paused.</summary>
     public bool UseUnscaledTime { get; set; }
 
-    public AnimatorState? CurrentState => _state;
+    public AnimatorState? CurrentState { get; private set; }
 
-    public string CurrentStateName => _state?.Name ?? "";
+    public string CurrentStateName => CurrentState?.Name ?? "";
 
     /// <summary>Seconds in the current state (scaled by the speeds).</summary>
-    public float StateTime => _stateTime;
+    public float StateTime { get; private set; }
 
     /// <summary>Passes through the current state: 0 at entry, 1 after one length.</summary>
-    public float NormalizedTime => _state is { } s && s.Length > 0f ? _stateTime / s.Length : 0f;
+    public float NormalizedTime => CurrentState is { } s && s.Length > 0f ? StateTime / s.Length : 0f;
 
-    public bool IsInState(string name) => _state?.Name == name;
+    public bool IsInState(string name) => CurrentState?.Name == name;
 
     public void SetTrigger(string name)
     {
@@ -104,14 +102,14 @@ public sealed class Animator : Component, ILateUpdate
     {
         if (Controller is null) return;
         EnsureValues();
-        if (_state is null)
+        if (CurrentState is null)
         {
             if (Controller.DefaultState is null) return;
             Enter(Controller.DefaultState, 0f);
         }
-        var state = _state!;
-        _stateTime += deltaTime * Speed * state.Speed;
-        if (_stateTime < 0f) _stateTime = 0f;
+        var state = CurrentState!;
+        StateTime += deltaTime * Speed * state.Speed;
+        if (StateTime < 0f) StateTime = 0f;
 
         var next = FindTransition(Controller.AnyStateTransitions, state) ?? FindTransition(state.Transitions, state);
         if (next is not null)
@@ -132,8 +130,8 @@ public sealed class Animator : Component, ILateUpdate
     protected internal override void OnEnable()
     {
         _renderer ??= GetComponent<SpriteRenderer>();
-        _state = null;
-        _stateTime = 0f;
+        CurrentState = null;
+        StateTime = 0f;
         _values = Array.Empty<float>();
         EnsureValues();
         if (Controller?.DefaultState is { } start) Enter(start, 0f);
@@ -141,19 +139,19 @@ public sealed class Animator : Component, ILateUpdate
 
     private void Enter(AnimatorState state, float time)
     {
-        _state = state;
-        _stateTime = time;
+        CurrentState = state;
+        StateTime = time;
         state.OnEnter?.Invoke(this);
         // A call on entry may itself have moved on to another state.
-        if (_state != state) return;
+        if (CurrentState != state) return;
         state.OnUpdate?.Invoke(this, NormalizedTime);
         ShowFrame();
     }
 
     private void ShowFrame()
     {
-        if (_state?.Clip is not { Frames.Length: > 0 } clip || _renderer is null) return;
-        var sprite = clip.Frames[clip.FrameIndexAt(_stateTime)];
+        if (CurrentState?.Clip is not { Frames.Length: > 0 } clip || _renderer is null) return;
+        var sprite = clip.Frames[clip.FrameIndexAt(StateTime)];
         if (!ReferenceEquals(_renderer.Sprite, sprite)) _renderer.Sprite = sprite;
     }
 

@@ -11,17 +11,15 @@ namespace MelonGuard.Platform.Rendering;
 /// </summary>
 public sealed class Camera : Component
 {
-    private float _orthographicSize = 5f;
-
     /// <summary>The game is flat; perspective is never used.</summary>
     public bool Orthographic => true;
 
     /// <summary>Half the height of the view in world units. Smaller values zoom in.</summary>
     public float OrthographicSize
     {
-        get => _orthographicSize;
-        set => _orthographicSize = value > 0.0001f ? value : 0.0001f;
-    }
+        get;
+        set => field = value > 0.0001f ? value : 0.0001f;
+    } = 5f;
 
     /// <summary>Fills the screen before anything is drawn.</summary>
     public Color BackgroundColor { get; set; } = new(0.19f, 0.30f, 0.47f);
@@ -33,10 +31,10 @@ public sealed class Camera : Component
     public float Aspect => World.Screen.Width / (float)World.Screen.Height;
 
     /// <summary>Screen pixels per world unit at the current size.</summary>
-    public float PixelsPerUnit => World.Screen.Height / (2f * _orthographicSize);
+    public float PixelsPerUnit => World.Screen.Height / (2f * OrthographicSize);
 
     /// <summary>Half the view's width and height in world units.</summary>
-    public Vector2 HalfExtents => new(_orthographicSize * Aspect, _orthographicSize);
+    public Vector2 HalfExtents => new(OrthographicSize * Aspect, OrthographicSize);
 
     /// <summary>The camera's turn about the view axis, degrees counter-clockwise.</summary>
     public float RotationDegrees => MathUtil.ToEuler(Transform.Rotation).Z;
@@ -47,7 +45,7 @@ public sealed class Camera : Component
     public Vector3 ScreenToWorldPoint(Vector3 screen)
     {
         var s = World.Screen;
-        float unitsPerPixel = 2f * _orthographicSize / s.Height;
+        float unitsPerPixel = 2f * OrthographicSize / s.Height;
         var local = new Vector3((screen.X - s.Width * 0.5f) * unitsPerPixel, (screen.Y - s.Height * 0.5f) * unitsPerPixel, screen.Z);
         return Transform.Position + Vector3.Transform(local, Transform.Rotation);
     }
@@ -55,7 +53,7 @@ public sealed class Camera : Component
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
         var s = World.Screen;
-        float pixelsPerUnit = s.Height / (2f * _orthographicSize);
+        float pixelsPerUnit = s.Height / (2f * OrthographicSize);
         var local = Vector3.Transform(world - Transform.Position, Quaternion.Conjugate(Transform.Rotation));
         return new Vector3(local.X * pixelsPerUnit + s.Width * 0.5f, local.Y * pixelsPerUnit + s.Height * 0.5f, local.Z);
     }

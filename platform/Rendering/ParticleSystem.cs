@@ -17,13 +17,9 @@ public sealed class ParticleSystem : Renderer, ILateUpdate
     public const float Gravity = 9.81f;
 
     private Particle[] _particles = Array.Empty<Particle>();
-    private int _count;
     private bool _playing;
-    private bool _paused;
     private bool _emitting;
-    private float _time;
     private float _emitDebt;
-    private int _maxParticles = 200;
 
     /// <summary>Starts playing whenever the system is enabled on an active object.</summary>
     public bool PlayOnAwake { get; set; } = true;
@@ -99,33 +95,33 @@ public sealed class ParticleSystem : Renderer, ILateUpdate
     /// <summary>Emission waits while this many particles live.</summary>
     public int MaxParticles
     {
-        get => _maxParticles;
-        set => _maxParticles = Math.Max(0, value);
-    }
+        get;
+        set => field = Math.Max(0, value);
+    } = 200;
 
     /// <summary>What each particle looks like; none draws a soft round dot.</summary>
     public Sprite? Sprite { get; set; }
 
     /// <summary>True from <see cref="Play"/> until it is stopped, or, without looping, until its last particle died.</summary>
-    public bool IsPlaying => _playing && !_paused;
+    public bool IsPlaying => _playing && !IsPaused;
 
-    public bool IsPaused => _paused;
+    public bool IsPaused { get; private set; }
 
-    public bool IsStopped => !_playing && !_paused && _count == 0;
+    public bool IsStopped => !_playing && !IsPaused && ParticleCount == 0;
 
     /// <summary>True while emitting or while any particle still lives.</summary>
-    public bool IsAlive => (_playing && _emitting) || _count > 0;
+    public bool IsAlive => (_playing && _emitting) || ParticleCount > 0;
 
     /// <summary>True while emitting; false after <see cref="Stop"/> or the end of a cycle that does not loop.</summary>
     public bool IsEmitting => _playing && _emitting;
 
     /// <summary>Seconds into the current cycle.</summary>
-    public float Time => _time;
+    public float Time { get; private set; }
 
-    public int ParticleCount => _count;
+    public int ParticleCount { get; private set; }
 
     /// <summary>The live particles, oldest first; valid until the next simulation step.</summary>
-    public ReadOnlySpan<Particle> Particles => new(_particles, 0, _count);
+    public ReadOnlySpan<Particle> Particles => new(_particles, 0, ParticleCount);
 
     /// <summary>Where a particle is in the world, whichever the simulation space.</summary>
     public Vector3 WorldPositionOf(in Particle particle) =>
@@ -159,8 +155,8 @@ public sealed class ParticleSystem : Renderer, ILateUpdate
     /// <summary>Removes every live particle at once.</summary>
     public void Clear(bool withChildren = true)
     {
-        if (withChildren) ForEachInTree(GameObject, static ps => ps._count = 0);
-        else _count = 0;
+        if (withChildren) ForEachInTree(GameObject, static ps => ps.ParticleCount = 0);
+        else ParticleCount = 0;
     }
 
     /// <summary>Holds the system and its particles where they are until <see cref="Play"/>.</summary>
@@ -174,20 +170,20 @@ public sealed class ParticleSystem : Renderer, ILateUpdate
     public void Emit(int count)
     {
         EnsureCapacity();
-        for (int i = 0; i < count && _count < _maxParticles; i++) Spawn();
+        for (int i = 0; i < count && ParticleCount < MaxParticles; i++) Spawn();
     }
 
     /// <summary>Advances the system by <paramref name="deltaTime"/> seconds: ages and moves particles, then emits.</summary>
     public void Simulate(float deltaTime)
     {
-        if (_paused || deltaTime <= 0f) return;
-        if (!_playing && _count == 0) return;
+        if (IsPaused || deltaTime <= 0f) return;
+        if (!_playing && ParticleCount == 0) return;
         float dt = deltaTime * SimulationSpeed;
         if (dt <= 0f) return;
 
         Integrate(dt);
         if (_playing && _emitting) Emission(dt);
-        if (_playing && !_emitting && _count == 0) _playing = false;
+        if (_playing && !_emitting && ParticleCount == 0) _playing = false;
     }
 
     void ILateUpdate.LateUpdate() =>
@@ -197,9 +193,9 @@ public sealed class ParticleSystem : Renderer, ILateUpdate
     {
         // A clone starts empty and stopped whatever the original was doing.
         _particles = Array.Empty<Particle>();
-        _count = 0;
-        _playing = _paused = _emitting = false;
-        _time = _emitDebt = 0f;
+        ParticleCount = 0;
+        _playing = IsPaused = _emitting = false;
+        Time = _emitDebt = 0f;
     }
 
     protected internal override void OnEnable()
@@ -216,31 +212,31 @@ public sealed class ParticleSystem : Renderer, ILateUpdate
 
     private void PlaySelf()
     {
-        if (_paused)
+        if (IsPaused)
         {
-            _paused = false;
+            IsPaused = false;
             if (_playing) return;
         }
         if (_playing && _emitting) return;
         _playing = true;
         _emitting = true;
-        _time = 0f;
+        Time = 0f;
         _emitDebt = 0f;
     }
 
     private void StopSelf(bool clear)
     {
         _playing = false;
-        _paused = false;
+        IsPaused = false;
         _emitting = false;
-        _time = 0f;
+        Time = 0f;
         _emitDebt = 0f;
-        if (clear) _count = 0;
+        if (clear) ParticleCount = 0;
     }
 
     private void PauseSelf()
     {
-        if (_playing || _count > 0) _paused = true;
+        if (_playing || ParticleCount > 0) IsPaused = true;
     }
 
     private void Integrate(float dt)
@@ -254,7 +250,7 @@ public sealed class ParticleSystem : Renderer, ILateUpdate
 
         // Compacted in place so the survivors keep their order: the oldest stay at the bottom of the pile.
         int write = 0;
-        for (int read = 0; read < _count; read++)
+        for (int read = 0; read < ParticleCount; read++)
         {
             ref var p = ref _particles[read];
             p.Age += dt;
@@ -266,7 +262,7 @@ public sealed class ParticleSystem : Renderer, ILateUpdate
             if (write != read) _particles[write] = p;
             write++;
         }
-        _count = write;
+        ParticleCount = write;
     }
 
     private static void Shade(ref Particle p, AnimationCurve? sizeCurve, Gradient? colorGradient)
@@ -282,7 +278,7 @@ public sealed class ParticleSystem : Renderer, ILateUpdate
         float remaining = dt;
         while (remaining > 0f && _emitting)
         {
-            float from = _time;
+            float from = Time;
             float step = MathF.Min(remaining, duration - from);
             float to = from + step;
             if (EmissionEnabled)
@@ -297,13 +293,13 @@ public sealed class ParticleSystem : Renderer, ILateUpdate
                 }
             }
             remaining -= step;
-            _time = to;
-            if (_time >= duration)
+            Time = to;
+            if (Time >= duration)
             {
-                if (Loop) _time = 0f;
+                if (Loop) Time = 0f;
                 else
                 {
-                    _time = duration;
+                    Time = duration;
                     _emitting = false;
                 }
             }
@@ -324,11 +320,11 @@ public sealed class ParticleSystem : Renderer, ILateUpdate
 
     private void EnsureCapacity()
     {
-        if (_particles.Length == _maxParticles) return;
-        if (_particles.Length > _maxParticles && _count <= _maxParticles) return;
-        var grown = new Particle[_maxParticles];
-        Array.Copy(_particles, grown, Math.Min(_count, _maxParticles));
-        _count = Math.Min(_count, _maxParticles);
+        if (_particles.Length == MaxParticles) return;
+        if (_particles.Length > MaxParticles && ParticleCount <= MaxParticles) return;
+        var grown = new Particle[MaxParticles];
+        Array.Copy(_particles, grown, Math.Min(ParticleCount, MaxParticles));
+        ParticleCount = Math.Min(ParticleCount, MaxParticles);
         _particles = grown;
     }
 
@@ -378,7 +374,7 @@ public sealed class ParticleSystem : Renderer, ILateUpdate
             velocity = Vector3.Transform(velocity, Transform.Rotation);
         }
 
-        ref var p = ref _particles[_count++];
+        ref var p = ref _particles[ParticleCount++];
         p.Position = position;
         p.Velocity = velocity;
         p.Rotation = StartRotation.Draw(random);

@@ -6,16 +6,14 @@ namespace MelonGuard.Platform.Rendering;
 /// </summary>
 public abstract class Renderer : Component
 {
-    private int _sortingOrder;
-
     /// <summary>Higher draws on top; equal orders draw in the order the renderers were enabled.</summary>
     public int SortingOrder
     {
-        get => _sortingOrder;
+        get;
         set
         {
-            if (_sortingOrder == value) return;
-            _sortingOrder = value;
+            if (field == value) return;
+            field = value;
             if (GameObject is not null && IsActiveAndEnabled) RenderRegistry.Of(World).MarkOrderChanged();
         }
     }

@@ -6,9 +6,6 @@ namespace MelonGuard.Platform.Rendering;
 /// </summary>
 public sealed class SpriteFrameAnimation : Component, ILateUpdate
 {
-    private float _time;
-    private bool _playing;
-
     /// <summary>The renderer to drive; the one on the same object when not set.</summary>
     public SpriteRenderer? Renderer { get; set; }
 
@@ -26,28 +23,28 @@ public sealed class SpriteFrameAnimation : Component, ILateUpdate
 
     public bool UseUnscaledTime { get; set; }
 
-    public bool IsPlaying => _playing;
+    public bool IsPlaying { get; private set; }
 
     /// <summary>Seconds of animation shown so far (scaled by <see cref="Speed"/>).</summary>
-    public float Time => _time;
+    public float Time { get; private set; }
 
-    public int FrameIndex => SpriteClip.FrameIndex(Frames.Length, FramesPerSecond, Loop, _time);
+    public int FrameIndex => SpriteClip.FrameIndex(Frames.Length, FramesPerSecond, Loop, Time);
 
     public void Play()
     {
-        _playing = true;
-        _time = 0f;
+        IsPlaying = true;
+        Time = 0f;
         ShowFrame();
     }
 
     /// <summary>Holds the frame shown now.</summary>
-    public void Stop() => _playing = false;
+    public void Stop() => IsPlaying = false;
 
     public void Step(float deltaTime)
     {
-        if (!_playing) return;
-        _time += deltaTime * Speed;
-        if (_time < 0f) _time = 0f;
+        if (!IsPlaying) return;
+        Time += deltaTime * Speed;
+        if (Time < 0f) Time = 0f;
         ShowFrame();
     }
 

@@ -12,16 +12,11 @@ namespace MelonGuard.Platform.Web;
 /// </summary>
 public sealed class WebViewObject : Component, IUpdate
 {
-    private RectTransform? _frame;
-    private GameObject? _content;
     private CanvasGroup? _group;
-    private string _html = "";
-    private bool _visible;
     private bool _fade;
     private bool _slide;
     private float _duration;
     private float _elapsed;
-    private bool _transitioning;
 
     public bool HorizontalScrollBarEnabled { get; set; } = true;
     public bool VerticalScrollBarEnabled { get; set; } = true;
@@ -36,16 +31,16 @@ public sealed class WebViewObject : Component, IUpdate
     /// <summary>Zooms a page out to fit its frame; banners are drawn at their own size with it off.</summary>
     public bool OverviewMode { get; set; } = true;
 
-    public string Html => _html;
+    public string Html { get; private set; } = "";
 
-    public bool Visible => _visible;
+    public bool Visible { get; private set; }
 
-    public bool Transitioning => _transitioning;
+    public bool Transitioning { get; private set; }
 
-    public RectTransform? Frame => _frame;
+    public RectTransform? Frame { get; private set; }
 
     /// <summary>The drawn page, when the host has a renderer and a page is loaded.</summary>
-    public GameObject? Content => _content;
+    public GameObject? Content { get; private set; }
 
     /// <summary>Links the page asked to open, in order (also those refused).</summary>
     public List<string> RequestedLinks { get; } = new();
@@ -53,14 +48,14 @@ public sealed class WebViewObject : Component, IUpdate
     /// <summary>The frame of the view follows this rectangle from now on.</summary>
     public void SetFrameFollow(RectTransform frame)
     {
-        _frame = frame;
-        if (_html.Length > 0) Render();
+        Frame = frame;
+        if (Html.Length > 0) Render();
     }
 
     /// <summary>Loads a page given as text; the base address is only kept, as nothing is fetched.</summary>
     public void LoadHTML(string html, string baseUrl)
     {
-        _html = html ?? "";
+        Html = html ?? "";
         BaseUrl = baseUrl ?? "";
         Render();
     }
@@ -92,7 +87,7 @@ public sealed class WebViewObject : Component, IUpdate
 
     public void Update()
     {
-        if (!_transitioning) return;
+        if (!Transitioning) return;
         _elapsed += World.Time.UnscaledDeltaTime;
         Apply();
     }
@@ -100,48 +95,48 @@ public sealed class WebViewObject : Component, IUpdate
     protected internal override void OnDisable()
     {
         // A disabled view draws nothing, whatever its last transition said.
-        _content?.SetActive(false);
+        Content?.SetActive(false);
     }
 
     protected internal override void OnEnable() => Apply();
 
     private void Transition(bool visible, bool fade, bool slide, float duration)
     {
-        _visible = visible;
+        Visible = visible;
         _fade = fade;
         _slide = slide;
         _duration = MathF.Max(0f, duration);
         _elapsed = 0f;
-        _transitioning = true;
+        Transitioning = true;
         Apply();
     }
 
     private void Apply()
     {
         float t = _duration > 0f ? Math.Clamp(_elapsed / _duration, 0f, 1f) : 1f;
-        if (t >= 1f) _transitioning = false;
-        if (_content is null) return;
+        if (t >= 1f) Transitioning = false;
+        if (Content is null) return;
 
         // Without a fade or a slide the change is seen at once; the transition only takes its time.
-        float shown = _visible ? t : 1f - t;
-        bool drawn = Enabled && (_visible || ((_fade || _slide) && t < 1f));
-        _content.SetActive(drawn);
+        float shown = Visible ? t : 1f - t;
+        bool drawn = Enabled && (Visible || ((_fade || _slide) && t < 1f));
+        Content.SetActive(drawn);
         if (_group is not null) _group.Alpha = _fade ? shown : 1f;
-        var rect = _content.GetRectTransform();
-        float height = _frame?.Rect.Height ?? 0f;
+        var rect = Content.GetRectTransform();
+        float height = Frame?.Rect.Height ?? 0f;
         rect.AnchoredPosition = _slide ? new Vector2(0f, -(1f - shown) * height) : Vector2.Zero;
     }
 
     private void Render()
     {
-        if (_frame is null || World.Services.Get<IHtmlRenderer>() is not { } renderer) return;
-        if (_content is { IsDestroyed: false }) World.DestroyImmediate(_content);
-        _content = null;
+        if (Frame is null || World.Services.Get<IHtmlRenderer>() is not { } renderer) return;
+        if (Content is { IsDestroyed: false }) World.DestroyImmediate(Content);
+        Content = null;
         _group = null;
-        if (_html.Length == 0) return;
+        if (Html.Length == 0) return;
 
-        _content = renderer.Render(this, _frame, _html);
-        _group = _content.GetComponent<CanvasGroup>() ?? _content.AddComponent<CanvasGroup>();
+        Content = renderer.Render(this, Frame, Html);
+        _group = Content.GetComponent<CanvasGroup>() ?? Content.AddComponent<CanvasGroup>();
         Apply();
     }
 }

@@ -32,20 +32,19 @@ public sealed class StandInAdStage : Component, IUpdate
     private Text _tagline = null!;
     private Text _status = null!;
     private GameObject _close = null!;
-    private StandInFullScreenAd? _showing;
     private Action<Reward>? _reward;
     private float _elapsed;
     private int _shownSecond;
 
     public override int UpdateOrder => -200;
 
-    public bool FullScreenShowing => _showing is not null;
+    public bool FullScreenShowing => Showing is not null;
 
     /// <summary>Full-screen ads shown so far, interstitials and videos alike.</summary>
     public int FullScreenShows { get; private set; }
 
     /// <summary>The full-screen ad on screen, if any.</summary>
-    public StandInFullScreenAd? Showing => _showing;
+    public StandInFullScreenAd? Showing { get; private set; }
 
     /// <summary>The close control can be pressed.</summary>
     public bool CloseOffered => _close.ActiveSelf;
@@ -67,8 +66,8 @@ public sealed class StandInAdStage : Component, IUpdate
     /// <summary>Presses the close control, as a click on it does; nothing when it is not offered yet.</summary>
     public void Close()
     {
-        if (_showing is not { } ad || !CloseOffered) return;
-        _showing = null;
+        if (Showing is not { } ad || !CloseOffered) return;
+        Showing = null;
         _reward = null;
         _fullScreen.SetActive(false);
         ad.RaiseClosed();
@@ -78,14 +77,14 @@ public sealed class StandInAdStage : Component, IUpdate
     {
         _network.Deliver();
         _scaler.ScaleFactor = AdPanelParts.Scale(World);
-        if (_showing is not { } ad) return;
+        if (Showing is not { } ad) return;
 
         // A full-screen ad is in front of the game, as its own screen on a phone is: the back key is the ad's.
         if (World.Input.BackKeyDown)
         {
             World.Input.TakeBack();
             Close();
-            if (_showing is null) return;
+            if (Showing is null) return;
         }
 
         _elapsed += World.Time.UnscaledDeltaTime;
@@ -110,7 +109,7 @@ public sealed class StandInAdStage : Component, IUpdate
 
     internal void ShowFullScreen(StandInFullScreenAd ad, Action<Reward>? reward)
     {
-        _showing = ad;
+        Showing = ad;
         FullScreenShows++;
         _reward = ad.IsRewarded ? reward ?? (_ => { }) : null;
         _elapsed = 0f;
@@ -140,7 +139,7 @@ public sealed class StandInAdStage : Component, IUpdate
         var card = AdPanelParts.Box(world, "Card", screen, center, Vector2.Zero, new Vector2(300f, 190f), Color.White);
         _card = card.GameObject.GetComponent<Image>()!;
         card.GameObject.AddComponent(new Button { TargetGraphic = _card, Transition = SelectableTransition.None })
-            .OnClick.AddListener(() => _showing?.RaiseClicked());
+            .OnClick.AddListener(() => Showing?.RaiseClicked());
         _cardAccent = AdPanelParts.Box(world, "Accent", card, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(300f, 10f), Color.White)
             .GameObject.GetComponent<Image>()!;
         _title = AdPanelParts.Label(world, "Title", card, "", 24f, Color.White, true, TextAnchor.MiddleCenter,

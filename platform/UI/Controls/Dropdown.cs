@@ -35,11 +35,8 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         object ICloneRemappable.CloneRemapped(Func<object?, object?> remap) => new OptionData(Text, Image);
     }
 
-    private readonly List<OptionData> _options = new();
     private readonly RuntimeList<Toggle> _items = new();
-    private RectTransform? _template;
     private Text? _captionText;
-    private Text? _itemText;
     private Image? _captionImage;
     private Image? _itemImage;
     private int _value;
@@ -49,16 +46,16 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     /// <summary>Raised with the index chosen.</summary>
     public SceneEvent<int> OnValueChanged { get; } = new();
 
-    public List<OptionData> Options => _options;
+    public List<OptionData> Options { get; } = new();
 
     /// <summary>The list as designed: an inactive child with a scroll view whose content holds one item.</summary>
-    public RectTransform? Template { get => _template; set => _template = value; }
+    public RectTransform? Template { get; set; }
 
     /// <summary>Shows the chosen option.</summary>
     public Text? CaptionText { get => _captionText; set => _captionText = value; }
 
     /// <summary>The text inside the template's item that each list entry writes its option into.</summary>
-    public Text? ItemText { get => _itemText; set => _itemText = value; }
+    public Text? ItemText { get; set; }
 
     /// <summary>Shows the chosen option's picture, if set.</summary>
     public Image? CaptionImage { get => _captionImage; set => _captionImage = value; }
@@ -82,13 +79,13 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
 
     public void AddOptions(IEnumerable<string> options)
     {
-        foreach (var o in options) _options.Add(new OptionData(o));
+        foreach (var o in options) Options.Add(new OptionData(o));
         RefreshShownValue();
     }
 
     public void ClearOptions()
     {
-        _options.Clear();
+        Options.Clear();
         _value = 0;
         RefreshShownValue();
     }
@@ -96,7 +93,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     /// <summary>Writes the chosen option into the caption (after the options were changed in place).</summary>
     public void RefreshShownValue()
     {
-        var option = _options.Count == 0 ? null : _options[Math.Clamp(_value, 0, _options.Count - 1)];
+        var option = Options.Count == 0 ? null : Options[Math.Clamp(_value, 0, Options.Count - 1)];
         if (_captionText is not null) _captionText.Value = option?.Text ?? string.Empty;
         if (_captionImage is not null)
         {
@@ -125,13 +122,13 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     public void Show()
     {
         if (_list is not null || !IsActiveAndEnabled || !IsInteractable()) return;
-        if (_template is null || _template.Parent is null)
+        if (Template is null || Template.Parent is null)
         {
             World.Log.Error($"The drop-down list '{Name}' has no template to open.");
             return;
         }
         var root = this.GetRectTransform().Canvas?.RootCanvas;
-        var itemToggle = _template.GameObject.GetComponentInChildren<Toggle>(includeInactive: true);
+        var itemToggle = Template.GameObject.GetComponentInChildren<Toggle>(includeInactive: true);
         if (root is null || itemToggle is null || itemToggle.GameObject.Transform is not RectTransform itemTemplate
             || itemTemplate.Parent is not RectTransform contentTemplate)
         {
@@ -141,14 +138,14 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
 
         _blocker = CreateBlocker(root);
 
-        var list = World.Instantiate(_template.GameObject, _template.Parent);
+        var list = World.Instantiate(Template.GameObject, Template.Parent);
         list.Name = "Dropdown List";
         list.AddComponent(new Canvas { OverrideSorting = true, SortingOrder = ListSortingOrder });
         _list = list;
         var listRect = list.GetRectTransform();
-        var item = Follow(_template, itemTemplate, listRect)!.GameObject;
+        var item = Follow(Template, itemTemplate, listRect)!.GameObject;
         var content = (RectTransform)item.Transform.Parent!;
-        var itemTextPath = _itemText is not null && _itemText.Transform.IsChildOf(itemTemplate) ? _itemText.Transform : null;
+        var itemTextPath = ItemText is not null && ItemText.Transform.IsChildOf(itemTemplate) ? ItemText.Transform : null;
         var itemImagePath = _itemImage is not null && _itemImage.Transform.IsChildOf(itemTemplate) ? _itemImage.Transform : null;
 
         // The gaps above the first item and below the last, as the template shows them.
@@ -159,11 +156,11 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         float gapBottom = templateItemRect.Y - contentTemplate.Rect.Y;
 
         _items.Clear();
-        for (int i = 0; i < _options.Count; i++)
+        for (int i = 0; i < Options.Count; i++)
         {
             int index = i;
             var entry = World.Instantiate(item, content);
-            entry.Name = $"Item {i}: {_options[i].Text}";
+            entry.Name = $"Item {i}: {Options[i].Text}";
             var rect = entry.GetRectTransform();
             rect.AnchorMin = new Vector2(itemTemplate.AnchorMin.X, 1f);
             rect.AnchorMax = new Vector2(itemTemplate.AnchorMax.X, 1f);
@@ -171,11 +168,11 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
             rect.SizeDelta = new Vector2(itemTemplate.SizeDelta.X, itemHeight);
             rect.AnchoredPosition = new Vector2(itemTemplate.AnchoredPosition.X, -gapTop - i * itemHeight);
             if (itemTextPath is not null && Follow(itemTemplate, itemTextPath, rect) is { } label && label.GameObject.GetComponent<Text>() is { } text)
-                text.Value = _options[i].Text;
+                text.Value = Options[i].Text;
             if (itemImagePath is not null && Follow(itemTemplate, itemImagePath, rect) is { } picture && picture.GameObject.GetComponent<Image>() is { } image)
             {
-                image.Sprite = _options[i].Image;
-                image.Enabled = _options[i].Image is not null;
+                image.Sprite = Options[i].Image;
+                image.Enabled = Options[i].Image is not null;
             }
             var toggle = entry.GetComponent<Toggle>()!;
             toggle.Group = null;
@@ -186,15 +183,15 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         }
         item.SetActive(false);
 
-        content.SetSizeWithCurrentAnchors(RectTransform.Axis.Vertical, gapTop + gapBottom + itemHeight * _options.Count);
+        content.SetSizeWithCurrentAnchors(RectTransform.Axis.Vertical, gapTop + gapBottom + itemHeight * Options.Count);
         // A short list shrinks the window around it rather than leaving an empty tail.
         float extra = listRect.Rect.Height - content.Rect.Height;
         if (extra > 0f) listRect.SizeDelta = new Vector2(listRect.SizeDelta.X, listRect.SizeDelta.Y - extra);
 
         list.SetActive(true);
         KeepInside(listRect, root.RectTransform);
-        if (list.GetComponentInChildren<ScrollRect>() is { } scroll && _options.Count > 1)
-            scroll.VerticalNormalizedPosition = 1f - _value / (float)(_options.Count - 1);
+        if (list.GetComponentInChildren<ScrollRect>() is { } scroll && Options.Count > 1)
+            scroll.VerticalNormalizedPosition = 1f - _value / (float)(Options.Count - 1);
     }
 
     /// <summary>Closes the list without choosing.</summary>
@@ -216,7 +213,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
 
     private void Set(int value, bool notify, bool always)
     {
-        int clamped = _options.Count == 0 ? 0 : Math.Clamp(value, 0, _options.Count - 1);
+        int clamped = Options.Count == 0 ? 0 : Math.Clamp(value, 0, Options.Count - 1);
         if (clamped == _value && !always) return;
         _value = clamped;
         RefreshShownValue();

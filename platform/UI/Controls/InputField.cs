@@ -18,10 +18,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
     private string _text = string.Empty;
     private Text? _textComponent;
     private Graphic? _placeholder;
-    private InputContentType _contentType;
-    private int _characterLimit;
     private int _caretPosition;
-    private bool _focused;
     private bool _caretPlacedByPointer;
     private double _focusTime;
 
@@ -53,15 +50,15 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
 
     public InputContentType ContentType
     {
-        get => _contentType;
-        set { _contentType = value; SetText(_text, notify: true); }
+        get;
+        set { field = value; SetText(_text, notify: true); }
     }
 
     /// <summary>Most characters the field holds; 0 for no limit.</summary>
     public int CharacterLimit
     {
-        get => _characterLimit;
-        set { _characterLimit = Math.Max(0, value); SetText(_text, notify: true); }
+        get;
+        set { field = Math.Max(0, value); SetText(_text, notify: true); }
     }
 
     /// <summary>Blinks per second of the caret.</summary>
@@ -73,14 +70,14 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
         set => _caretPosition = Math.Clamp(value, 0, _text.Length);
     }
 
-    public bool IsFocused => _focused;
+    public bool IsFocused { get; private set; }
 
     /// <summary>Whether the desktop should draw the caret this frame (focused, in the lit half of a blink).</summary>
     public bool CaretVisible
     {
         get
         {
-            if (!_focused) return false;
+            if (!IsFocused) return false;
             if (CaretBlinkRate <= 0f) return true;
             double t = (World.Time.UnscaledTime - _focusTime) * CaretBlinkRate;
             return t - Math.Floor(t) < 0.5;
@@ -116,7 +113,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
     protected internal override void Awake()
     {
         base.Awake();
-        _focused = false;
+        IsFocused = false;
         _caretPlacedByPointer = false;
     }
 
@@ -156,7 +153,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
 
     public void OnUpdateSelected(EventSystem eventSystem)
     {
-        if (!_focused) return;
+        if (!IsFocused) return;
         if (!IsInteractable()) { eventSystem.SetSelectedGameObject(null); return; }
         var input = World.Input;
         var typed = input.TypedText;
@@ -164,15 +161,15 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
         var keys = input.EditKeys;
         for (int i = 0; i < keys.Count; i++)
         {
-            if (!_focused) break;
+            if (!IsFocused) break;
             HandleKey(keys[i], eventSystem);
         }
     }
 
     private void Focus()
     {
-        if (_focused) return;
-        _focused = true;
+        if (IsFocused) return;
+        IsFocused = true;
         _focusTime = World.Time.UnscaledTime;
         if (!_caretPlacedByPointer) _caretPosition = _text.Length;
         _caretPlacedByPointer = false;
@@ -181,8 +178,8 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
     private void EndEdit()
     {
         _caretPlacedByPointer = false;
-        if (!_focused) return;
-        _focused = false;
+        if (!IsFocused) return;
+        IsFocused = false;
         OnEndEdit.Invoke(_text);
     }
 
@@ -218,7 +215,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
 
     private void Insert(char c)
     {
-        if (_characterLimit > 0 && _text.Length >= _characterLimit) return;
+        if (CharacterLimit > 0 && _text.Length >= CharacterLimit) return;
         if (!Accepts(_text, _caretPosition, c)) return;
         Replace(_text.Insert(_caretPosition, c.ToString()));
         _caretPosition++;
@@ -238,7 +235,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
         return false;
     }
 
-    private bool Accepts(string text, int position, char c) => Accepts(_contentType, text.AsSpan(), position, c);
+    private bool Accepts(string text, int position, char c) => Accepts(ContentType, text.AsSpan(), position, c);
 
     private void SetText(string? value, bool notify)
     {
@@ -261,16 +258,16 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
 
     private string Filter(string value)
     {
-        bool ok = _characterLimit == 0 || value.Length <= _characterLimit;
-        if (ok && _contentType != InputContentType.Standard)
-            for (int i = 0; i < value.Length && ok; i++) ok = Accepts(_contentType, value.AsSpan(0, i), i, value[i]);
+        bool ok = CharacterLimit == 0 || value.Length <= CharacterLimit;
+        if (ok && ContentType != InputContentType.Standard)
+            for (int i = 0; i < value.Length && ok; i++) ok = Accepts(ContentType, value.AsSpan(0, i), i, value[i]);
         if (ok) return value;
         Span<char> kept = value.Length <= 256 ? stackalloc char[value.Length] : new char[value.Length];
         int n = 0;
         for (int i = 0; i < value.Length; i++)
         {
-            if (_characterLimit > 0 && n >= _characterLimit) break;
-            if (Accepts(_contentType, kept[..n], n, value[i])) kept[n++] = value[i];
+            if (CharacterLimit > 0 && n >= CharacterLimit) break;
+            if (Accepts(ContentType, kept[..n], n, value[i])) kept[n++] = value[i];
         }
         return new string(kept[..n]);
     }

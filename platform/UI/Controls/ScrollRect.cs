@@ -13,7 +13,6 @@ namespace MelonGuard.Platform.UI.Controls;
 public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, ILateUpdate
 {
     private RectTransform? _content;
-    private RectTransform? _viewport;
     private Vector2 _velocity;
     private bool _dragging;
     private Vector2 _pointerStartLocal;
@@ -28,7 +27,7 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     public RectTransform? Content { get => _content; set => _content = value; }
 
     /// <summary>The visible window; the scroll view's own rectangle when not set.</summary>
-    public RectTransform? Viewport { get => _viewport; set => _viewport = value; }
+    public RectTransform? Viewport { get; set; }
 
     public bool Horizontal { get; set; } = true;
 
@@ -53,7 +52,7 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
 
     public bool IsDragging => _dragging;
 
-    private RectTransform ViewRect => _viewport ?? (RectTransform)GameObject.Transform;
+    private RectTransform ViewRect => Viewport ?? (RectTransform)GameObject.Transform;
 
     /// <summary>Where the content stands: 0 at the left or bottom end, 1 at the right or top end.</summary>
     public Vector2 NormalizedPosition

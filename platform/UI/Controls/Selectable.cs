@@ -10,20 +10,16 @@ namespace MelonGuard.Platform.UI.Controls;
 /// </summary>
 public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
-    private bool _interactable = true;
     private Graphic? _targetGraphic;
-    private ColorBlock _colors = ColorBlock.Default;
-    private SelectableTransition _transition = SelectableTransition.ColorTint;
     private bool _pointerDown;
     private bool _pointerInside;
-    private SelectionState _state;
 
     /// <summary>When false the control ignores taps and shows its disabled tint; taps still stop on it.</summary>
     public bool Interactable
     {
-        get => _interactable;
-        set { if (_interactable != value) { _interactable = value; RefreshState(instant: false); } }
-    }
+        get;
+        set { if (field != value) { field = value; RefreshState(instant: false); } }
+    } = true;
 
     /// <summary>The graphic that shows the state; the control's own graphic unless set.</summary>
     public Graphic? TargetGraphic
@@ -34,20 +30,20 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     public ColorBlock Colors
     {
-        get => _colors;
-        set { _colors = value; RefreshState(instant: true); }
-    }
+        get;
+        set { field = value; RefreshState(instant: true); }
+    } = ColorBlock.Default;
 
     public SelectableTransition Transition
     {
-        get => _transition;
-        set { _transition = value; RefreshState(instant: true); }
-    }
+        get;
+        set { field = value; RefreshState(instant: true); }
+    } = SelectableTransition.ColorTint;
 
-    public SelectionState CurrentState => _state;
+    public SelectionState CurrentState { get; private set; }
 
     /// <summary>Its own switch and every canvas group above allow use.</summary>
-    public bool IsInteractable() => _interactable && CanvasGroup.AllowsInteraction(Transform);
+    public bool IsInteractable() => Interactable && CanvasGroup.AllowsInteraction(Transform);
 
     protected bool IsPointerDown => _pointerDown;
 
@@ -65,8 +61,8 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     {
         _pointerDown = false;
         _pointerInside = false;
-        _state = SelectionState.Normal;
-        ApplyTint(_colors.NormalColor, instant: true);
+        CurrentState = SelectionState.Normal;
+        ApplyTint(Colors.NormalColor, instant: true);
     }
 
     public virtual void OnPointerDown(PointerEventData eventData)
@@ -98,19 +94,19 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     internal void RefreshState(bool instant)
     {
         if (GameObject is null || !IsActiveAndEnabled) return;
-        _state = !IsInteractable() ? SelectionState.Disabled
+        CurrentState = !IsInteractable() ? SelectionState.Disabled
             : _pointerDown && _pointerInside ? SelectionState.Pressed
             : _pointerInside ? SelectionState.Highlighted
             : SelectionState.Normal;
-        var tint = _state switch
+        var tint = CurrentState switch
         {
-            SelectionState.Disabled => _colors.DisabledColor,
-            SelectionState.Pressed => _colors.PressedColor,
-            SelectionState.Highlighted => _colors.HighlightedColor,
-            _ => _colors.NormalColor,
+            SelectionState.Disabled => Colors.DisabledColor,
+            SelectionState.Pressed => Colors.PressedColor,
+            SelectionState.Highlighted => Colors.HighlightedColor,
+            _ => Colors.NormalColor,
         };
         ApplyTint(tint, instant);
-        OnStateChanged(_state, instant);
+        OnStateChanged(CurrentState, instant);
     }
 
     /// <summary>Enter or Space went down this frame: the keyboard's press of the focused control.</summary>
@@ -128,9 +124,9 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     private void ApplyTint(Color tint, bool instant)
     {
         if (_targetGraphic is null) return;
-        if (_transition != SelectableTransition.ColorTint) tint = Color.White;
-        var m = _colors.ColorMultiplier;
+        if (Transition != SelectableTransition.ColorTint) tint = Color.White;
+        var m = Colors.ColorMultiplier;
         var c = new Color(MathUtil.Clamp01(tint.R * m), MathUtil.Clamp01(tint.G * m), MathUtil.Clamp01(tint.B * m), MathUtil.Clamp01(tint.A * m));
-        _targetGraphic.CrossFadeColor(c, instant ? 0f : _colors.FadeDuration, ignoreTimeScale: true, useAlpha: true);
+        _targetGraphic.CrossFadeColor(c, instant ? 0f : Colors.FadeDuration, ignoreTimeScale: true, useAlpha: true);
     }
 }

@@ -12,11 +12,7 @@ namespace MelonGuard.Platform.UI.Controls;
 /// </summary>
 public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler, IUpdateSelectedHandler
 {
-    private float _minValue;
-    private float _maxValue = 1f;
-    private bool _wholeNumbers;
     private float _value;
-    private SliderDirection _direction = SliderDirection.LeftToRight;
     private RectTransform? _fillRect;
     private RectTransform? _handleRect;
     private Vector2 _grabOffset;
@@ -26,28 +22,28 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
 
     public float MinValue
     {
-        get => _minValue;
-        set { _minValue = value; Set(_value, notify: true); UpdateVisuals(); }
+        get;
+        set { field = value; Set(_value, notify: true); UpdateVisuals(); }
     }
 
     public float MaxValue
     {
-        get => _maxValue;
-        set { _maxValue = value; Set(_value, notify: true); UpdateVisuals(); }
-    }
+        get;
+        set { field = value; Set(_value, notify: true); UpdateVisuals(); }
+    } = 1f;
 
     /// <summary>Round the value to whole numbers (a choice of levels).</summary>
     public bool WholeNumbers
     {
-        get => _wholeNumbers;
-        set { _wholeNumbers = value; Set(_value, notify: true); UpdateVisuals(); }
+        get;
+        set { field = value; Set(_value, notify: true); UpdateVisuals(); }
     }
 
     public SliderDirection Direction
     {
-        get => _direction;
-        set { _direction = value; UpdateVisuals(); }
-    }
+        get;
+        set { field = value; UpdateVisuals(); }
+    } = SliderDirection.LeftToRight;
 
     /// <summary>Stretched from the start of the track to the value.</summary>
     public RectTransform? FillRect
@@ -65,15 +61,15 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
 
     public float Value
     {
-        get => _wholeNumbers ? MathF.Round(_value) : _value;
+        get => WholeNumbers ? MathF.Round(_value) : _value;
         set => Set(value, notify: true);
     }
 
     /// <summary>The value as a fraction 0 … 1 of the range.</summary>
     public float NormalizedValue
     {
-        get => _minValue == _maxValue ? 0f : MathUtil.InverseLerp(_minValue, _maxValue, Value);
-        set => Value = _minValue + (_maxValue - _minValue) * MathUtil.Clamp01(value);
+        get => MinValue == MaxValue ? 0f : MathUtil.InverseLerp(MinValue, MaxValue, Value);
+        set => Value = MinValue + (MaxValue - MinValue) * MathUtil.Clamp01(value);
     }
 
     public void SetValueWithoutNotify(float value) => Set(value, notify: false);
@@ -107,9 +103,9 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
         NormalizedValue = MathUtil.Clamp01(next * KeyStep);
     }
 
-    private int Axis => _direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft ? 0 : 1;
+    private int Axis => Direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft ? 0 : 1;
 
-    private bool Reversed => _direction is SliderDirection.RightToLeft or SliderDirection.TopToBottom;
+    private bool Reversed => Direction is SliderDirection.RightToLeft or SliderDirection.TopToBottom;
 
     protected internal override void OnEnable()
     {
@@ -156,10 +152,10 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
 
     private void Set(float value, bool notify)
     {
-        float lo = MathF.Min(_minValue, _maxValue), hi = MathF.Max(_minValue, _maxValue);
+        float lo = MathF.Min(MinValue, MaxValue), hi = MathF.Max(MinValue, MaxValue);
         if (float.IsNaN(value)) value = lo;
         value = Math.Clamp(value, lo, hi);
-        if (_wholeNumbers) value = MathF.Round(value);
+        if (WholeNumbers) value = MathF.Round(value);
         if (value == _value) return;
         _value = value;
         UpdateVisuals();

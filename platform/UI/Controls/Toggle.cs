@@ -7,8 +7,6 @@ namespace MelonGuard.Platform.UI.Controls;
 public sealed class Toggle : Selectable, IPointerClickHandler, IUpdateSelectedHandler
 {
     private bool _isOn;
-    private Graphic? _graphic;
-    private ToggleGroup? _group;
 
     /// <summary>Raised with the new state whenever it changes, by a tap or from code.</summary>
     public SceneEvent<bool> OnValueChanged { get; } = new();
@@ -22,21 +20,21 @@ public sealed class Toggle : Selectable, IPointerClickHandler, IUpdateSelectedHa
     /// <summary>Shown while on, faded out while off.</summary>
     public Graphic? Graphic
     {
-        get => _graphic;
-        set { _graphic = value; ShowGraphic(instant: true); }
+        get;
+        set { field = value; ShowGraphic(instant: true); }
     }
 
     /// <summary>With a group, turning this on turns the others off.</summary>
     public ToggleGroup? Group
     {
-        get => _group;
+        get;
         set
         {
-            if (_group == value) return;
-            _group?.Unregister(this);
-            _group = value;
-            if (_group is not null && IsActiveAndEnabled) _group.Register(this);
-            if (_isOn && _group is not null && IsActiveAndEnabled) _group.NotifyToggleOn(this);
+            if (field == value) return;
+            field?.Unregister(this);
+            field = value;
+            if (field is not null && IsActiveAndEnabled) field.Register(this);
+            if (_isOn && field is not null && IsActiveAndEnabled) field.NotifyToggleOn(this);
         }
     }
 
@@ -58,17 +56,17 @@ public sealed class Toggle : Selectable, IPointerClickHandler, IUpdateSelectedHa
     protected internal override void OnEnable()
     {
         base.OnEnable();
-        if (_group is not null)
+        if (Group is not null)
         {
-            _group.Register(this);
-            if (_isOn) _group.NotifyToggleOn(this, notify: false);
+            Group.Register(this);
+            if (_isOn) Group.NotifyToggleOn(this, notify: false);
         }
         ShowGraphic(instant: true);
     }
 
     protected internal override void OnDisable()
     {
-        _group?.Unregister(this);
+        Group?.Unregister(this);
         base.OnDisable();
     }
 
@@ -76,9 +74,9 @@ public sealed class Toggle : Selectable, IPointerClickHandler, IUpdateSelectedHa
     {
         if (_isOn == value) return;
         // The last switch of a group that must keep one on stays on.
-        if (!value && _group is not null && !_group.AllowSwitchOff && IsActiveAndEnabled && !_group.AnyOtherOn(this)) return;
+        if (!value && Group is not null && !Group.AllowSwitchOff && IsActiveAndEnabled && !Group.AnyOtherOn(this)) return;
         _isOn = value;
-        if (value && _group is not null && IsActiveAndEnabled) _group.NotifyToggleOn(this, notify);
+        if (value && Group is not null && IsActiveAndEnabled) Group.NotifyToggleOn(this, notify);
         ShowGraphic(instant: GameObject is null || !IsActiveAndEnabled);
         if (notify) OnValueChanged.Invoke(value);
     }
@@ -91,5 +89,5 @@ public sealed class Toggle : Selectable, IPointerClickHandler, IUpdateSelectedHa
         if (notify) OnValueChanged.Invoke(false);
     }
 
-    private void ShowGraphic(bool instant) => _graphic?.CrossFadeAlpha(_isOn ? 1f : 0f, instant ? 0f : 0.1f, ignoreTimeScale: true);
+    private void ShowGraphic(bool instant) => Graphic?.CrossFadeAlpha(_isOn ? 1f : 0f, instant ? 0f : 0.1f, ignoreTimeScale: true);
 }

@@ -16,8 +16,6 @@ namespace MelonGuard.Platform.UI.Core;
 /// </summary>
 public sealed class Canvas : Component, ILateUpdate
 {
-    private int _sortingOrder;
-    private bool _overrideSorting;
     private float _scaleFactor = 1f;
     private float _appliedScale = -1f;
     private int _appliedScreenVersion = -1;
@@ -37,15 +35,15 @@ public sealed class Canvas : Component, ILateUpdate
 
     public int SortingOrder
     {
-        get => _sortingOrder;
-        set { if (_sortingOrder != value) { _sortingOrder = value; _registry?.SortingChanged(); } }
+        get;
+        set { if (field != value) { field = value; _registry?.SortingChanged(); } }
     }
 
     /// <summary>For a nested canvas: draw and take taps as a layer of its own at <see cref="SortingOrder"/>.</summary>
     public bool OverrideSorting
     {
-        get => _overrideSorting;
-        set { if (_overrideSorting != value) { _overrideSorting = value; _registry?.SortingChanged(); } }
+        get;
+        set { if (field != value) { field = value; _registry?.SortingChanged(); } }
     }
 
     /// <summary>Screen pixels per canvas unit; set by a <see cref="CanvasScaler"/> on the object when there is one.</summary>
@@ -91,7 +89,7 @@ public sealed class Canvas : Component, ILateUpdate
     }
 
     /// <summary>Whether this canvas draws as its own layer (root canvases and nested ones with their own sorting).</summary>
-    public bool IsLayer => IsRootCanvas || _overrideSorting;
+    public bool IsLayer => IsRootCanvas || OverrideSorting;
 
     /// <summary>The graphics to draw, bottom first, as of the last <see cref="UIRegistry.PrepareDraw"/>.</summary>
     public IReadOnlyList<UIDrawItem> DrawItems => _drawItems;

@@ -6,35 +6,26 @@ namespace MelonGuard.Platform.UI.Core;
 /// </summary>
 public sealed class CanvasGroup : Component
 {
-    private float _alpha = 1f;
-    private bool _interactable = true;
-    private bool _blocksRaycasts = true;
-    private bool _ignoreParentGroups;
-
     public float Alpha
     {
-        get => _alpha;
-        set => _alpha = float.IsNaN(value) ? 0f : MathUtil.Clamp01(value);
-    }
+        get;
+        set => field = float.IsNaN(value) ? 0f : MathUtil.Clamp01(value);
+    } = 1f;
 
     /// <summary>When false, no control below can be used (they show their disabled look).</summary>
     public bool Interactable
     {
-        get => _interactable;
-        set { if (_interactable != value) { _interactable = value; RefreshControls(); } }
-    }
+        get;
+        set { if (field != value) { field = value; RefreshControls(); } }
+    } = true;
 
     /// <summary>When false, taps pass through every graphic below to whatever lies under the branch.</summary>
-    public bool BlocksRaycasts
-    {
-        get => _blocksRaycasts;
-        set => _blocksRaycasts = value;
-    }
+    public bool BlocksRaycasts { get; set; } = true;
 
     public bool IgnoreParentGroups
     {
-        get => _ignoreParentGroups;
-        set { if (_ignoreParentGroups != value) { _ignoreParentGroups = value; RefreshControls(); } }
+        get;
+        set { if (field != value) { field = value; RefreshControls(); } }
     }
 
     protected internal override void OnEnable() => RefreshControls();
@@ -51,8 +42,8 @@ public sealed class CanvasGroup : Component
             for (int i = 0; i < components.Count; i++)
             {
                 if (components[i] is not CanvasGroup g || !g.IsActiveAndEnabled) continue;
-                if (!g._interactable) return false;
-                if (g._ignoreParentGroups) stop = true;
+                if (!g.Interactable) return false;
+                if (g.IgnoreParentGroups) stop = true;
             }
             if (stop) return true;
         }

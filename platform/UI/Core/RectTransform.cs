@@ -38,7 +38,6 @@ public sealed class RectTransform : Transform
     private Vector2 _pivot = Half;
     private Vector2 _anchoredPosition;
     private Vector2 _sizeDelta = new(100f, 100f);
-    private Rect _rect;
     private Vector3 _writtenPosition;
     private bool _writing;
     private Canvas? _canvas;
@@ -125,7 +124,7 @@ public sealed class RectTransform : Transform
     }
 
     /// <summary>The rectangle in local space, around the pivot.</summary>
-    public Rect Rect => _rect;
+    public Rect Rect { get; private set; }
 
     /// <summary>Bumped whenever <see cref="Rect"/> changes size or placement around the pivot.</summary>
     public int RectVersion { get; private set; }
@@ -188,7 +187,7 @@ public sealed class RectTransform : Transform
     {
         if (corners.Length < 4) throw new ArgumentException("Four corners are needed.", nameof(corners));
         var m = LocalToWorld;
-        var r = _rect;
+        var r = Rect;
         corners[0] = Vector3.Transform(new Vector3(r.X, r.Y, 0f), m);
         corners[1] = Vector3.Transform(new Vector3(r.X, r.YMax, 0f), m);
         corners[2] = Vector3.Transform(new Vector3(r.XMax, r.YMax, 0f), m);
@@ -242,7 +241,7 @@ public sealed class RectTransform : Transform
         _worldToLocalVersion = Version;
     }
 
-    private Rect ParentRect => Parent is RectTransform p ? p._rect : default;
+    private Rect ParentRect => Parent is RectTransform p ? p.Rect : default;
 
     private void Recalculate() => Recalculate(LocalPosition.Z);
 
@@ -252,9 +251,9 @@ public sealed class RectTransform : Transform
         var size = RectLayout.Size(parentRect.Size, _anchorMin, _anchorMax, _sizeDelta);
         var rect = RectLayout.LocalRect(size, _pivot);
         var xy = RectLayout.LocalPosition(parentRect, _anchorMin, _anchorMax, _pivot, _anchoredPosition);
-        bool rectChanged = rect != _rect;
-        bool sizeChanged = rect.Size != _rect.Size;
-        _rect = rect;
+        bool rectChanged = rect != Rect;
+        bool sizeChanged = rect.Size != Rect.Size;
+        Rect = rect;
         if (rectChanged) RectVersion++;
         Write(new Vector3(xy, depth));
         if (!rectChanged) return;

@@ -31,7 +31,6 @@ public sealed class EventSystem : Component, IUpdate
     private readonly List<PointerEventData> _spare = new();
     private PointerEventData? _wheel;
     private UIRegistry? _registry;
-    private GameObject? _selected;
     private bool _changingSelection;
 
     /// <summary>Runs before the game's controllers, so a tap on a control is handled before touch input reads it.</summary>
@@ -49,7 +48,7 @@ public sealed class EventSystem : Component, IUpdate
     public float PixelDragThreshold => DragThreshold * MathF.Max(1f, World.Screen.Dpi / 96f);
 
     /// <summary>The object that has the focus (the text field being typed into), or none.</summary>
-    public GameObject? CurrentSelectedGameObject => _selected;
+    public GameObject? CurrentSelectedGameObject { get; private set; }
 
     /// <summary>The event system of <paramref name="world"/>, if one is enabled.</summary>
     public static EventSystem? Current(World world) => UIRegistry.Of(world).EventSystem;
@@ -68,12 +67,12 @@ public sealed class EventSystem : Component, IUpdate
     /// <summary>Moves the focus; the old object is told first, then the new one.</summary>
     public void SetSelectedGameObject(GameObject? target)
     {
-        if (_changingSelection || target == _selected) return;
+        if (_changingSelection || target == CurrentSelectedGameObject) return;
         _changingSelection = true;
         try
         {
-            var old = _selected;
-            _selected = target;
+            var old = CurrentSelectedGameObject;
+            CurrentSelectedGameObject = target;
             Execute(old, this, Deselect);
             Execute(target, this, Select);
         }
@@ -106,7 +105,7 @@ public sealed class EventSystem : Component, IUpdate
         for (int i = 0; i < count; i++) ProcessTouch(touches[i]);
         ProcessWheel();
 
-        if (_selected is { } selected)
+        if (CurrentSelectedGameObject is { } selected)
         {
             if (selected.IsDestroyed || !selected.ActiveInHierarchy) SetSelectedGameObject(null);
             else Execute(selected, this, UpdateSelected);
@@ -161,7 +160,7 @@ public sealed class EventSystem : Component, IUpdate
         data.ClickTime = World.Time.UnscaledTime;
 
         // Tapping anything but the focused field takes the focus away from it.
-        if (HandlerOf<ISelectHandler>(over) != _selected) SetSelectedGameObject(null);
+        if (HandlerOf<ISelectHandler>(over) != CurrentSelectedGameObject) SetSelectedGameObject(null);
 
         HandleEnterExit(data, over);
         var pressedBy = ExecuteHierarchy(over, data, Down) ?? HandlerOf<IPointerClickHandler>(over);

@@ -11,8 +11,6 @@ namespace MelonGuard.Platform.UI.Graphics;
 public abstract class Graphic : Component
 {
     private Color _color = Color.White;
-    private bool _raycastTarget = true;
-    private Color _tint = Color.White;
     private Color _fadeFrom = Color.White;
     private Color _fadeTo = Color.White;
     private float _fadeElapsed;
@@ -36,17 +34,13 @@ public abstract class Graphic : Component
     }
 
     /// <summary>When false, taps go through this graphic to what lies below.</summary>
-    public bool RaycastTarget
-    {
-        get => _raycastTarget;
-        set => _raycastTarget = value;
-    }
+    public bool RaycastTarget { get; set; } = true;
 
     /// <summary>Whether the canvas lists it for drawing; taps stop on it either way.</summary>
     public virtual bool IsDrawn => true;
 
     /// <summary>The multiplier that controls apply on top of <see cref="Color"/>.</summary>
-    public Color TintColor => _tint;
+    public Color TintColor { get; private set; } = Color.White;
 
     /// <summary>Bumped whenever what this graphic draws changes (colour, sprite, text, fill); the desktop caches by it.</summary>
     public int Version { get; private set; }
@@ -57,19 +51,19 @@ public abstract class Graphic : Component
     public Canvas? Canvas => (GameObject.Transform as RectTransform)?.Canvas;
 
     /// <summary>The colour to draw with before canvas groups: <see cref="Color"/> times <see cref="TintColor"/>.</summary>
-    public Color TintedColor => _color * _tint;
+    public Color TintedColor => _color * TintColor;
 
     /// <summary>Blends the tint to <paramref name="target"/> over <paramref name="duration"/> seconds.</summary>
     public void CrossFadeColor(Color target, float duration, bool ignoreTimeScale = true, bool useAlpha = true)
     {
-        if (!useAlpha) target = target.WithAlpha(Fading ? _fadeTo.A : _tint.A);
+        if (!useAlpha) target = target.WithAlpha(Fading ? _fadeTo.A : TintColor.A);
         StartFade(target, duration, ignoreTimeScale);
     }
 
     /// <summary>Blends only the tint's alpha.</summary>
     public void CrossFadeAlpha(float alpha, float duration, bool ignoreTimeScale = true)
     {
-        var rgb = Fading ? _fadeTo : _tint;
+        var rgb = Fading ? _fadeTo : TintColor;
         StartFade(rgb.WithAlpha(alpha), duration, ignoreTimeScale);
     }
 
@@ -106,7 +100,7 @@ public abstract class Graphic : Component
             SetTint(target);
             return;
         }
-        _fadeFrom = _tint;
+        _fadeFrom = TintColor;
         _fadeTo = target;
         _fadeElapsed = 0f;
         _fadeDuration = duration;
@@ -129,8 +123,8 @@ public abstract class Graphic : Component
 
     private void SetTint(Color tint)
     {
-        if (_tint == tint) return;
-        _tint = tint;
+        if (TintColor == tint) return;
+        TintColor = tint;
         Version++;
     }
 }

@@ -12,24 +12,21 @@ public sealed class ContentSizeFitter : Component, ILayoutSelfController
         PreferredSize = 2,
     }
 
-    private FitMode _horizontalFit;
-    private FitMode _verticalFit;
-
     public FitMode HorizontalFit
     {
-        get => _horizontalFit;
-        set { if (_horizontalFit != value) { _horizontalFit = value; LayoutRebuilder.MarkDirty(this); } }
+        get;
+        set { if (field != value) { field = value; LayoutRebuilder.MarkDirty(this); } }
     }
 
     public FitMode VerticalFit
     {
-        get => _verticalFit;
-        set { if (_verticalFit != value) { _verticalFit = value; LayoutRebuilder.MarkDirty(this); } }
+        get;
+        set { if (field != value) { field = value; LayoutRebuilder.MarkDirty(this); } }
     }
 
-    public void SetLayoutHorizontal() => Fit(0, _horizontalFit);
+    public void SetLayoutHorizontal() => Fit(0, HorizontalFit);
 
-    public void SetLayoutVertical() => Fit(1, _verticalFit);
+    public void SetLayoutVertical() => Fit(1, VerticalFit);
 
     protected internal override void OnEnable() => LayoutRebuilder.MarkDirty(this);
 

@@ -12,13 +12,6 @@ namespace MelonGuard.Platform.UI.Layout;
 /// </summary>
 public abstract class HorizontalOrVerticalLayoutGroup : Component, ILayoutElement, ILayoutController
 {
-    private RectOffset _padding;
-    private float _spacing;
-    private TextAnchor _childAlignment = TextAnchor.UpperLeft;
-    private bool _childControlWidth = true;
-    private bool _childControlHeight = true;
-    private bool _childForceExpandWidth = true;
-    private bool _childForceExpandHeight = true;
     private readonly RuntimeList<RectTransform> _rectChildren = new();
     private readonly float[] _totalMin = new float[2];
     private readonly float[] _totalPreferred = new float[2];
@@ -27,21 +20,21 @@ public abstract class HorizontalOrVerticalLayoutGroup : Component, ILayoutElemen
 
     protected abstract bool IsVertical { get; }
 
-    public RectOffset Padding { get => _padding; set => Set(ref _padding, value); }
+    public RectOffset Padding { get; set => Set(ref field, value); }
 
-    public float Spacing { get => _spacing; set => Set(ref _spacing, value); }
+    public float Spacing { get; set => Set(ref field, value); }
 
-    public TextAnchor ChildAlignment { get => _childAlignment; set => Set(ref _childAlignment, value); }
+    public TextAnchor ChildAlignment { get; set => Set(ref field, value); } = TextAnchor.UpperLeft;
 
     /// <summary>Set the children's widths (else they keep their own).</summary>
-    public bool ChildControlWidth { get => _childControlWidth; set => Set(ref _childControlWidth, value); }
+    public bool ChildControlWidth { get; set => Set(ref field, value); } = true;
 
-    public bool ChildControlHeight { get => _childControlHeight; set => Set(ref _childControlHeight, value); }
+    public bool ChildControlHeight { get; set => Set(ref field, value); } = true;
 
     /// <summary>Let every child take a share of spare width.</summary>
-    public bool ChildForceExpandWidth { get => _childForceExpandWidth; set => Set(ref _childForceExpandWidth, value); }
+    public bool ChildForceExpandWidth { get; set => Set(ref field, value); } = true;
 
-    public bool ChildForceExpandHeight { get => _childForceExpandHeight; set => Set(ref _childForceExpandHeight, value); }
+    public bool ChildForceExpandHeight { get; set => Set(ref field, value); } = true;
 
     public float MinWidth => _totalMin[0];
 
@@ -111,14 +104,14 @@ public abstract class HorizontalOrVerticalLayoutGroup : Component, ILayoutElemen
         return hash.ToHashCode();
     }
 
-    private float PaddingOn(int axis) => axis == 0 ? _padding.Horizontal : _padding.Vertical;
+    private float PaddingOn(int axis) => axis == 0 ? Padding.Horizontal : Padding.Vertical;
 
-    private bool ControlsSize(int axis) => axis == 0 ? _childControlWidth : _childControlHeight;
+    private bool ControlsSize(int axis) => axis == 0 ? ChildControlWidth : ChildControlHeight;
 
-    private bool ForcesExpand(int axis) => axis == 0 ? _childForceExpandWidth : _childForceExpandHeight;
+    private bool ForcesExpand(int axis) => axis == 0 ? ChildForceExpandWidth : ChildForceExpandHeight;
 
     /// <summary>0 for the start (left, top), 0.5 for the middle, 1 for the end.</summary>
-    private float AlignmentOn(int axis) => axis == 0 ? (int)_childAlignment % 3 * 0.5f : (int)_childAlignment / 3 * 0.5f;
+    private float AlignmentOn(int axis) => axis == 0 ? (int)ChildAlignment % 3 * 0.5f : (int)ChildAlignment / 3 * 0.5f;
 
     /// <summary>Whether <paramref name="axis"/> runs across the children rather than along them.</summary>
     private bool IsAcross(int axis) => IsVertical ^ (axis == 1);
@@ -139,15 +132,15 @@ public abstract class HorizontalOrVerticalLayoutGroup : Component, ILayoutElemen
             }
             else
             {
-                totalMin += min + _spacing;
-                totalPreferred += preferred + _spacing;
+                totalMin += min + Spacing;
+                totalPreferred += preferred + Spacing;
                 totalFlexible += flexible;
             }
         }
         if (!across && _rectChildren.Count > 0)
         {
-            totalMin -= _spacing;
-            totalPreferred -= _spacing;
+            totalMin -= Spacing;
+            totalPreferred -= Spacing;
         }
         _totalMin[axis] = totalMin;
         _totalPreferred[axis] = MathF.Max(totalMin, totalPreferred);
@@ -177,7 +170,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : Component, ILayoutElemen
         float size = axis == 0 ? self.Rect.Width : self.Rect.Height;
         bool control = ControlsSize(axis);
         float alignment = AlignmentOn(axis);
-        float start = axis == 0 ? _padding.Left : _padding.Top;
+        float start = axis == 0 ? Padding.Left : Padding.Top;
 
         if (IsAcross(axis))
         {
@@ -212,14 +205,14 @@ public abstract class HorizontalOrVerticalLayoutGroup : Component, ILayoutElemen
             float childSize = min + (preferred - min) * minToPreferred + flexible * flexibleShare;
             if (control) Place(child, axis, pos, childSize);
             else Place(child, axis, pos + (childSize - Own(child, axis)) * alignment, Own(child, axis));
-            pos += childSize + _spacing;
+            pos += childSize + Spacing;
         }
     }
 
     private float StartOffset(int axis, float requiredWithoutPadding, float available, float alignment)
     {
         float surplus = available - (requiredWithoutPadding + PaddingOn(axis));
-        return (axis == 0 ? _padding.Left : _padding.Top) + surplus * alignment;
+        return (axis == 0 ? Padding.Left : Padding.Top) + surplus * alignment;
     }
 
     // A minimum larger than the room wins over the room, as a clamp of the sizes would say.

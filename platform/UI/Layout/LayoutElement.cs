@@ -6,30 +6,21 @@ namespace MelonGuard.Platform.UI.Layout;
 /// </summary>
 public sealed class LayoutElement : Component, ILayoutElement
 {
-    private bool _ignoreLayout;
-    private float _minWidth = -1f;
-    private float _minHeight = -1f;
-    private float _preferredWidth = -1f;
-    private float _preferredHeight = -1f;
-    private float _flexibleWidth = -1f;
-    private float _flexibleHeight = -1f;
-    private int _layoutPriority = 1;
+    public bool IgnoreLayout { get; set => Set(ref field, value); }
 
-    public bool IgnoreLayout { get => _ignoreLayout; set => Set(ref _ignoreLayout, value); }
+    public float MinWidth { get; set => Set(ref field, value); } = -1f;
 
-    public float MinWidth { get => _minWidth; set => Set(ref _minWidth, value); }
+    public float MinHeight { get; set => Set(ref field, value); } = -1f;
 
-    public float MinHeight { get => _minHeight; set => Set(ref _minHeight, value); }
+    public float PreferredWidth { get; set => Set(ref field, value); } = -1f;
 
-    public float PreferredWidth { get => _preferredWidth; set => Set(ref _preferredWidth, value); }
+    public float PreferredHeight { get; set => Set(ref field, value); } = -1f;
 
-    public float PreferredHeight { get => _preferredHeight; set => Set(ref _preferredHeight, value); }
+    public float FlexibleWidth { get; set => Set(ref field, value); } = -1f;
 
-    public float FlexibleWidth { get => _flexibleWidth; set => Set(ref _flexibleWidth, value); }
+    public float FlexibleHeight { get; set => Set(ref field, value); } = -1f;
 
-    public float FlexibleHeight { get => _flexibleHeight; set => Set(ref _flexibleHeight, value); }
-
-    public int LayoutPriority { get => _layoutPriority; set => Set(ref _layoutPriority, value); }
+    public int LayoutPriority { get; set => Set(ref field, value); } = 1;
 
     protected internal override void OnEnable() => LayoutRebuilder.MarkDirty(this);
 

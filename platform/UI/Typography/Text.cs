@@ -12,30 +12,22 @@ namespace MelonGuard.Platform.UI.Typography;
 /// </summary>
 public sealed class Text : Graphic, ILayoutElement
 {
-    private string _value = string.Empty;
     private float _fontSize = 14f;
-    private bool _bold;
-    private string? _font;
-    private TextAnchor _alignment = TextAnchor.UpperLeft;
-    private bool _wordWrap = true;
-    private TextOverflow _overflow = TextOverflow.Overflow;
-    private bool _richText = true;
-    private float _lineSpacing = 1f;
     // Holds what it was made from too, so a clone (which gets a fresh layout) lays itself out again.
     private TextLayout _layout = new();
 
     /// <summary>The string shown, tags included.</summary>
     public string Value
     {
-        get => _value;
+        get;
         set
         {
             value ??= string.Empty;
-            if (string.Equals(_value, value, StringComparison.Ordinal)) return;
-            _value = value;
+            if (string.Equals(field, value, StringComparison.Ordinal)) return;
+            field = value;
             Invalidate(reparse: true);
         }
-    }
+    } = string.Empty;
 
     /// <summary>Size in canvas units.</summary>
     public float FontSize
@@ -51,49 +43,49 @@ public sealed class Text : Graphic, ILayoutElement
     /// <summary>Bold for the whole text (a bold tag adds it to a part).</summary>
     public bool Bold
     {
-        get => _bold;
-        set { if (_bold != value) { _bold = value; Invalidate(reparse: true); } }
+        get;
+        set { if (field != value) { field = value; Invalidate(reparse: true); } }
     }
 
     /// <summary>The font's name; none is the game's own font.</summary>
     public string? Font
     {
-        get => _font;
-        set { if (_font != value) { _font = value; Invalidate(reparse: false); } }
+        get;
+        set { if (field != value) { field = value; Invalidate(reparse: false); } }
     }
 
     public TextAnchor Alignment
     {
-        get => _alignment;
-        set { if (_alignment != value) { _alignment = value; Invalidate(reparse: false, remeasure: false, affectsSize: false); } }
-    }
+        get;
+        set { if (field != value) { field = value; Invalidate(reparse: false, remeasure: false, affectsSize: false); } }
+    } = TextAnchor.UpperLeft;
 
     /// <summary>Break lines at the rectangle's width; off, each line is as long as its text.</summary>
     public bool WordWrap
     {
-        get => _wordWrap;
-        set { if (_wordWrap != value) { _wordWrap = value; Invalidate(reparse: false, remeasure: false); } }
-    }
+        get;
+        set { if (field != value) { field = value; Invalidate(reparse: false, remeasure: false); } }
+    } = true;
 
     public TextOverflow Overflow
     {
-        get => _overflow;
-        set { if (_overflow != value) { _overflow = value; Invalidate(reparse: false, remeasure: false, affectsSize: false); } }
-    }
+        get;
+        set { if (field != value) { field = value; Invalidate(reparse: false, remeasure: false, affectsSize: false); } }
+    } = TextOverflow.Overflow;
 
     /// <summary>Read colour, bold and size tags; off, every character shows as typed (player input).</summary>
     public bool RichText
     {
-        get => _richText;
-        set { if (_richText != value) { _richText = value; Invalidate(reparse: true); } }
-    }
+        get;
+        set { if (field != value) { field = value; Invalidate(reparse: true); } }
+    } = true;
 
     /// <summary>Multiplier of the distance between lines.</summary>
     public float LineSpacing
     {
-        get => _lineSpacing;
-        set { if (_lineSpacing != value) { _lineSpacing = value; Invalidate(reparse: false); } }
-    }
+        get;
+        set { if (field != value) { field = value; Invalidate(reparse: false); } }
+    } = 1f;
 
     /// <summary>The lines and runs to draw, brought up to date first.</summary>
     public TextLayout Layout
@@ -124,7 +116,7 @@ public sealed class Text : Graphic, ILayoutElement
         {
             EnsureMeasured();
             var cache = _layout;
-            float width = _wordWrap && GameObject.Transform is RectTransform rt ? rt.Rect.Width : float.PositiveInfinity;
+            float width = WordWrap && GameObject.Transform is RectTransform rt ? rt.Rect.Width : float.PositiveInfinity;
             if (cache.PreferredHeight < 0f || cache.PreferredHeightWidth != width)
             {
                 cache.PreferredHeight = cache.MeasureSize(width).Y;
@@ -149,7 +141,7 @@ public sealed class Text : Graphic, ILayoutElement
     {
         EnsureArranged();
         var rect = GameObject.Transform is RectTransform rt ? rt.Rect : default;
-        _layout.GetCaret(index, rect, _alignment, out bottom, out height);
+        _layout.GetCaret(index, rect, Alignment, out bottom, out height);
     }
 
     private void Invalidate(bool reparse, bool remeasure = true, bool affectsSize = true)
@@ -167,14 +159,14 @@ public sealed class Text : Graphic, ILayoutElement
         var cache = _layout;
         if (!cache.Parsed)
         {
-            cache.SetText(_value, _fontSize, _bold, _richText);
+            cache.SetText(Value, _fontSize, Bold, RichText);
             cache.Parsed = true;
             cache.Measured = false;
         }
         var measurer = Registry.TextMeasurer;
         float scale = Canvas?.RootCanvas.ScaleFactor ?? 1f;
         if (cache.Measured && measurer == cache.MeasuredWith && scale == cache.MeasuredScale) return;
-        cache.Measure(measurer, _font, scale, _lineSpacing);
+        cache.Measure(measurer, Font, scale, LineSpacing);
         cache.MeasuredWith = measurer;
         cache.MeasuredScale = scale;
         cache.Measured = true;
@@ -189,7 +181,7 @@ public sealed class Text : Graphic, ILayoutElement
         var rt = GameObject.Transform as RectTransform;
         int rectVersion = rt?.RectVersion ?? 0;
         if (cache.Arranged && rectVersion == cache.ArrangedRectVersion) return;
-        cache.Arrange(rt?.Rect ?? default, _wordWrap, _alignment, _overflow);
+        cache.Arrange(rt?.Rect ?? default, WordWrap, Alignment, Overflow);
         cache.ArrangedRectVersion = rectVersion;
         cache.Arranged = true;
     }

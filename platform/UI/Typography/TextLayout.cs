@@ -10,7 +10,6 @@ namespace MelonGuard.Platform.UI.Typography;
 /// </summary>
 public sealed class TextLayout : ICloneRemappable
 {
-    private readonly RichTextBuffer _buffer = new();
     private readonly List<TextLine> _lines = new();
     private readonly List<TextLine> _scratch = new();
     private readonly List<TextRun> _runs = new();
@@ -32,10 +31,10 @@ public sealed class TextLayout : ICloneRemappable
     internal float PreferredHeight = -1f;
     internal float PreferredHeightWidth = float.NaN;
 
-    public RichTextBuffer Buffer => _buffer;
+    public RichTextBuffer Buffer { get; } = new();
 
     /// <summary>The displayed characters (tags removed); runs index into these.</summary>
-    public ReadOnlySpan<char> Chars => _buffer.Chars;
+    public ReadOnlySpan<char> Chars => Buffer.Chars;
 
     public IReadOnlyList<TextLine> Lines => _lines;
 
@@ -45,13 +44,13 @@ public sealed class TextLayout : ICloneRemappable
     public Vector2 Size { get; private set; }
 
     /// <summary>The characters of one run.</summary>
-    public ReadOnlySpan<char> GetChars(in TextRun run) => _buffer.Chars.Slice(run.Start, run.Length);
+    public ReadOnlySpan<char> GetChars(in TextRun run) => Buffer.Chars.Slice(run.Start, run.Length);
 
     /// <summary>Reads the text and its tags; measuring and placing come after.</summary>
     public void SetText(string? text, float size, bool bold, bool richText)
     {
         _baseSize = size;
-        RichTextParser.Parse(text, size, bold, richText, _buffer);
+        RichTextParser.Parse(text, size, bold, richText, Buffer);
         _lines.Clear();
         _runs.Clear();
         Size = Vector2.Zero;
@@ -67,14 +66,14 @@ public sealed class TextLayout : ICloneRemappable
         _font = font;
         _scale = scale > 0f && float.IsFinite(scale) ? scale : 1f;
         _lineSpacing = lineSpacing;
-        int n = _buffer.Length;
+        int n = Buffer.Length;
         if (_advances.Length < n) Array.Resize(ref _advances, Math.Max(n, _advances.Length * 2));
-        var chars = _buffer.Chars;
-        var spans = _buffer.Spans;
+        var chars = Buffer.Chars;
+        var spans = Buffer.Spans;
         int span = 0;
         for (int i = 0; i < n; i++)
         {
-            span = _buffer.SpanIndexAt(i, span);
+            span = Buffer.SpanIndexAt(i, span);
             var s = spans[span];
             _advances[i] = measurer.GetAdvance(font, chars[i], s.Size * _scale, s.Bold) / _scale;
         }
@@ -113,7 +112,7 @@ public sealed class TextLayout : ICloneRemappable
             1 => rect.Center.Y + extent.Y * 0.5f,
             _ => rect.Y + extent.Y,
         };
-        var spans = _buffer.Spans;
+        var spans = Buffer.Spans;
         int span = 0;
         for (int l = 0; l < count; l++)
         {
@@ -131,7 +130,7 @@ public sealed class TextLayout : ICloneRemappable
             int i = line.Start, end = line.Start + line.Length;
             while (i < end)
             {
-                span = _buffer.SpanIndexAt(i, span);
+                span = Buffer.SpanIndexAt(i, span);
                 var s = spans[span];
                 int runEnd = Math.Min(end, s.End);
                 float width = 0f;
@@ -150,7 +149,7 @@ public sealed class TextLayout : ICloneRemappable
     /// </summary>
     public void GetCaret(int index, Rect rect, TextAnchor alignment, out Vector2 bottom, out float height)
     {
-        index = Math.Clamp(index, 0, _buffer.Length);
+        index = Math.Clamp(index, 0, Buffer.Length);
         int column = (int)alignment % 3, row = (int)alignment / 3;
         if (_lines.Count == 0)
         {
@@ -165,8 +164,8 @@ public sealed class TextLayout : ICloneRemappable
         var line = _lines[l];
         float pen = line.X;
         int stop = Math.Min(index, line.NextStart);
-        for (int k = line.Start; k < stop && k < _buffer.Length; k++)
-            if (_buffer.Chars[k] != '\n') pen += _advances[k];
+        for (int k = line.Start; k < stop && k < Buffer.Length; k++)
+            if (Buffer.Chars[k] != '\n') pen += _advances[k];
         height = line.Height;
         bottom = new Vector2(pen, line.Baseline + line.Ascent - line.Height);
     }
@@ -196,7 +195,7 @@ public sealed class TextLayout : ICloneRemappable
     private void BreakLines(float wrapWidth, List<TextLine> lines)
     {
         lines.Clear();
-        var chars = _buffer.Chars;
+        var chars = Buffer.Chars;
         int n = chars.Length;
         int i = 0;
         while (i < n)
@@ -245,19 +244,19 @@ public sealed class TextLayout : ICloneRemappable
 
     private void AddLine(List<TextLine> lines, int start, int visibleEnd, int next)
     {
-        while (visibleEnd > start && IsSpace(_buffer.Chars[visibleEnd - 1])) visibleEnd--;
+        while (visibleEnd > start && IsSpace(Buffer.Chars[visibleEnd - 1])) visibleEnd--;
         float width = 0f;
         float size = 0f;
-        var spans = _buffer.Spans;
+        var spans = Buffer.Spans;
         int span = 0;
         for (int k = start; k < visibleEnd; k++)
         {
             width += _advances[k];
-            span = _buffer.SpanIndexAt(k, span);
+            span = Buffer.SpanIndexAt(k, span);
             size = MathF.Max(size, spans[span].Size);
         }
         if (size <= 0f)
-            size = spans.Count == 0 ? _baseSize : spans[Math.Max(0, _buffer.SpanIndexAt(Math.Min(start, _buffer.Length - 1), 0))].Size;
+            size = spans.Count == 0 ? _baseSize : spans[Math.Max(0, Buffer.SpanIndexAt(Math.Min(start, Buffer.Length - 1), 0))].Size;
         float px = size * _scale;
         float height = _measurer.GetLineHeight(_font, px) / _scale * _lineSpacing;
         float ascent = _measurer.GetAscent(_font, px) / _scale;
