@@ -17,7 +17,8 @@ namespace MelonGuard.Tracking;
 /// </summary>
 public sealed class CustomTrackingController : Controller<CustomTrackingController>
 {
-    public const string UnityPlayerClass = "com.unity3d.player.UnityPlayer";
+    /// <summary>The engine's own Android activity class, whose static field "currentActivity" is the running activity.</summary>
+    public const string PlayerActivityClass = "com.plumwick.platform.PlayerActivity";
     public const string AdvertisingIdClientClass = "com.google.android.gms.ads.identifier.AdvertisingIdClient";
 
     /// <summary>The Android bridge the host provides, else none: off Android every call fails.</summary>
@@ -63,7 +64,7 @@ public sealed class CustomTrackingController : Controller<CustomTrackingControll
         var bridge = AndroidBridgeOf(World);
         try
         {
-            var activity = bridge.GetStatic(UnityPlayerClass, "currentActivity");
+            var activity = bridge.GetStatic(PlayerActivityClass, "currentActivity");
             var info = bridge.CallStatic(AdvertisingIdClientClass, "getAdvertisingIdInfo", activity);
             return info is null ? "" : bridge.Call(info, "getId") as string ?? "";
         }
