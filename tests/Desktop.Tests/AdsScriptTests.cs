@@ -19,11 +19,12 @@ public sealed class AdsScriptTests : IClassFixture<VirtualDisplay>, IAsyncLifeti
     // The first house advertisement of the stand-in network ("Plum Rocket").
     private static readonly SKColor NetworkPurple = new(0x3B, 0x16, 0x66);
 
-    // The main menu's play button, then the game screen with its banner.
+    // The main menu's play button, then the game screen with its banner. Scripted frames run as fast as the machine
+    // goes, so the menu waits long enough for the ad server's answer (it comes in real time) on a busy machine too.
     private const string Script =
         """
-        600 down 480 476
-        602 up 480 476
+        900 down 480 476
+        902 up 480 476
         """;
 
     private readonly VirtualDisplay _display;
@@ -61,7 +62,7 @@ public sealed class AdsScriptTests : IClassFixture<VirtualDisplay>, IAsyncLifeti
         var picture = Path.Combine(_folder, campaign + ".png");
 
         var result = ProgramProcess.Run(
-            ["--frames", "720", "--script", script, "--screenshot", picture, "--screenshot-frame", "720", "--data-dir", data,
+            ["--frames", "1020", "--script", script, "--screenshot", picture, "--screenshot-frame", "1020", "--data-dir", data,
                 "--report", report, "--seed", "7", "--set", "BuildType=DebugBuild", "--set", "AdServerHost=" + _server.Address,
                 "--set", "AdServerKey=" + Key, "--set", "AdServerIv=" + Iv, "--set", "AdServerAppId=7"],
             _display.Ensure(),
