@@ -25,7 +25,6 @@ public sealed class VirtualDisplay : IDisposable
     private readonly StringBuilder _serverLog = new();
     private Process? _server;
     private int _number;
-    private int _starts;
 
     public VirtualDisplay()
         : this([])
@@ -125,12 +124,15 @@ public sealed class VirtualDisplay : IDisposable
         return false;
     }
 
-    /// <summary>A number in a high range, different for each start and each test process, whose lock file is free.</summary>
-    private int NextFreeNumber()
+    /// <summary>
+    /// A number picked at random in a high range, whose lock file is free: several displays start at once (one per
+    /// window test class, in several test processes), and a clash only costs another try.
+    /// </summary>
+    private static int NextFreeNumber()
     {
         while (true)
         {
-            var number = FirstNumber + (int)((Environment.ProcessId * 37L + _starts++ * 101L) % NumberRange);
+            var number = FirstNumber + Random.Shared.Next(NumberRange);
             if (!File.Exists($"/tmp/.X{number}-lock")) return number;
         }
     }
