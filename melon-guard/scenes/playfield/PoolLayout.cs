@@ -28,6 +28,8 @@ public static class PoolLayout
         // Pop-ups last under a second: five coins tapped at once, and a word for every crack and blast of a busy second.
         (PoolType.WorldUIImageAndText, 8),
         (PoolType.WorldUIObject, 12),
+        // The shop's "-25" as a skin is bought; one purchase at a time, a few in case of quick taps.
+        (PoolType.UIMissionCoin, 3),
     };
 
     public static readonly (Particle Type, int Amount)[] ParticleAmounts =
@@ -54,6 +56,7 @@ public static class PoolLayout
             [PoolType.SmallSpiderWeb] = PickupTemplates.SmallWeb(c),
             [PoolType.WorldUIImageAndText] = PopUpTemplates.CoinAmount(c),
             [PoolType.WorldUIObject] = PopUpTemplates.Word(c),
+            [PoolType.UIMissionCoin] = PopUpTemplates.CoinsSpent(c),
         };
         var effects = new Dictionary<Particle, GameObject>
         {
