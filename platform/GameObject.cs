@@ -162,7 +162,10 @@ public sealed class GameObject
     internal void MoveToScene(Scene? scene)
     {
         Scene = scene;
-        foreach (var child in Transform.Children) child.GameObject.MoveToScene(scene);
+        // By index: the children's list seen as a read-only list would box its enumerator, and pooled pop-ups
+        // cross between the kept scene and the game's every time they show.
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++) children[i].GameObject.MoveToScene(scene);
     }
 
     internal void AttachToScene(Scene scene)
