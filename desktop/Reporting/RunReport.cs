@@ -1,4 +1,5 @@
 using System.Text.Json;
+using MelonGuard.GameWorld;
 using MelonGuard.Startup;
 
 namespace MelonGuard.Desktop.Reporting;
@@ -29,11 +30,27 @@ public sealed record RunReport(long Frames, GameStatus Status, int Errors, int S
         json.WriteEndArray();
         json.WriteString("banner", Status.Banner);
         json.WriteNumber("adRequests", Status.AdRequests);
+        WriteLastRun(json, Status.LastRun);
         json.WriteNumber("errors", Errors);
         json.WriteNumber("seed", Seed);
         json.WriteBoolean("headless", Headless);
         json.WriteString("audio", Audio);
         json.WriteString("exitReason", ExitReason);
+        json.WriteEndObject();
+    }
+
+    /// <summary>The game under way or the last one: taps, hits, accuracy (0 … 1) and the squashed by kind.</summary>
+    private static void WriteLastRun(Utf8JsonWriter json, RunSummary? run)
+    {
+        run ??= new RunSummary(0, 0, new int[RunStatistics.Kinds.Length]);
+        json.WriteStartObject("lastRun");
+        json.WriteNumber("taps", run.Taps);
+        json.WriteNumber("hits", run.Hits);
+        json.WriteNumber("accuracy", Math.Round(run.Accuracy, 3));
+        json.WriteStartObject("squashed");
+        for (int i = 0; i < RunStatistics.Kinds.Length && i < run.Squashed.Count; i++)
+            json.WriteNumber(RunStatistics.Kinds[i].ToString(), run.Squashed[i]);
+        json.WriteEndObject();
         json.WriteEndObject();
     }
 }

@@ -97,7 +97,11 @@ public abstract class BugBehaviour : Component, IUpdate, ITriggerHandler
     /// <summary>One frame of the tap fade; true once the bug has gone back to its pool.</summary>
     protected bool TapFade()
     {
-        if (_disappearingTime == 0f) SquashEffect?.Play();
+        if (_disappearingTime == 0f)
+        {
+            SquashEffect?.Play();
+            RunStatistics.Of(World)?.CountSquash(Data.EntityType);
+        }
         if (!Fade()) return false;
         OnTapFadeEnded();
         return true;

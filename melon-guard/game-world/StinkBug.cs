@@ -74,7 +74,9 @@ public sealed class StinkBug : BugBehaviour
         for (int i = 0; i < _found.Count; i++)
         {
             var target = _found[i].GameObject;
-            if (TryGetBugType(target.Tag, out var type)) spawn.DestroyEntityObject(type, target);
+            if (!TryGetBugType(target.Tag, out var type)) continue;
+            RunStatistics.Of(World)?.CountSquash(type);
+            spawn.DestroyEntityObject(type, target);
         }
         _found.Clear();
     }

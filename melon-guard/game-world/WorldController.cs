@@ -152,6 +152,7 @@ public sealed class WorldController : Controller<WorldController>, IUpdate
     public void StartGame()
     {
         if (_currentGameState == GameStateType.GameStartAnimation) return;
+        RunStatistics.Of(World)?.BeginRun();
         _currentGameStartAnimationTime = _gameStartAnimationTime;
         SetGameState(GameStateType.GameStartAnimation);
     }

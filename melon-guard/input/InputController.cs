@@ -158,6 +158,9 @@ public sealed class InputController : Controller<InputController>, IUpdate
 
     public SceneEvent TouchStartEvent => _touchStartEvent;
 
+    /// <summary>How many touchable objects the last search under the finger found (0: the tap found nothing).</summary>
+    public int LastTouchHits { get; private set; }
+
     public SceneEvent TouchHeldEvent => _touchHeldEvent;
 
     public SceneEvent TouchEndEvent => _touchEndEvent;
@@ -315,6 +318,7 @@ public sealed class InputController : Controller<InputController>, IUpdate
 
         var centre = new Vector2(_touchOutputPosition.X, _touchOutputPosition.Y);
         World.Physics.OverlapCircleNonAlloc(centre, _tapCheckRadius, _tapHits, _tapCheckLayerMask);
+        LastTouchHits = _tapHits.Count;
         if (_tapHits.Count > 0)
         {
             _detectedObjectList.Clear();

@@ -77,19 +77,30 @@ public static class PlayfieldLayout
             screens.GameOver.GameObject.AddComponent(new GameOverMainMenu { MainMenu = menu.GameObject });
     }
 
-    private static InputController BuildInput(Platform.World world) =>
-        world.CreateObject("InputController").AddComponent(new InputController
+    // Each tap's own reactions first (the bugs' squashes), then the tap as such, which the run's statistics count
+    // knowing what the search under the finger found.
+    private static InputController BuildInput(Platform.World world)
+    {
+        var go = world.CreateObject("InputController");
+        var input = go.AddComponent(new InputController
         {
             InputType = InputController.TouchInputType.AllTouches,
             OutputType = InputController.TouchOutputType.Fullscreen,
             ConfigurationFlags = InputController.TouchConfigurationFlags.IgnoreInputWhenTouchingRectTransforms
                 | InputController.TouchConfigurationFlags.InvokeEvents,
-            EventTypesToInvoke = InputController.EventTypesToInvokeFlags.Local,
+            EventTypesToInvoke = InputController.EventTypesToInvokeFlags.Local | InputController.EventTypesToInvokeFlags.Global,
             IndividualEventsToCall = InputController.GlobalEventsToCall.TouchStart,
             TapCheckRadius = TapRadius,
             TapCheckLayerMask = PlayfieldLayers.Touchable,
             TrackTouchedObjects = true,
         });
+        input.EventExecutionOrder.Clear();
+        input.EventExecutionOrder.Add(InputController.EventTypesToInvokeFlags.Local);
+        input.EventExecutionOrder.Add(InputController.EventTypesToInvokeFlags.Global);
+        var statistics = go.AddComponent<RunStatistics>();
+        input.TouchStartEvent.Bind(statistics, static s => s.CountTap());
+        return input;
+    }
 
     private static AudioController BuildAudio(Platform.World world)
     {

@@ -72,7 +72,8 @@ public static class GameEntry
             record?.CurrentEquippedShopItem ?? 0,
             Owned(record),
             (ads?.ShownBanner ?? AdController.BannerKind.None).ToString().ToLowerInvariant(),
-            ads?.AdRequestCount ?? 0);
+            ads?.AdRequestCount ?? 0,
+            RunStatistics.Of(world)?.Summary());
     }
 
     private static int[] Owned(SaveGameData? record)

@@ -1,3 +1,5 @@
+using MelonGuard.GameWorld;
+
 namespace MelonGuard.Startup;
 
 /// <summary>
@@ -17,7 +19,8 @@ public sealed record GameStatus(
     int EquippedShopItem = 0,
     IReadOnlyList<int>? OwnedShopItems = null,
     string Banner = "none",
-    int AdRequests = 0)
+    int AdRequests = 0,
+    RunSummary? LastRun = null)
 {
     // Two looks at the same game are equal when they list the same items, not only when they share the list;
     // every member is compared here, so a new member belongs here too.
@@ -26,7 +29,8 @@ public sealed record GameStatus(
         && (Scene, ActiveUI, GameState, Score, HighScore, Coins, GamesOver, Hacked, EquippedShopItem, Banner, AdRequests)
         == (other.Scene, other.ActiveUI, other.GameState, other.Score, other.HighScore, other.Coins, other.GamesOver, other.Hacked,
             other.EquippedShopItem, other.Banner, other.AdRequests)
-        && (OwnedShopItems ?? []).SequenceEqual(other.OwnedShopItems ?? []);
+        && (OwnedShopItems ?? []).SequenceEqual(other.OwnedShopItems ?? [])
+        && Equals(LastRun, other.LastRun);
 
     public override int GetHashCode() => HashCode.Combine(Scene, ActiveUI, GameState, Score, Coins, GamesOver, EquippedShopItem);
 }

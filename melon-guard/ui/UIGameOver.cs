@@ -34,6 +34,9 @@ public sealed class UIGameOver : UIScreen
     /// <summary>The small chart of the last results; optional.</summary>
     public UIScoreHistoryChart? ScoreHistoryChart { get; init; }
 
+    /// <summary>The numbers of the game just played; optional.</summary>
+    public UIRunStatisticsView? RunStatisticsView { get; init; }
+
     public Button? PlayAgainButton { get; init; }
 
     public override Button? MainButton => PlayAgainButton;
@@ -63,6 +66,7 @@ public sealed class UIGameOver : UIScreen
         SetScoreText();
         SetHighScoreText();
         OnHighScoreShown.Invoke(newBest);
+        RunStatisticsView?.Show();
         ScreenAudio.SetAudioToNormalValue(World);
         game?.IncrementGameOverCounter();
 

@@ -64,6 +64,13 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal("Game", report.GetProperty("scene").GetString());
         Assert.Equal("Silent", report.GetProperty("audio").GetString());
         Assert.Equal(0, report.GetProperty("errors").GetInt32());
+        // The built-in player's game so far: its taps, the hits among them, and what it squashed by kind.
+        var run = report.GetProperty("lastRun");
+        var (taps, hits) = (run.GetProperty("taps").GetInt32(), run.GetProperty("hits").GetInt32());
+        Assert.InRange(hits, 1, taps);
+        Assert.Equal(Math.Round((double)hits / taps, 3), run.GetProperty("accuracy").GetDouble());
+        Assert.Equal(["SmallBug", "HardBug", "StinkBug", "SmallSpider", "WebSpider", "BigSpider"],
+            run.GetProperty("squashed").EnumerateObject().Select(p => p.Name));
         Assert.Equal(first, Run("second").Report);
     }
 

@@ -7,8 +7,9 @@ using static MelonGuard.Scenes.Screens.ScreenWidgets;
 namespace MelonGuard.Scenes.Screens;
 
 /// <summary>
-/// The game-over card: the score and the best score (its trophy punching after a new best), a small chart of the last ten games, and play again or
-/// back to the menu.
+/// The game-over card: on the left the score, the best score (its trophy punching after a new best) and a small chart
+/// of the last ten games; on the right the game just played (taps, hits, accuracy, and the squashed of each kind beside
+/// its picture); play again or back to the menu at the bottom.
 /// </summary>
 public static class GameOverLayout
 {
@@ -17,21 +18,28 @@ public static class GameOverLayout
     private const float BarGap = 6f;
     private const float ChartHeight = 40f;
 
+    // The two columns' middles on the card.
+    private const float Left = -100f;
+    private const float Right = 112f;
+
+    private static readonly string[] KindSprites =
+        ["small_bug_walk_0", "hard_bug_walk_0", "stink_bug_walk_0", "small_spider_walk_0", "web_spider_walk_0", "big_spider_walk_0"];
+
     public static UIGameOver Build(ScreenContext c)
     {
         var world = c.World;
         var screen = Screen(world, "Game Over", c.Canvas);
-        var panel = Panel(world, "Game Over Panel", screen.Transform, c.Art, new Vector2(300f, 250f));
+        var panel = Panel(world, "Game Over Panel", screen.Transform, c.Art, new Vector2(440f, 250f));
 
         var title = Label(world, "Title", panel.Transform, "Game Over", 26f, ScreenPalette.Title, bold: true);
         Place(title.RectTransform, Center, new Vector2(0f, 96f), new Vector2(260f, 36f));
 
         var score = Label(world, "Score", panel.Transform, "Score 0", 21f, ScreenPalette.Ink, bold: true);
-        Place(score.RectTransform, Center, new Vector2(0f, 64f), new Vector2(260f, 28f));
+        Place(score.RectTransform, Center, new Vector2(Left, 64f), new Vector2(200f, 28f));
 
         var best = UIObject.Create(world, "High Score", panel.Transform);
-        Place(best.GetRectTransform(), Center, new Vector2(0f, 40f), new Vector2(260f, 24f));
-        var row = Row(world, best.Transform, new Vector2(260f, 24f));
+        Place(best.GetRectTransform(), Center, new Vector2(Left, 40f), new Vector2(200f, 24f));
+        var row = Row(world, best.Transform, new Vector2(200f, 24f));
         var trophy = UIObject.Create(world, "Trophy", row.Transform);
         trophy.AddComponent(new Image { Sprite = c.Art.Icon("trophy"), PreserveAspect = true, RaycastTarget = false });
         trophy.AddComponent(new LayoutElement { PreferredWidth = 20f, PreferredHeight = 20f });
@@ -48,6 +56,7 @@ public static class GameOverLayout
         bestText.WordWrap = false;
 
         var chart = BuildChart(c, panel.Transform);
+        var statistics = BuildStatistics(c, panel.Transform);
 
         var again = Button(world, "Play Again Button", panel.Transform, c.Art, "Again", "restart", new Vector2(-68f, -90f),
             new Vector2(124f, ButtonHeight));
@@ -63,6 +72,7 @@ public static class GameOverLayout
             ScoreWord = "Score",
             HighScoreWord = "Best",
             ScoreHistoryChart = chart,
+            RunStatisticsView = statistics,
             PlayAgainButton = again,
             MainMenuButton = menu,
         });
@@ -80,11 +90,11 @@ public static class GameOverLayout
     {
         var world = c.World;
         var caption = Label(world, "Chart Caption", panel, "Last games", 11f, ScreenPalette.InkSoft);
-        Place(caption.RectTransform, Center, new Vector2(0f, 18f), new Vector2(200f, 14f));
+        Place(caption.RectTransform, Center, new Vector2(Left, 18f), new Vector2(200f, 14f));
 
         float width = Bars * BarWidth + (Bars - 1) * BarGap;
         var area = UIObject.Create(world, "Score Chart", panel);
-        Place(area.GetRectTransform(), Center, new Vector2(0f, -22f), new Vector2(width, ChartHeight + 14f));
+        Place(area.GetRectTransform(), Center, new Vector2(Left, -22f), new Vector2(width, ChartHeight + 14f));
 
         var baseline = UIObject.Create(world, "Baseline", area.Transform);
         Place(baseline.GetRectTransform(), BottomCenter, new Vector2(0f, -1f), new Vector2(width + 10f, 2f));
@@ -114,5 +124,49 @@ public static class GameOverLayout
             LatestBarColor = ScreenPalette.Accent,
             EmptyBarColor = ScreenPalette.Ink.WithAlpha(0.12f),
         });
+    }
+
+    // This game's numbers: three small figures with their words, then the six kinds in two rows of three.
+    private static UIRunStatisticsView BuildStatistics(ScreenContext c, Transform panel)
+    {
+        var world = c.World;
+        var caption = Label(world, "This Game Caption", panel, "This game", 11f, ScreenPalette.InkSoft);
+        Place(caption.RectTransform, Center, new Vector2(Right, 72f), new Vector2(180f, 14f));
+
+        var taps = Figure(world, panel, "Taps", -62f);
+        var hits = Figure(world, panel, "Hits", 0f);
+        var accuracy = Figure(world, panel, "Accuracy", 62f);
+
+        var counts = new Text?[KindSprites.Length];
+        for (int i = 0; i < KindSprites.Length; i++)
+        {
+            float x = Right - 60f + (i % 3) * 60f, y = 2f - (i / 3) * 34f;
+            var cell = UIObject.Create(world, "Squashed " + (i + 1), panel);
+            Place(cell.GetRectTransform(), Center, new Vector2(x, y), new Vector2(58f, 30f));
+            Icon(world, "Picture", cell.Transform, c.Art[KindSprites[i]], new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(28f, 28f));
+            var count = Label(world, "Count", cell.Transform, "× 0", 13f, ScreenPalette.Ink, TextAnchor.MiddleLeft, bold: true);
+            Place(count.RectTransform, new Vector2(0f, 0.5f), new Vector2(29f, 0f), new Vector2(30f, 20f));
+            count.WordWrap = false;
+            counts[i] = count;
+        }
+
+        return panel.GameObject.AddComponent(new UIRunStatisticsView
+        {
+            TapsText = taps,
+            HitsText = hits,
+            AccuracyText = accuracy,
+            SquashedTexts = counts,
+        });
+    }
+
+    // A number over its word, in the statistics column.
+    private static Text Figure(Platform.World world, Transform panel, string word, float x)
+    {
+        var number = Label(world, word + " Figure", panel, "0", 17f, ScreenPalette.Ink, bold: true);
+        Place(number.RectTransform, Center, new Vector2(Right + x, 50f), new Vector2(60f, 20f));
+        number.WordWrap = false;
+        var label = Label(world, word + " Word", panel, word, 10f, ScreenPalette.InkSoft);
+        Place(label.RectTransform, Center, new Vector2(Right + x, 34f), new Vector2(64f, 12f));
+        return number;
     }
 }
