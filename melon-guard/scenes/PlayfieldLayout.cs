@@ -99,6 +99,7 @@ public static class PlayfieldLayout
         input.EventExecutionOrder.Add(InputController.EventTypesToInvokeFlags.Global);
         var statistics = go.AddComponent<RunStatistics>();
         input.TouchStartEvent.Bind(statistics, static s => s.CountTap());
+        go.AddComponent<PlayfieldCursor>();
         return input;
     }
 

@@ -34,7 +34,7 @@ public static class OptionsLayout
         int cell = 0;
         var tutorial = SwitchCell(c, panel.Transform, "Tutorial", "tutorial_on", ref cell);
         var vibrate = world.Device.CanVibrate ? SwitchCell(c, panel.Transform, "Vibration", "vibration_on", ref cell) : null;
-        var pauseOnFocusLoss = window is not null ? SwitchCell(c, panel.Transform, "Pause when away", "pause", ref cell) : null;
+        var pauseOnFocusLoss = window is not null ? SwitchCell(c, panel.Transform, "Auto pause", "pause", ref cell) : null;
         var fullScreen = window is not null ? SwitchCell(c, panel.Transform, "Full screen", "fullscreen", ref cell) : null;
 
         var replay = Button(world, "Replay Tutorial Button", panel.Transform, c.Art, "Replay Tutorial", "tutorial_on",

@@ -8,9 +8,10 @@ namespace MelonGuard.Platform.UI.Controls;
 /// A value between <see cref="MinValue"/> and <see cref="MaxValue"/> (0 … 1 unless set), shown by a fill
 /// rectangle and a handle whose anchors follow the value. Dragging the handle keeps the point where it was
 /// grabbed under the finger; pressing the track jumps the value there and drags on from it. With the focus, the
-/// arrow keys along its direction move it by <see cref="KeyStep"/> of its range.
+/// arrow keys move it by <see cref="KeyStep"/> of its range (up and right toward the end); the mouse wheel over it
+/// does the same, a step a notch, away from the player toward the end.
 /// </summary>
-public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler, IUpdateSelectedHandler
+public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler, IUpdateSelectedHandler, IScrollHandler
 {
     private float _value;
     private RectTransform? _fillRect;
@@ -85,12 +86,20 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
         {
             float toward = keys[i] switch
             {
-                Input.EditKey.Right when Axis == 0 => 1f,
-                Input.EditKey.Left when Axis == 0 => -1f,
+                Input.EditKey.Right or Input.EditKey.Up => 1f,
+                Input.EditKey.Left or Input.EditKey.Down => -1f,
                 _ => 0f,
             };
             if (toward != 0f) Step(Reversed ? -toward : toward);
         }
+    }
+
+    public void OnScroll(PointerEventData eventData)
+    {
+        if (!CanDrag() || eventData.ScrollDelta == 0f) return;
+        // Whole notches step; a fraction of one (a touchpad) still moves it a step in its direction.
+        int notches = Math.Max(1, (int)MathF.Abs(eventData.ScrollDelta));
+        for (int i = 0; i < notches; i++) Step(eventData.ScrollDelta);
     }
 
     /// <summary>Moves the value to the next whole key step toward the end (+1) or the start (-1).</summary>

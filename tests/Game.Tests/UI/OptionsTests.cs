@@ -53,6 +53,21 @@ public sealed class OptionsTests
     }
 
     [Fact]
+    public void The_wheel_over_a_slider_steps_it_a_tenth_a_notch_and_elsewhere_leaves_it()
+    {
+        using var f = new ScreensFixture(prepare: host => host.PointerHovers = true);
+        f.Reach(UIType.Options);
+        var music = f.Screens.Options.BackgroundMusicSlider!;
+
+        Wheel(f, ScreensFixture.ScreenCentre(music), -3f);
+        Assert.Equal(0.7f, f.Save.SaveGameData.BackgroundMusicVolume, 0.001f);
+        Wheel(f, ScreensFixture.ScreenCentre(music), 0.5f);
+        Assert.Equal(0.8f, music.Value, 0.001f);
+        Wheel(f, ScreensFixture.ScreenCentre(Button(f.Screens.Options, "Back Button")), -1f);
+        Assert.Equal((0.8f, 1f), (music.Value, f.Screens.Options.SoundEffectsSlider!.Value));
+    }
+
+    [Fact]
     public void A_reset_answered_yes_lands_on_the_menu_and_the_controls_show_the_fresh_settings()
     {
         using var f = new ScreensFixture();
@@ -132,6 +147,14 @@ public sealed class OptionsTests
         f.Back();
         f.Reach(UIType.Options);
         Assert.False(options.FullScreenToggle.IsOn);
+    }
+
+    private static void Wheel(ScreensFixture f, System.Numerics.Vector2 at, float notches)
+    {
+        f.Host.Pointer.MoveTo(at);
+        f.World.Input.Scroll(notches);
+        f.Host.Step();
+        f.Settle();
     }
 
     private static SaveGameData Saved(ScreensFixture f)
