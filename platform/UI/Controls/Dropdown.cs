@@ -16,7 +16,7 @@ namespace MelonGuard.Platform.UI.Controls;
 /// <see cref="OnValueChanged"/>, even when it is the one already chosen: a caption may still show a prompt
 /// ("Month") while the value says the first option.</para>
 /// </summary>
-public sealed class Dropdown : Selectable, IPointerClickHandler
+public sealed class Dropdown : Selectable, IPointerClickHandler, IUpdateSelectedHandler
 {
     /// <summary>One entry of the list.</summary>
     public sealed class OptionData : ICloneRemappable
@@ -73,6 +73,26 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     {
         get => _value;
         set => Set(value, notify: true, always: false);
+    }
+
+    /// <summary>
+    /// With the focus, the arrow keys choose the option before (left, up) or after (right, down) without opening
+    /// the list; like a choice from the list, the first press also takes the place of a prompt in the caption.
+    /// </summary>
+    public void OnUpdateSelected(EventSystem eventSystem)
+    {
+        if (!IsActiveAndEnabled || !IsInteractable() || Options.Count == 0) return;
+        var keys = World.Input.EditKeys;
+        for (int i = 0; i < keys.Count; i++)
+        {
+            int step = keys[i] switch
+            {
+                Input.EditKey.Left or Input.EditKey.Up => -1,
+                Input.EditKey.Right or Input.EditKey.Down => 1,
+                _ => 0,
+            };
+            if (step != 0) Set(Math.Clamp(Value + step, 0, Options.Count - 1), notify: true, always: true);
+        }
     }
 
     public void SetValueWithoutNotify(int value) => Set(value, notify: false, always: false);

@@ -77,7 +77,43 @@ public sealed class ScreensFlowTests : IDisposable
         }
     }
 
+    [Fact]
+    public void The_age_gate_answered_from_the_keyboard_alone_and_a_game_started_with_enter()
+    {
+        using var host = Launch();
+        var gate = UIPrivacyController.Of(_world!)!.Portrait;
+        var events = Platform.UI.Events.EventSystem.Current(host.World)!;
+
+        // Enter before a date is given leaves the gate where it is: Continue cannot be pressed yet.
+        Key(host, EditKey.Enter);
+        Assert.Equal(UIType.Privacy, Active);
+
+        Key(host, EditKey.Tab);
+        Assert.Same(gate.MonthDropdown!.GameObject, events.CurrentSelectedGameObject);
+        for (int i = 0; i < 3; i++) Key(host, EditKey.Right);
+        Key(host, EditKey.Tab);
+        Type(host, "30");
+        Key(host, EditKey.Tab);
+        Type(host, "1990");
+        // The first Enter is the year field's own; with nothing focused the next one presses Continue.
+        Key(host, EditKey.Enter);
+        Assert.Equal(("April", UIType.Privacy), (gate.MonthCaption, Active));
+        Key(host, EditKey.Enter);
+        Assert.Equal(UIType.MainMenu, Active);
+
+        Key(host, EditKey.Space);
+        Assert.Equal(UIType.Game, Active);
+    }
+
     private UIType? Active => UIController.Of(_world!)?.ActiveUI;
+
+    private static void Key(HeadlessHost host, EditKey key)
+    {
+        host.RunFor(0.3f);
+        host.World.Input.PressEditKey(key);
+        host.Step();
+        host.RunFor(0.3f);
+    }
 
     private HeadlessHost Launch()
     {
