@@ -7,6 +7,7 @@ using MelonGuard.Platform.Hosting;
 using MelonGuard.Platform.Rendering;
 using MelonGuard.Pool;
 using MelonGuard.Privacy;
+using MelonGuard.Scenes.Playfield;
 using MelonGuard.Startup;
 using MelonGuard.UI;
 using Entity = MelonGuard.GameWorld.SpawnController.EntityType;
@@ -29,14 +30,23 @@ internal sealed class BusyPlayfield : IDisposable
         (Entity.StinkBug, Group.StinkBug), (Entity.BigSpider, Group.BigSpider), (Entity.WebSpider, Group.WebSpider),
     };
 
+    /// <summary>Where webs are spun, as shares of the camera's half height: all over the field, around the watermelon.</summary>
     private static readonly Vector2[] WebSpots =
     {
-        new(-5f, 2.5f), new(-2.5f, -3f), new(3f, 3f), new(5.5f, -1.5f), new(-6f, -2f), new(1f, -3.5f),
-        new(-3.5f, 0.5f), new(4f, 0.8f), new(-1.5f, 3.4f), new(6.2f, 3.2f), new(-6.4f, 3.6f), new(2.2f, -1.8f),
+        new(-1f, 0.5f), new(-0.5f, -0.6f), new(0.6f, 0.6f), new(1.1f, -0.3f), new(-1.2f, -0.4f), new(0.2f, -0.7f),
+        new(-0.7f, 0.1f), new(0.8f, 0.16f), new(-0.3f, 0.68f), new(1.24f, 0.64f), new(-1.28f, 0.72f), new(0.44f, -0.36f),
     };
 
-    /// <summary>Closer than this to the watermelon, a bug is as good as squashed (when bites are off).</summary>
-    private const float ReachRadius = 2.2f;
+    private static float HalfHeight => CameraLayout.OrthographicSize;
+
+    /// <summary>
+    /// Closer than this to the watermelon's middle, a bug is as good as squashed (when bites are off): two and a half
+    /// times the watermelon's wider radius, a little more than a big spider's step from its rind.
+    /// </summary>
+    private static readonly float ReachRadius = WatermelonLayout.Radii.X * 2.5f;
+
+    /// <summary>What a tap aims at: what the camera shows of a 16:9 screen, a little inside its edges.</summary>
+    private static readonly Vector2 OnScreen = new(HalfHeight * 1.4f, HalfHeight * 0.9f);
 
     private const int TapEvery = 12;
 
@@ -44,6 +54,7 @@ internal sealed class BusyPlayfield : IDisposable
     private readonly bool _bites;
     private readonly int _crowd;
     private int _nextKind;
+    private float _health = 1f;
     private int _frame;
     private bool _fingerDown;
 
@@ -64,6 +75,9 @@ internal sealed class BusyPlayfield : IDisposable
     }
 
     public World World => _host.World;
+
+    /// <summary>Bites the watermelon took while the keeper watched (it refills the bar every frame).</summary>
+    public int Bites { get; private set; }
 
     public int LiveBugs
     {
@@ -96,7 +110,10 @@ internal sealed class BusyPlayfield : IDisposable
     {
         var world = WorldController.Of(World)!;
         var spawn = SpawnController.Of(World)!;
-        HealthBar.Of(World)!.RestartTimer();
+        var health = HealthBar.Of(World)!;
+        if (health.Fill < _health) Bites++;
+        health.RestartTimer();
+        _health = health.Fill;
 
         var bugs = world.SpiderContainer!;
         if (!_bites)
@@ -119,7 +136,7 @@ internal sealed class BusyPlayfield : IDisposable
         int webs = Count(PoolController.PoolType.BigSpiderWeb) + Count(PoolController.PoolType.SmallSpiderWeb);
         for (int i = webs; i < WebSpots.Length; i++)
         {
-            var spot = WebSpots[(_frame + i) % WebSpots.Length];
+            var spot = WebSpots[(_frame + i) % WebSpots.Length] * HalfHeight;
             spawn.CreateEntityFromTransform(i % 2 == 0 ? Entity.BigSpiderWeb : Entity.SmallSpiderWeb, bugs, new Vector3(spot, 0f));
         }
 
@@ -144,7 +161,7 @@ internal sealed class BusyPlayfield : IDisposable
         {
             var p = bugs.GetChild(i).Position;
             // Only what is on screen.
-            if (MathF.Abs(p.X) > 7f || MathF.Abs(p.Y) > 4.5f) continue;
+            if (MathF.Abs(p.X) > OnScreen.X || MathF.Abs(p.Y) > OnScreen.Y) continue;
             float d = p.X * p.X + p.Y * p.Y;
             if (d < bestDistance) (best, bestDistance) = (p, d);
         }

@@ -18,7 +18,7 @@ public class BusyPlayfieldBenchmark
 
     private BusyPlayfield _field = null!;
 
-    [Params(150, 300)]
+    [Params(150, 300, 1000)]
     public int Crowd;
 
     [Params(false, true)]
@@ -29,6 +29,10 @@ public class BusyPlayfieldBenchmark
     {
         _field = new BusyPlayfield(Crowd, Bites);
         for (int i = 0; i < WarmUpFrames; i++) _field.Frame();
+        // The two cases must be what they say: a field that bites, and one that never does.
+        if (Bites == (_field.Bites == 0))
+            throw new InvalidOperationException($"The watermelon took {_field.Bites} bite(s) in the warm-up with bites {(Bites ? "on" : "off")}.");
+        Console.WriteLine($"// {_field.LiveBugs} bugs, {_field.Bites} bite(s) in the warm-up");
     }
 
     [GlobalCleanup]

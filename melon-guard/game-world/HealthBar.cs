@@ -64,6 +64,9 @@ public sealed class HealthBar : Controller<HealthBar>, IUpdate
         SetSmoke(0f);
     }
 
+    /// <summary>How much of the watermelon is left, from 1 (whole) down.</summary>
+    public float Fill => _healthBar.FillAmount;
+
     public void DecreaseTimer() => _healthBar.FillAmount -= Bite;
 
     public void IncreaseTimer() => _healthBar.FillAmount += Heal;
