@@ -68,6 +68,17 @@ public sealed class GameSession : IDisposable
     /// <summary>The window's preferences the options screen shows; null when headless, where there is no window.</summary>
     public WindowPreferences? WindowPreferences => WindowPreferences.Of(World);
 
+    /// <summary>The frames' logic time and allocations, and the time to the first frame, for the report.</summary>
+    public FrameMeter Meter { get; } = new();
+
+    /// <summary>Runs the game's frame, measured.</summary>
+    public void Step(float frameTime, double realtimeSinceStartup)
+    {
+        Meter.BeginLogic();
+        Host.Step(frameTime, realtimeSinceStartup);
+        Meter.EndLogic();
+    }
+
     /// <summary>Frames run so far.</summary>
     public long Frames => World.Time.FrameCount;
 
@@ -219,7 +230,7 @@ public sealed class GameSession : IDisposable
 
         try
         {
-            new RunReport(Frames, status, World.Log.ErrorCount, Seed, Options.Headless, World.Audio.Device.Name, exitReason).Write(path);
+            new RunReport(Frames, status, World.Log.ErrorCount, Seed, Options.Headless, World.Audio.Device.Name, exitReason, Meter.Read()).Write(path);
         }
         catch (Exception e) when (IsUnwritable(e))
         {

@@ -14,7 +14,8 @@ public static class HeadlessRunner
         {
             if (session.StopReason() is { } reason) return reason;
             session.ApplyScript(window: null);
-            session.Host.Step(HeadlessHost.DefaultFrameTime, (session.Frames + 1) * (double)HeadlessHost.DefaultFrameTime);
+            session.Step(HeadlessHost.DefaultFrameTime, (session.Frames + 1) * (double)HeadlessHost.DefaultFrameTime);
+            session.Meter.FrameShown();
             session.ReportIfDue();
         }
     }

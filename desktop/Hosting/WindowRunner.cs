@@ -64,7 +64,7 @@ public sealed class WindowRunner
             // A script is written in frames, so under one every frame is the same 1/60 s of game time: the run
             // then plays the same on a busy machine as on an idle one, and as it does headless.
             var frameTime = _session.HasScript ? HeadlessHost.DefaultFrameTime : Raylib.GetFrameTime();
-            _session.Host.Step(frameTime, Raylib.GetTime());
+            _session.Step(frameTime, Raylib.GetTime());
             _session.ReportIfDue();
             _keeper.Update(_window);
             _window.SetCursor(world.Screen.Cursor);
@@ -84,6 +84,7 @@ public sealed class WindowRunner
             }
 
             Raylib.EndDrawing();
+            _session.Meter.FrameShown();
         }
     }
 

@@ -5,7 +5,7 @@ using MelonGuard.Startup;
 namespace MelonGuard.Desktop.Reporting;
 
 /// <summary>The summary <c>--report FILE</c> writes at exit: what the game was doing and how the run went.</summary>
-public sealed record RunReport(long Frames, GameStatus Status, int Errors, int Seed, bool Headless, string Audio, string ExitReason)
+public sealed record RunReport(long Frames, GameStatus Status, int Errors, int Seed, bool Headless, string Audio, string ExitReason, FramePerf Perf)
 {
     public void Write(string path)
     {
@@ -36,6 +36,17 @@ public sealed record RunReport(long Frames, GameStatus Status, int Errors, int S
         json.WriteBoolean("headless", Headless);
         json.WriteString("audio", Audio);
         json.WriteString("exitReason", ExitReason);
+        json.WriteStartObject("perf");
+        json.WriteNumber("framesMeasured", Perf.FramesMeasured);
+        json.WriteNumber("allocatedBytes", Perf.AllocatedBytes);
+        json.WriteNumber("gen0", Perf.Gen0);
+        json.WriteNumber("gen1", Perf.Gen1);
+        json.WriteNumber("gen2", Perf.Gen2);
+        json.WriteNumber("frameMsP50", Math.Round(Perf.FrameMsP50, 3));
+        json.WriteNumber("frameMsP99", Math.Round(Perf.FrameMsP99, 3));
+        json.WriteNumber("frameMsMax", Math.Round(Perf.FrameMsMax, 3));
+        json.WriteNumber("startupMs", Math.Round(Perf.StartupMs, 1));
+        json.WriteEndObject();
         json.WriteEndObject();
     }
 

@@ -71,7 +71,33 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal(Math.Round((double)hits / taps, 3), run.GetProperty("accuracy").GetDouble());
         Assert.Equal(["SmallBug", "HardBug", "StinkBug", "SmallSpider", "WebSpider", "BigSpider"],
             run.GetProperty("squashed").EnumerateObject().Select(p => p.Name));
-        Assert.Equal(first, Run("second").Report);
+        // The same game, apart from the machine's own figures.
+        var perf = report.GetProperty("perf");
+        Assert.Equal(0, perf.GetProperty("framesMeasured").GetInt32());
+        Assert.InRange(perf.GetProperty("startupMs").GetDouble(), 1, 120_000);
+        Assert.Equal(WithoutPerf(first), WithoutPerf(Run("second").Report));
+    }
+
+    private static string WithoutPerf(string report)
+    {
+        var json = System.Text.Json.Nodes.JsonNode.Parse(report)!.AsObject();
+        json.Remove("perf");
+        return json.ToJsonString();
+    }
+
+    [Fact]
+    public void The_report_measures_the_frames_after_the_first_minute()
+    {
+        var report = Path.Combine(_folder, "run.json");
+        var perf = ProgramProcess.Run(["--headless", "--autoplay", "--frames", "4000", "--seed", "5", "--data-dir", Path.Combine(_folder, "data"), "--report", report],
+            display: null).Exited(0).Report(report).GetProperty("perf");
+        Assert.Equal(400, perf.GetProperty("framesMeasured").GetInt32());
+        Assert.True(perf.GetProperty("allocatedBytes").GetInt64() >= 0);
+        foreach (var gen in new[] { "gen0", "gen1", "gen2" }) Assert.True(perf.GetProperty(gen).GetInt32() >= 0);
+        double p50 = perf.GetProperty("frameMsP50").GetDouble(), p99 = perf.GetProperty("frameMsP99").GetDouble();
+        Assert.InRange(p50, 0.001, p99);
+        Assert.InRange(p99, p50, perf.GetProperty("frameMsMax").GetDouble());
+        Assert.True(perf.GetProperty("startupMs").GetDouble() > 0);
     }
 
     [Theory]
