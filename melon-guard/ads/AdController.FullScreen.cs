@@ -90,6 +90,7 @@ public sealed partial class AdController
 
         AudioController.Of(World)?.StopAudio();
         ad.Show(_ => StartRoutine(PayReward()));
+        UIController.Of(World)?.RefreshRewardedAdContainer();
     }
 
     public bool IsRewardBasedVideoAdLoaded() => _rewardBasedVideoAd?.CanShowAd() == true;
@@ -130,6 +131,8 @@ public sealed partial class AdController
         {
             if (!Loaded(ad, error, "Rewarded")) return;
             _rewardBasedVideoAd = ad;
+            // The offer of coins for a video appears as soon as one is ready, not only at the next change of screen.
+            UIController.Of(World)?.RefreshRewardedAdContainer();
             ad!.OnAdFullScreenContentClosed += () =>
             {
                 // Closed over the game-over screen, the sound stays off: that screen brings it back itself.

@@ -390,7 +390,8 @@ public sealed class UIController : Controller<UIController>, IUpdate
         }
     }
 
-    private void RefreshRewardedAdContainer() =>
+    /// <summary>Shows the coins-for-a-video button exactly while a video is ready; the advertising calls it when that changes.</summary>
+    public void RefreshRewardedAdContainer() =>
         _rewardBasedVideoAdCurrencyContainer?.SetActive(AdController.Of(World)?.CheckForRewardedAd() == true);
 
     private void PlayClick() => ScreenAudio.Click(World);

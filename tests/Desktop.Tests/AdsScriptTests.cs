@@ -80,6 +80,40 @@ public sealed class AdsScriptTests : IClassFixture<VirtualDisplay>, IAsyncLifeti
         Assert.True(Share(picture, colour, left: 330, top: 594, right: 630, bottom: 636) > 0.6, $"the {banner} banner is not at the bottom of the picture");
     }
 
+    // The menu's coins-for-a-video button, Yes on the question, and after the 5 s countdown the ad's close control.
+    private const string VideoScript =
+        """
+        620 down 896 60
+        622 up 896 60
+        700 down 348 430
+        702 up 348 430
+        1040 down 480 390
+        1042 up 480 390
+        """;
+
+    [WindowFact]
+    public void A_video_watched_from_the_menu_pays_20_coins_and_keeps_them()
+    {
+        var script = Path.Combine(_folder, "video.txt");
+        File.WriteAllText(script, VideoScript);
+        var data = Path.Combine(_folder, "video");
+        var report = Path.Combine(_folder, "video.json");
+        var picture = Path.Combine(_folder, "video.png");
+
+        var result = ProgramProcess.Run(
+            ["--frames", "1100", "--script", script, "--screenshot", picture, "--screenshot-frame", "900", "--data-dir", data,
+                "--report", report, "--seed", "7", "--set", "BuildType=DebugBuild"],
+            _display.Ensure(),
+            timeout: TimeSpan.FromMinutes(3));
+        var json = result.Exited(0).Report(report);
+
+        Assert.Equal(("MainMenu", 20), (json.GetProperty("activeUI").GetString(), json.GetProperty("coins").GetInt32()));
+        Assert.Contains("\"Coin\": 20", File.ReadAllText(Path.Combine(data, "GameData.dat")));
+        // Half-way through the countdown the video's card (the third house advertisement) covers the menu.
+        var videoBlue = new SKColor(0x0E, 0x3A, 0x5C);
+        Assert.True(Share(picture, videoBlue, left: 340, top: 240, right: 620, bottom: 400) > 0.6, "no video in the picture");
+    }
+
     /// <summary>The share of pixels in the rectangle (window pixels, y down) within a small distance of the colour.</summary>
     private static double Share(string path, SKColor colour, int left, int top, int right, int bottom)
     {

@@ -118,6 +118,22 @@ public sealed class AdControllerTests
         Assert.True(run.Ads.CheckForRewardedAd(), "a new video is loaded in place of the one watched");
     }
 
+    [Theory]
+    [InlineData(AdFill.Fill, true)]
+    [InlineData(AdFill.NoFill, false)]
+    public void The_menu_offers_coins_for_a_video_as_soon_as_one_is_ready(AdFill fill, bool offered)
+    {
+        using var run = new AdsRun(fill: fill);
+        run.Run.Step(3);
+
+        Assert.Equal(UIController.UIType.MainMenu, run.Run.UI.ActiveUI);
+        Assert.Equal(offered, run.Run.UI.RewardBasedVideoAdCurrencyContainer!.ActiveSelf);
+        if (!offered) return;
+
+        run.Ads.DisplayRewardBasedVideo();
+        Assert.False(run.Run.UI.RewardBasedVideoAdCurrencyContainer.ActiveSelf);
+    }
+
     [Fact]
     public void A_video_closed_over_the_game_over_card_leaves_the_sound_off_and_one_closed_elsewhere_brings_it_back()
     {
