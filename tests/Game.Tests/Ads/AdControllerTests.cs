@@ -156,6 +156,22 @@ public sealed class AdControllerTests
         Assert.Equal(0f, EffectsVolume(run), 1);
     }
 
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void A_used_video_is_reloaded_when_a_screen_asks_except_in_development(bool development, int reloads)
+    {
+        using var run = new AdsRun();
+        run.Run.Step(3);
+        run.Device.IsEditor = development;
+        run.Ads.DisplayRewardBasedVideo();
+        int before = run.Network.Requests.Count;
+
+        run.Ads.CheckInternetConnectionAndRequest();
+
+        Assert.Equal(before + reloads, run.Network.Requests.Count);
+    }
+
     [Fact]
     public void A_video_that_fails_to_show_is_replaced_by_a_new_load()
     {
