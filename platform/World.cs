@@ -63,6 +63,9 @@ public sealed class World : IDisposable
 
     public IDeviceServices Device { get; }
 
+    /// <summary>The process's memory figures; a host or a test may put in its own.</summary>
+    public IMemoryProfiler Profiler { get; set; } = ProcessMemoryProfiler.Shared;
+
     public SceneManager Scenes { get; }
 
     public RoutineRunner Routines { get; }

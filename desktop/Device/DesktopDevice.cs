@@ -79,6 +79,15 @@ public sealed class DesktopDevice : IDeviceServices
 
     public string GraphicsDeviceName => _display?.GraphicsDeviceName ?? "None";
 
+    public string GraphicsDeviceVersion => _display?.GraphicsDeviceVersion ?? "";
+
+    public string GraphicsDeviceType => _display is null ? "Null" : "OpenGL";
+
+    public int GraphicsShaderLevel => _display?.GraphicsShaderLevel ?? 0;
+
+    /// <summary>OpenGL has no portable way to ask for the card's memory; the frame-rate block then says "N/A".</summary>
+    public int GraphicsMemorySize => 0;
+
     public int SystemMemoryMegabytes => _machine.SystemMemoryMegabytes;
 
     public int ScreenWidth => _display?.MonitorWidth ?? ScreenWidthWithoutDisplay;
@@ -86,6 +95,8 @@ public sealed class DesktopDevice : IDeviceServices
     public int ScreenHeight => _display?.MonitorHeight ?? ScreenHeightWithoutDisplay;
 
     public float ScreenDpi => _display?.MonitorDpi ?? 96f;
+
+    public int ScreenRefreshRate => _display?.MonitorRefreshRate ?? 0;
 
     public string Clipboard
     {

@@ -9,7 +9,15 @@ public interface IDisplay
 
     float MonitorDpi { get; }
 
+    int MonitorRefreshRate { get; }
+
     string GraphicsDeviceName { get; }
+
+    /// <summary>The OpenGL version text of the driver.</summary>
+    string GraphicsDeviceVersion { get; }
+
+    /// <summary>The shading language's version as a shader level: 4.60 gives 46; 0 when the driver does not say.</summary>
+    int GraphicsShaderLevel { get; }
 
     string Clipboard { get; set; }
 }

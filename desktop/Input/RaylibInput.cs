@@ -46,6 +46,7 @@ public sealed class RaylibInput
 
         if (Raylib.IsKeyPressed(KeyboardKey.Escape)) input.PressBack();
         if (Raylib.IsKeyPressed(KeyboardKey.P) || Raylib.IsKeyPressed(KeyboardKey.Pause)) input.PressPause();
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) input.PressDiagnosticsKey();
 
         foreach (var (key, edit) in EditKeys)
         {

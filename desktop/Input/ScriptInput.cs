@@ -64,6 +64,7 @@ public static class ScriptInput
                 input.Type(' ');
                 break;
             case ScriptKey.Pause: input.PressPause(); break;
+            case ScriptKey.F3: input.PressDiagnosticsKey(); break;
             case ScriptKey.F11:
             case ScriptKey.AltEnter:
                 window?.ToggleFullscreen();

@@ -39,6 +39,7 @@ public sealed class InputScript
         ["end"] = ScriptKey.End,
         ["tab"] = ScriptKey.Tab,
         ["f11"] = ScriptKey.F11,
+        ["f3"] = ScriptKey.F3,
         ["alt+enter"] = ScriptKey.AltEnter,
         ["space"] = ScriptKey.Space,
         ["p"] = ScriptKey.Pause,

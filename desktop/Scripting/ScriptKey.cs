@@ -1,6 +1,6 @@
 namespace MelonGuard.Desktop.Scripting;
 
-/// <summary>The keys a script can press: the back and pause keys, the text-editing keys and the window's own shortcuts.</summary>
+/// <summary>The keys a script can press: the back and pause keys, the text-editing keys, the diagnostics key and the window's own shortcuts.</summary>
 public enum ScriptKey
 {
     Escape,
@@ -13,6 +13,7 @@ public enum ScriptKey
     End,
     Tab,
     F11,
+    F3,
     AltEnter,
     Up,
     Down,

@@ -24,6 +24,8 @@ public sealed class GameWindow : IDisplay, IWindowShortcuts, IDisposable
     private CursorShape _cursor = CursorShape.Arrow;
     private int _appliedVSync = int.MinValue;
     private string? _graphicsDevice;
+    private string? _graphicsVersion;
+    private int? _shaderLevel;
 
     private GameWindow()
     {
@@ -120,7 +122,13 @@ public sealed class GameWindow : IDisplay, IWindowShortcuts, IDisposable
         }
     }
 
+    public int MonitorRefreshRate => Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+
     public string GraphicsDeviceName => _graphicsDevice ??= GraphicsInfo.Renderer() ?? "OpenGL";
+
+    public string GraphicsDeviceVersion => _graphicsVersion ??= GraphicsInfo.Text(GraphicsInfo.GlVersion) ?? "";
+
+    public int GraphicsShaderLevel => _shaderLevel ??= GraphicsInfo.ShaderLevel(GraphicsInfo.Text(GraphicsInfo.GlShadingLanguageVersion));
 
     /// <summary>
     /// The largest texture side the graphics card takes and the largest window it can draw into, each 0 where the
@@ -191,6 +199,8 @@ public sealed class GameWindow : IDisplay, IWindowShortcuts, IDisposable
     {
         private const uint GlVendor = 0x1F00;
         private const uint GlRenderer = 0x1F01;
+        public const uint GlVersion = 0x1F02;
+        public const uint GlShadingLanguageVersion = 0x8B8C;
         private const uint GlMaxTextureSize = 0x0D33;
         private const uint GlMaxViewportDims = 0x0D3A;
 
@@ -202,6 +212,22 @@ public sealed class GameWindow : IDisplay, IWindowShortcuts, IDisposable
             var vendor = Marshal.PtrToStringUTF8((nint)glGetString(GlVendor));
             if (string.IsNullOrEmpty(renderer)) return null;
             return string.IsNullOrEmpty(vendor) ? renderer : $"{renderer} ({vendor})";
+        }
+
+        public static unsafe string? Text(uint name)
+        {
+            if (!TryGetExport("glGetString", out var address)) return null;
+            var glGetString = (delegate* unmanaged<uint, byte*>)address;
+            return Marshal.PtrToStringUTF8((nint)glGetString(name));
+        }
+
+        /// <summary>"4.60 NVIDIA" gives 46: the major digit and the first minor digit.</summary>
+        public static int ShaderLevel(string? version)
+        {
+            if (string.IsNullOrEmpty(version)) return 0;
+            var dot = version.IndexOf('.');
+            if (dot < 1 || dot + 1 >= version.Length || !char.IsAsciiDigit(version[dot - 1]) || !char.IsAsciiDigit(version[dot + 1])) return 0;
+            return (version[dot - 1] - '0') * 10 + (version[dot + 1] - '0');
         }
 
         /// <summary>The largest texture side and the largest viewport the context takes; 0 where it cannot be asked.</summary>

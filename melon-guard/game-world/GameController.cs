@@ -69,6 +69,7 @@ public sealed class GameController : Controller<GameController>
     private string _androidURL = "";
     private string _iOSURL = "";
 
+    /// <summary>The object of the debug overlays and the log file.</summary>
     public GameObject? DebugControllerObject { get => _debugControllerObject; internal set => _debugControllerObject = value; }
 
     /// <summary>The installation is reported only while this object is active.</summary>

@@ -24,9 +24,10 @@ public static class GameScene
     {
         var world = context.World;
 
-        var debug = world.CreateObject("Debug");
-        debug.AddComponent(new DebugFile { MaxMessages = 15 });
-        debug.AddComponent<DebugException>();
+        // A release build asks for the age and hides the debug overlays; a debug build plays as the age gate's
+        // debug age and shows them; the settings decide over both.
+        var build = BuildTypeSetting.Resolve(world);
+        var debug = DiagnosticsLayout.Build(context, build);
         context.DebugObject = debug;
 
         context.SaveGameController = world.CreateObject("SaveGameController").AddComponent<SaveGameController>();
@@ -45,10 +46,10 @@ public static class GameScene
             CurrencyRewardVideoAdRewardAmount = 25,
             RewardColor = ColorExtension.LimeGreen,
             WarningColor = ColorExtension.Tomato,
-            // A release build asks for the age; a debug build plays as the age gate's debug age; the setting decides over both.
-            Build = BuildTypeSetting.Resolve(world),
+            Build = build,
             DefaultIconSprite = context.Sprite("logo_melon_guard"),
             ProjectDataPath = ProjectDataPath,
+            DebugControllerObject = debug,
         });
 
         context.WorldController = world.CreateObject("WorldController").AddComponent(new WorldController

@@ -18,10 +18,15 @@ public sealed class HeadlessDevice : IDeviceServices
     public string ProcessorType { get; set; } = System.Runtime.InteropServices.RuntimeInformation.ProcessArchitecture.ToString();
     public int ProcessorCount { get; set; } = Environment.ProcessorCount;
     public string GraphicsDeviceName { get; set; } = "None";
+    public string GraphicsDeviceVersion { get; set; } = "";
+    public string GraphicsDeviceType { get; set; } = "Null";
+    public int GraphicsShaderLevel { get; set; }
+    public int GraphicsMemorySize { get; set; }
     public int SystemMemoryMegabytes { get; set; } = 4096;
     public int ScreenWidth { get; set; } = 960;
     public int ScreenHeight { get; set; } = 640;
     public float ScreenDpi { get; set; } = 96f;
+    public int ScreenRefreshRate { get; set; } = 60;
     public string Clipboard { get; set; } = "";
     public IReadOnlyList<string> OpenedUrls => _openedUrls;
     public bool CanVibrate { get; set; }

@@ -27,6 +27,9 @@ public sealed class InputState
     /// <summary>The pause key (P on the desktop) went down this frame.</summary>
     public bool PauseKeyDown { get; private set; }
 
+    /// <summary>The diagnostics key (F3 on the desktop) went down this frame: the debug overlays show or hide.</summary>
+    public bool DiagnosticsKeyDown { get; private set; }
+
     /// <summary>Characters typed this frame, in order.</summary>
     public string TypedText => _typedCache ??= _typed.ToString();
 
@@ -54,6 +57,7 @@ public sealed class InputState
         _typedCache = string.Empty;
         BackKeyDown = false;
         PauseKeyDown = false;
+        DiagnosticsKeyDown = false;
         ScrollDelta = 0f;
     }
 
@@ -72,6 +76,8 @@ public sealed class InputState
     public void TakeBack() => BackKeyDown = false;
 
     public void PressPause() => PauseKeyDown = true;
+
+    public void PressDiagnosticsKey() => DiagnosticsKeyDown = true;
 
     public void Type(char c)
     {
