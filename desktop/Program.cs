@@ -4,6 +4,7 @@ using MelonGuard.Desktop.CommandLine;
 using MelonGuard.Desktop.Configuration;
 using MelonGuard.Desktop.Hosting;
 using MelonGuard.Desktop.Rendering;
+using MelonGuard.Desktop.Tools;
 using MelonGuard.Desktop.Window;
 using MelonGuard.Startup;
 
@@ -40,6 +41,7 @@ public static class Program
         }
 
         if (options.ContactSheetPath is { } sheet) return WriteContactSheet(sheet);
+        if (options.CreditsReadmeProject is { } project) return CreditsReadme.Write(project, options.Settings, Console.Out, Console.Error);
 
         using var signals = new StopSignals();
         GameSession session;

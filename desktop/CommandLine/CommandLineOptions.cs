@@ -35,6 +35,9 @@ public sealed record CommandLineOptions
 
     public string? ContactSheetPath { get; init; }
 
+    /// <summary>The game's project folder whose README the credits are written into; the program then does nothing else.</summary>
+    public string? CreditsReadmeProject { get; init; }
+
     public int Width { get; init; } = DefaultWidth;
 
     public int Height { get; init; } = DefaultHeight;

@@ -29,6 +29,7 @@ public static class CommandLineParser
         new("--size", "WxH", $"window size in pixels (default {CommandLineOptions.DefaultWidth}x{CommandLineOptions.DefaultHeight})"),
         new("--set", "KEY=VALUE", "a deployment setting; may be repeated, wins over appsettings.json and MELONGUARD_ variables"),
         new("--contact-sheet", "FILE", "write a PNG of every sprite in the atlas with its name, then quit"),
+        new("--write-credits-readme", "DIR", "write the credits and development log into DIR/README.md (the game's project folder), then quit"),
         new("--help", null, "show this text"),
     ];
 
@@ -112,6 +113,7 @@ public static class CommandLineParser
                 "--size" => WithSize(options, value),
                 "--set" => WithSetting(options, settings, value),
                 "--contact-sheet" => options with { ContactSheetPath = Text(name, value) },
+                "--write-credits-readme" => options with { CreditsReadmeProject = Text(name, value) },
                 "--help" => options with { ShowHelp = true },
                 _ => throw new CommandLineException($"Unknown option '{Quoted.Prefix(name)}'."),
             };

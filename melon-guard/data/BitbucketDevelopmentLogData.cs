@@ -28,6 +28,7 @@ public sealed class BitbucketDevelopmentLogData
         Year_2023 = 2023,
         Year_2024 = 2024,
         Year_2025 = 2025,
+        Year_2026 = 2026,
     }
 
     /// <summary>A new entry is dated today and starts with one empty line.</summary>

@@ -114,15 +114,72 @@ public static class GameAssets
         return asset;
     }
 
+    /// <summary>
+    /// The credits the project's README is written from: the font is the only work of other authors; the art,
+    /// the music and the sounds were made for the game. The three interface sounds are credited through the sound
+    /// library's table (<see cref="Tools.BuiltInSoundCredits"/>), so only the playfield's sounds are listed here.
+    /// Addresses without a host point into the game's own folder.
+    /// </summary>
     public static BitbucketAsset Credits()
     {
+        const string OwnWork = "Original to Melon Guard";
+        const string Synthesised = "Original to Melon Guard, synthesised by the game";
         var asset = new BitbucketAsset { DeveloperFullName = "Plumwick" };
         asset.FontAssetList.Add(new BitbucketAssetData
         {
-            Name = "Quicksand (Regular and Bold), by the Quicksand Project Authors",
+            Name = "Quicksand Regular and Bold, by the Quicksand Project Authors (licence text in assets/fonts/OFL.txt)",
             URL = "https://github.com/andrew-paglinawan/QuicksandFamily",
             License = License.SIL_OpenFontLicense,
         });
+        foreach (var (title, mood) in new[] { ("Picnic Parade", "the game tune"), ("Shady Meadow", "the menu tune") })
+            asset.BackgroundMusicAssetList.Add(new BitbucketAssetData { Name = $"{title} ({mood})", URL = "audio/synthesis/Songs.cs", License = License.Other, LicenseName = Synthesised });
+        foreach (var (clip, what) in new[]
+                 {
+                     ("Coin", "a coin collected"), ("Spider", "a spider squashed"), ("Bug", "a bug squashed"), ("Food", "a bite of the watermelon"),
+                     ("RegularBug", "the plain bugs' squash"), ("RegularSpider", "the plain spiders' squash"),
+                 })
+            asset.SoundEffectsAssetList.Add(new BitbucketAssetData { Name = $"{clip} ({what})", URL = "audio/synthesis/SoundEffects.cs", License = License.Other, LicenseName = Synthesised });
+        asset.ArtAndGeneralAssetList.Add(new BitbucketAssetData
+        {
+            Name = "All art: bugs and spiders with their walk frames, the watermelon and its skins, webs, coin, ground, effects, screens, icons",
+            URL = "assets/art",
+            License = License.Other,
+            LicenseName = OwnWork,
+        });
+        asset.ArtAndGeneralAssetList.Add(new BitbucketAssetData
+        {
+            Name = "The two logos, lettered with outlines of Quicksand Bold",
+            URL = "assets/art/ui",
+            License = License.SIL_OpenFontLicense,
+        });
+        asset.DevelopmentLogList.AddRange(DevelopmentLog());
         return asset;
+    }
+
+    /// <summary>What each milestone brought. The README drops every dash, so the lines are written without them.</summary>
+    private static IEnumerable<BitbucketDevelopmentLogData> DevelopmentLog()
+    {
+        static BitbucketDevelopmentLogData Entry(int day, params string[] lines) => new()
+        {
+            Month = BitbucketDevelopmentLogData.MonthType.December,
+            Day = day,
+            Year = BitbucketDevelopmentLogData.YearType.Year_2026,
+            LogList = lines.ToList(),
+        };
+
+        yield return Entry(22,
+            "The engine: scenes, components, routines, tweens, physics, the UI toolkit, audio and input, all headless.",
+            "Art drawn as SVG and rasterised into one atlas at start; sounds and both tunes synthesised; the Quicksand font.",
+            "The playfield: six kinds of bugs and spiders, webs, coins, the watermelon and its health bar.",
+            "Every screen: loader, main menu, options, credits, pause, game over, dialogs and the age gate.",
+            "The save file with its digest, the rolling log file, the desktop program with its window, script and report.");
+        yield return Entry(23,
+            "The art is found where the game itself looks for it, in tests and in the program alike.");
+        yield return Entry(24,
+            "Controllers belong to their world, so games run side by side.",
+            "Advertising: the ad network stand in, the custom banner feed and the tracking ping, with a reference server.",
+            "The shop with its eight skins and the tutorial; pop ups and animators on the playfield and the menus.",
+            "The debug overlays: the frame rate block and the on screen log, shown with F3.",
+            "This README, written from the credits by the program's own command.");
     }
 }
