@@ -1,4 +1,5 @@
 using System.Numerics;
+using MelonGuard.Diagnostics;
 using MelonGuard.GameWorld;
 using MelonGuard.Persistence;
 using MelonGuard.Platform;
@@ -58,13 +59,14 @@ internal sealed class BusyPlayfield : IDisposable
     private int _frame;
     private bool _fingerDown;
 
-    public BusyPlayfield(int crowd, bool bites)
+    public BusyPlayfield(int crowd, bool bites, bool overlays = false)
     {
         _crowd = crowd;
         _bites = bites;
         _host = new HeadlessHost(new MemoryFileStore(), seed: 7);
         // Straight to the main menu: the age gate is another benchmark's business.
         _host.World.Settings[BuildTypeSetting.Key] = nameof(GameController.BuildType.DebugBuild);
+        _host.World.Settings[DiagnosticsSetting.Key] = overlays ? "true" : "false";
         GameEntry.Install(_host.World);
         _host.RunFor(5f);
         SaveGameController.Of(World)!.SaveGameData.TutorialEnabled = false;

@@ -8,7 +8,9 @@ namespace MelonGuard.Bench.Playfield;
 /// a second with its squash, blast or split, and the spawn schedule at work. Once the pools have grown to the
 /// crowd a frame allocates nothing of its own; what is left is the score's new text once a second and the two
 /// result arrays of the schedule's swarms every 2.5 s, which averages out at a byte or two a frame. With bites
-/// on, the bugs reach the watermelon and each bite's camera shake makes a tween.
+/// on, the bugs reach the watermelon and each bite's camera shake makes a tween. With the debug overlays on, the
+/// frame-rate block counts every frame and rebuilds its text once a second of real time (here 60 frames): the
+/// difference to the run without them is that one text a second, spread over its frames.
 /// </summary>
 [MemoryDiagnoser]
 public class BusyPlayfieldBenchmark
@@ -24,10 +26,13 @@ public class BusyPlayfieldBenchmark
     [Params(false, true)]
     public bool Bites;
 
+    [Params(false, true)]
+    public bool Overlays;
+
     [GlobalSetup]
     public void Setup()
     {
-        _field = new BusyPlayfield(Crowd, Bites);
+        _field = new BusyPlayfield(Crowd, Bites, Overlays);
         for (int i = 0; i < WarmUpFrames; i++) _field.Frame();
         // The two cases must be what they say: a field that bites, and one that never does.
         if (Bites == (_field.Bites == 0))

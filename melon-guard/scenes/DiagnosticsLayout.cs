@@ -43,7 +43,7 @@ public static class DiagnosticsLayout
         {
             Anchor = DebugController.AnchorType.BottomLeft,
             MaxMessages = 4,
-            FontSize = 6f,
+            FontSize = 7f,
         }).Enabled = shown;
         debug.AddComponent(new DebugFPS
         {
