@@ -6,19 +6,17 @@ namespace MelonGuard.Desktop.Tests;
 /// The debug overlays in the real program's window, read off its screenshots by the colours of their lines; and the
 /// credits README command.
 /// </summary>
-[Collection(VirtualDisplayCollection.Name)]
-public sealed class DiagnosticsTests : IDisposable
+public sealed class DiagnosticsTests : IClassFixture<VirtualDisplay>, IDisposable
 {
     private static readonly SKColor Good = new(0x5B, 0xF9, 0x6F);
     private static readonly SKColor Bad = new(0xF9, 0x5B, 0x5B);
     private static readonly SKColor Exception = new(0xE3, 0x5B, 0xF9);
 
-    private readonly VirtualDisplay _display;
-    private readonly string _folder = Directory.CreateTempSubdirectory("melon-diagnostics-").FullName;
+    private readonly WindowRuns _runs;
 
-    public DiagnosticsTests(VirtualDisplay display) => _display = display;
+    public DiagnosticsTests(VirtualDisplay display) => _runs = new WindowRuns(display, "diagnostics");
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _runs.Dispose();
 
     /// <summary>Pixels of (nearly) one colour in the window's lower-left quarter, where the overlays sit.</summary>
     private static int CornerPixels(string picture, SKColor colour)
@@ -36,51 +34,40 @@ public sealed class DiagnosticsTests : IDisposable
         return count;
     }
 
-    private (ProgramResult Result, string Shot) Run(string name, params string[] settings)
-    {
-        var shot = Path.Combine(_folder, name + ".png");
-        string[] args = ["--frames", "420", "--screenshot", shot, "--data-dir", Path.Combine(_folder, name), "--seed", "7"];
-        foreach (var setting in settings) args = [.. args, "--set", setting];
-        return (ProgramProcess.Run(args, _display.Ensure()).Exited(0), shot);
-    }
-
     [WindowFact]
     public void With_the_setting_the_frame_rate_block_shows_in_its_corner_and_an_uncaught_exception_a_line_in_the_on_screen_log()
     {
-        var (plain, plainShot) = Run("plain", "BuildType=PublishBuild");
-        var (shown, shownShot) = Run("shown", "BuildType=PublishBuild", "Diagnostics=true", "DiagnosticsTestException=1");
+        var shot = _runs.PathOf("shown.png");
+
+        var (shown, report) = _runs.Run("shown", ["--frames", "420", "--screenshot", shot,
+            "--set", "BuildType=PublishBuild", "--set", "Diagnostics=true", "--set", "DiagnosticsTestException=1"]);
 
         shown.Verify(() =>
         {
             // Seven seconds in, the game runs at the window's 60 frames a second: the frame-rate lines are in the good
             // colour; a .NET process holds far more than 50 MB, so the memory lines are in the bad one.
-            Assert.True(CornerPixels(shownShot, Good) > 100, $"{CornerPixels(shownShot, Good)} pixels of the good colour in the corner");
-            Assert.True(CornerPixels(shownShot, Bad) > 100, $"{CornerPixels(shownShot, Bad)} pixels of the bad colour in the corner");
-            Assert.True(CornerPixels(shownShot, Exception) > 40, $"{CornerPixels(shownShot, Exception)} pixels of the exception colour in the corner");
-            Assert.Contains("A test exception, thrown because the setting DiagnosticsTestException asks for one.", shown.Errors);
+            Assert.True(CornerPixels(shot, Good) > 100, $"{CornerPixels(shot, Good)} pixels of the good colour in the corner");
+            Assert.True(CornerPixels(shot, Bad) > 100, $"{CornerPixels(shot, Bad)} pixels of the bad colour in the corner");
+            Assert.True(CornerPixels(shot, Exception) > 40, $"{CornerPixels(shot, Exception)} pixels of the exception colour in the corner");
+            Assert.Equal(1, report.GetProperty("errors").GetInt32());
             Assert.Contains(" - LogException: DebugTestException.Update on 'Debug': InvalidOperationException: A test exception",
-                File.ReadAllText(Path.Combine(_folder, "shown", "Debug.dat")));
-        });
-        // A published build shows no overlay: none of their colours in that corner.
-        plain.Verify(() =>
-        {
-            Assert.True(CornerPixels(plainShot, Good) < 10, $"{CornerPixels(plainShot, Good)} pixels of the good colour without the overlays");
-            Assert.True(CornerPixels(plainShot, Bad) < 10, $"{CornerPixels(plainShot, Bad)} pixels of the bad colour without the overlays");
-            Assert.True(CornerPixels(plainShot, Exception) < 10, $"{CornerPixels(plainShot, Exception)} pixels of the exception colour without the overlays");
+                File.ReadAllText(Path.Combine(_runs.PathOf("shown"), "Debug.dat")));
         });
     }
 
     [WindowFact]
-    public void F3_in_a_script_shows_the_overlays_of_a_published_build()
+    public void F3_shows_the_overlays_of_a_published_build_and_hides_them_again()
     {
-        var script = Path.Combine(_folder, "f3.txt");
-        File.WriteAllText(script, "260 key f3\n");
-        var shot = Path.Combine(_folder, "f3.png");
+        // A script's frames come as fast as the window draws them; the block's first figures wait for a second of real time.
+        var (result, _, pictures) = _runs.RunScript("f3", "260 key f3\n1600 key f3\n", [250, 1500, 1700], "--set", "BuildType=PublishBuild");
 
-        var result = ProgramProcess.Run(["--frames", "1500", "--script", script, "--screenshot", shot, "--data-dir", Path.Combine(_folder, "f3"),
-            "--set", "BuildType=PublishBuild"], _display.Ensure()).Exited(0);
-
-        result.Verify(() => Assert.True(CornerPixels(shot, Bad) > 100, $"{CornerPixels(shot, Bad)} pixels of the memory lines' colour after F3"));
+        result.Verify(() =>
+        {
+            Assert.True(CornerPixels(pictures[0], Bad) < 10, $"{CornerPixels(pictures[0], Bad)} pixels of the memory lines' colour before F3");
+            Assert.True(CornerPixels(pictures[0], Good) < 10, $"{CornerPixels(pictures[0], Good)} pixels of the frame rate's colour before F3");
+            Assert.True(CornerPixels(pictures[1], Bad) > 100, $"{CornerPixels(pictures[1], Bad)} pixels of the memory lines' colour after F3");
+            Assert.True(CornerPixels(pictures[2], Bad) < 10, $"{CornerPixels(pictures[2], Bad)} pixels of the memory lines' colour after a second F3");
+        });
     }
 
     [Theory]
@@ -89,7 +76,7 @@ public sealed class DiagnosticsTests : IDisposable
     [InlineData(true, false, 1)]
     public void The_credits_readme_replaces_only_a_readme_in_a_folder_with_the_game_s_data_folder(bool readme, bool dataFolder, int exitCode)
     {
-        var project = Directory.CreateDirectory(Path.Combine(_folder, "melon-guard")).FullName;
+        var project = Directory.CreateDirectory(_runs.PathOf("melon-guard")).FullName;
         if (dataFolder) Directory.CreateDirectory(Path.Combine(project, "assets"));
         var path = Path.Combine(project, "README.md");
         if (readme) File.WriteAllText(path, "old");
