@@ -7,9 +7,9 @@ namespace MelonGuard.Scenes;
 /// <summary>
 /// The diagnostics as designer data: one object with the log file, the exception copier, and the debug overlays
 /// on a canvas of their own above the game's UI and the advertising. The canvas scales like the game's UI, so the
-/// overlays never change the scale the UI's art and fonts are made for. The frame-rate block sits at the bottom
-/// left, where no control of any screen lies, and the on-screen log beside it; both show from the start where
-/// <see cref="DiagnosticsSetting"/> says so.
+/// overlays never change the scale the UI's art and fonts are made for. The frame-rate block sits at the top left,
+/// where no screen has a control (the game screen has its health bar there), and the on-screen log below it; both
+/// show from the start where <see cref="DiagnosticsSetting"/> says so.
 /// </summary>
 public static class DiagnosticsLayout
 {
@@ -39,21 +39,22 @@ public static class DiagnosticsLayout
         bool shown = DiagnosticsSetting.OverlaysOnAtStart(world, build);
         debug.AddComponent(new DebugFile { MaxMessages = 15 });
         debug.AddComponent(new DebugController { DebugObject = area, DisplayBackgrounds = true, BackgroundAlpha = 0.35f });
-        debug.AddComponent(new DebugScreen
-        {
-            Anchor = DebugController.AnchorType.BottomLeft,
-            MaxMessages = 4,
-            FontSize = 7f,
-        }).Enabled = shown;
         debug.AddComponent(new DebugFPS
         {
-            Anchor = DebugController.AnchorType.BottomLeft,
+            Anchor = DebugController.AnchorType.TopLeft,
             UpdateInterval = 1f,
-            // The game's UI units are a little large for the phone-sized defaults: 7 units read well at every size.
+            // The defaults suit a phone's canvas; on the game's, 7 units read well at every window size.
             PrimaryFontSize = 7f,
             SecondaryFontSize = 6f,
             FpsData = true,
             Memory = true,
+        }).Enabled = shown;
+        // After the block, so the list goes below it in their shared corner (above it in a bottom corner).
+        debug.AddComponent(new DebugScreen
+        {
+            Anchor = DebugController.AnchorType.TopLeft,
+            MaxMessages = 4,
+            FontSize = 7f,
         }).Enabled = shown;
         debug.AddComponent<DebugException>();
         if (DiagnosticsSetting.TestExceptionAfter(world) is { } seconds) debug.AddComponent(new DebugTestException { AfterSeconds = seconds });

@@ -18,12 +18,12 @@ public sealed class DiagnosticsTests : IClassFixture<VirtualDisplay>, IDisposabl
 
     public void Dispose() => _runs.Dispose();
 
-    /// <summary>Pixels of (nearly) one colour in the window's lower-left quarter, where the overlays sit.</summary>
+    /// <summary>Pixels of (nearly) one colour in the window's upper-left quarter, where the overlays sit.</summary>
     private static int CornerPixels(string picture, SKColor colour)
     {
         using var bitmap = SKBitmap.Decode(picture) ?? throw new InvalidDataException($"'{picture}' is not a picture.");
         int count = 0;
-        for (int y = bitmap.Height / 2; y < bitmap.Height; y++)
+        for (int y = 0; y < bitmap.Height / 2; y++)
         {
             for (int x = 0; x < bitmap.Width / 2; x++)
             {

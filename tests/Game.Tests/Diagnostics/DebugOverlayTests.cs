@@ -54,7 +54,7 @@ public sealed class DebugOverlayTests
         var controller = Controller(run);
 
         Assert.Equal(shown, controller.OverlaysShown);
-        Assert.Equal(shown, controller.Container(DebugController.AnchorType.BottomLeft)!.ActiveInHierarchy);
+        Assert.Equal(shown, controller.Container(DebugController.AnchorType.TopLeft)!.ActiveInHierarchy);
         // The corners nothing was put into stay dark whatever the build.
         Assert.False(controller.Container(DebugController.AnchorType.TopRight)!.ActiveSelf);
         Assert.Same(GameController.Of(run.World)!.DebugControllerObject, controller.GameObject);
@@ -95,6 +95,9 @@ public sealed class DebugOverlayTests
         Assert.StartsWith(Exception + "Thrower.Update on 'Broken': InvalidOperationException: the melon slipped</color>\n", screen.Lines[0]);
         Assert.Matches(@"^<#E35BF9FF>\s*at .*Explode\(\)</color>\n$", screen.Lines[1]);
         Assert.Equal(screen.Lines[0] + screen.Lines[1], screen.Text!.Value);
+        // In their shared top corner the list lies below the frame-rate block.
+        var corner = Controller(run).Container(DebugController.AnchorType.TopLeft)!.Transform.Children;
+        Assert.Equal([DebugFPS.ObjectName, DebugScreen.ObjectName], corner.Select(c => c.GameObject.Name));
 
         string frame = screen.Lines[1];
         screen.Log("plain");
@@ -125,7 +128,7 @@ public sealed class DebugOverlayTests
     {
         using var run = Run(null, GameController.BuildType.PublishBuild);
         var controller = Controller(run);
-        var corner = controller.Container(DebugController.AnchorType.BottomLeft)!;
+        var corner = controller.Container(DebugController.AnchorType.TopLeft)!;
         Assert.False(corner.ActiveSelf);
         run.World.CreateObject("Broken").AddComponent<Thrower>();
         run.Step();
