@@ -74,6 +74,35 @@ public sealed class OptionsScriptTests : IClassFixture<VirtualDisplay>, IDisposa
         Assert.Equal(("Pause", "GamePlaying"), (report.GetProperty("activeUI").GetString(), report.GetProperty("gameState").GetString()));
     }
 
+    [WindowFact]
+    public void The_window_comes_back_at_its_last_size_and_in_full_screen_when_it_was_left_so()
+    {
+        const string still = "1 move 10 10\n";
+        var settings = Path.Combine(_folder, "data", "DesktopSettings.json");
+        Run("sized", still, 30, "--size", "800x600");
+        Assert.Contains("\"width\": 800", File.ReadAllText(settings));
+
+        var windowed = Path.Combine(_folder, "windowed.png");
+        Run("windowed", still, 30, "--screenshot", windowed);
+        Assert.Equal((800, 600), SizeOf(windowed));
+
+        Run("full", "10 key f11\n", 40);
+        Assert.Contains("\"fullScreen\": true", File.ReadAllText(settings));
+
+        // Full screen from the first frame (the virtual display is 1280 × 800), then F11 gives the window back.
+        var again = Path.Combine(_folder, "again.png");
+        Run("again", "20 key f11\n", 60, "--screenshot", again, "--screenshot-at", "10");
+        Assert.Equal((1280, 800), SizeOf(Path.Combine(_folder, "again-10.png")));
+        Assert.Equal((800, 600), SizeOf(again));
+        Assert.Contains("\"fullScreen\": false", File.ReadAllText(settings));
+    }
+
+    private static (int, int) SizeOf(string picture)
+    {
+        var shot = Picture.Read(picture);
+        return (shot.Width, shot.Height);
+    }
+
     private static bool IsFill(SKColor c) => c.Green > c.Red + 40;
 
     private JsonElement Run(string name, string script, int frames, params string[] extra)
