@@ -1,4 +1,5 @@
 using MelonGuard.Persistence;
+using MelonGuard.Platform;
 using MelonGuard.Platform.Device;
 using MelonGuard.Platform.Rendering;
 using static MelonGuard.UI.UIController;
@@ -13,7 +14,7 @@ namespace MelonGuard.UI;
 /// the window pauses a game and whether it fills the screen. Every control is optional; without them the screen
 /// still applies the saved volumes, which the age gate relies on at start.
 /// </summary>
-public sealed class UIOptions : UIScreen
+public sealed class UIOptions : UIScreen, IUpdate
 {
     public enum UIOptionsType
     {
@@ -38,6 +39,9 @@ public sealed class UIOptions : UIScreen
     private Sprite? _vibrateOffSprite;
     private Sprite? _tutorialOnSprite;
     private Sprite? _tutorialOffSprite;
+
+    // The window preferences' change count the switches last showed.
+    private int _shownWindowVersion = -1;
 
     public override UIType ScreenType => UIType.Options;
 
@@ -221,6 +225,13 @@ public sealed class UIOptions : UIScreen
         if (Window is not { } window) return;
         PauseOnFocusLossToggle?.SetIsOnWithoutNotify(window.PauseOnFocusLoss);
         FullScreenToggle?.SetIsOnWithoutNotify(window.FullScreen);
+        _shownWindowVersion = window.Version;
+    }
+
+    /// <summary>F11 pressed while the screen is open switches full screen under it: the switch follows.</summary>
+    public void Update()
+    {
+        if (Window is { } window && window.Version != _shownWindowVersion && UIController.Of(World)?.ActiveUI == UIType.Options) SetupWindow();
     }
 
     private static void Show(Image? image, Sprite? sprite)

@@ -142,11 +142,14 @@ public sealed class OptionsTests
         f.Tap(options.FullScreenToggle);
         Assert.Equal((false, true), (preferences.PauseOnFocusLoss, preferences.FullScreen));
 
-        // Full screen switched off by F11 meanwhile: the screen shows it the next time it opens.
+        // Full screen switched off by F11 while the screen is open, and on again while it is closed: the switch follows.
         preferences.FullScreen = false;
-        f.Back();
-        f.Reach(UIType.Options);
+        f.Settle();
         Assert.False(options.FullScreenToggle.IsOn);
+        f.Back();
+        preferences.FullScreen = true;
+        f.Reach(UIType.Options);
+        Assert.True(options.FullScreenToggle.IsOn);
     }
 
     private static void Wheel(ScreensFixture f, System.Numerics.Vector2 at, float notches)
