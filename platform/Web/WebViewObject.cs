@@ -48,6 +48,7 @@ public sealed class WebViewObject : Component, IUpdate
     /// <summary>The frame of the view follows this rectangle from now on.</summary>
     public void SetFrameFollow(RectTransform frame)
     {
+        if (ReferenceEquals(Frame, frame)) return;
         Frame = frame;
         if (Html.Length > 0) Render();
     }
