@@ -128,7 +128,7 @@ public sealed class GameWindow : IDisplay, IWindowShortcuts, IDisposable
 
     public string GraphicsDeviceVersion => _graphicsVersion ??= GraphicsInfo.Text(GraphicsInfo.GlVersion) ?? "";
 
-    public int GraphicsShaderLevel => _shaderLevel ??= GraphicsInfo.ShaderLevel(GraphicsInfo.Text(GraphicsInfo.GlShadingLanguageVersion));
+    public int GraphicsShaderLevel => _shaderLevel ??= ShaderLevel.FromVersion(GraphicsInfo.Text(GraphicsInfo.GlShadingLanguageVersion));
 
     /// <summary>
     /// The largest texture side the graphics card takes and the largest window it can draw into, each 0 where the
@@ -219,15 +219,6 @@ public sealed class GameWindow : IDisplay, IWindowShortcuts, IDisposable
             if (!TryGetExport("glGetString", out var address)) return null;
             var glGetString = (delegate* unmanaged<uint, byte*>)address;
             return Marshal.PtrToStringUTF8((nint)glGetString(name));
-        }
-
-        /// <summary>"4.60 NVIDIA" gives 46: the major digit and the first minor digit.</summary>
-        public static int ShaderLevel(string? version)
-        {
-            if (string.IsNullOrEmpty(version)) return 0;
-            var dot = version.IndexOf('.');
-            if (dot < 1 || dot + 1 >= version.Length || !char.IsAsciiDigit(version[dot - 1]) || !char.IsAsciiDigit(version[dot + 1])) return 0;
-            return (version[dot - 1] - '0') * 10 + (version[dot + 1] - '0');
         }
 
         /// <summary>The largest texture side and the largest viewport the context takes; 0 where it cannot be asked.</summary>

@@ -64,4 +64,24 @@ public class DesktopDeviceTests
         device.Quit();
         Assert.True(device.QuitRequested);
     }
+
+    [Theory]
+    [InlineData("4.60 NVIDIA 550.54", 46)]
+    [InlineData("4.50", 45)]
+    [InlineData("OpenGL ES GLSL ES 3.20", 32)]
+    [InlineData("1.10 Mesa", 11)]
+    [InlineData("", 0)]
+    [InlineData(null, 0)]
+    [InlineData("460", 0)]
+    [InlineData(".5", 0)]
+    public void The_shader_level_is_read_from_the_shading_language_s_version(string? version, int level) =>
+        Assert.Equal(level, ShaderLevel.FromVersion(version));
+
+    [Fact]
+    public void Without_a_window_the_graphics_facts_say_there_are_none()
+    {
+        var (device, _) = Make();
+
+        Assert.Equal(("Null", "", 0, 0, 0), (device.GraphicsDeviceType, device.GraphicsDeviceVersion, device.GraphicsShaderLevel, device.GraphicsMemorySize, device.ScreenRefreshRate));
+    }
 }

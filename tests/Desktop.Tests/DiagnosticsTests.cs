@@ -95,4 +95,18 @@ public sealed class DiagnosticsTests : IClassFixture<VirtualDisplay>, IDisposabl
             Assert.Equal(readme ? "old" : null, File.Exists(path) ? File.ReadAllText(path) : null);
         });
     }
+
+    [Fact]
+    public void The_committed_game_readme_is_what_the_credits_command_writes_from_today_s_credits()
+    {
+        var project = Directory.CreateDirectory(_runs.PathOf("melon-guard")).FullName;
+        Directory.CreateDirectory(Path.Combine(project, "assets"));
+        var path = Path.Combine(project, "README.md");
+        File.WriteAllText(path, "");
+
+        ProgramProcess.Run(["--write-credits-readme", project], display: null).Exited(0);
+
+        // After a change to the credits: dotnet run --project desktop -- --write-credits-readme melon-guard
+        Assert.Equal(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "committed", "melon-guard", "README.md")), File.ReadAllText(path));
+    }
 }
