@@ -10,6 +10,7 @@ using MelonGuard.Platform;
 using MelonGuard.Platform.Device;
 using MelonGuard.Platform.Files;
 using MelonGuard.Platform.Hosting;
+using MelonGuard.Persistence;
 using MelonGuard.Platform.UI.Typography;
 using MelonGuard.Startup;
 
@@ -118,6 +119,8 @@ public sealed class GameSession : IDisposable
         // The pointer is a mouse: the game knows where it is between clicks too.
         var host = new HeadlessHost(files, seed, device) { PointerHovers = true };
         var world = host.World;
+        // Saves are written off the frame; the world's end (quit, Ctrl+C, a stop signal) waits for the last one.
+        BackgroundSaveWriter.Install(world);
         device.UseLog(world.Log);
         var consoleLog = new ConsoleLog(world.Log, console);
         foreach (var key in settings.Keys) world.Settings[key] = settings[key];

@@ -29,11 +29,27 @@ public sealed class SaveGameController : Controller<SaveGameController>
 
     protected override void OnDestroy()
     {
+        // The game is closing: what was asked to be saved is on the disk before the world goes.
+        FlushWrites();
         Release();
+    }
+
+    /// <summary>Waits for the saves being written in the background, if any, and says if one failed.</summary>
+    public void FlushWrites()
+    {
+        if (World.Services.Get<BackgroundSaveWriter>() is not { } writer) return;
+        writer.Flush();
+        ReportFailedWrite(writer);
+    }
+
+    private void ReportFailedWrite(BackgroundSaveWriter writer)
+    {
+        if (writer.TakeFailure() is { } problem) Debug.LogWarning($"SaveGameController - the game could not be saved: {problem}", GameObject);
     }
 
     public void LoadGame()
     {
+        FlushWrites();
         var files = World.Files;
         try
         {
@@ -82,11 +98,20 @@ public sealed class SaveGameController : Controller<SaveGameController>
     /// <summary>
     /// Writes the live record; true when the file now holds it. While hacked nothing is written. A failed write
     /// leaves the old file and the record as they were: the new text goes to a temporary file that is renamed
-    /// over the old one only once it is whole on the disk.
+    /// over the old one only once it is whole on the disk. With a <see cref="BackgroundSaveWriter"/> in the world,
+    /// a copy of the record is queued instead (true), and a failed write is logged at the next save or at the end.
     /// </summary>
     public bool SaveGame()
     {
         if (_hacked) return false;
+        if (World.Services.Get<BackgroundSaveWriter>() is { } writer)
+        {
+            // Only a copy is made here; the writer says on a later save (or at the end) if it could not write it.
+            ReportFailedWrite(writer);
+            writer.Submit(_saveGameData, World.Device.Version);
+            return true;
+        }
+
         var data = _saveGameData;
         string? oldVersion = data.Version;
         string? oldDigest = data.HashOfContents;

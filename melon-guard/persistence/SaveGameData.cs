@@ -128,6 +128,44 @@ public sealed class SaveGameData
         if (!float.IsFinite(AlphaModifier)) AlphaModifier = 0f;
     }
 
+    /// <summary>
+    /// Makes this record a copy of <paramref name="source"/>, reusing its own lists and array, so a save's snapshot
+    /// taken in the middle of play allocates nothing once the lists have room.
+    /// </summary>
+    public void CopyFrom(SaveGameData source)
+    {
+        Version = source.Version;
+        Score = source.Score;
+        HighScore = source.HighScore;
+        GamePlayCounter = source.GamePlayCounter;
+        CopyList(source.GameOverScoreList, GameOverScoreList);
+        AlphaModifier = source.AlphaModifier;
+        BackgroundMusicEnabled = source.BackgroundMusicEnabled;
+        SoundEffectsEnabled = source.SoundEffectsEnabled;
+        BackgroundMusicVolume = source.BackgroundMusicVolume;
+        SoundEffectsVolume = source.SoundEffectsVolume;
+        VibrateEnabled = source.VibrateEnabled;
+        TutorialEnabled = source.TutorialEnabled;
+        CopyList(source.CrossPromotionUsedPidList, CrossPromotionUsedPidList);
+        AgeRangeType = source.AgeRangeType;
+        CCPAComplianceEnabled = source.CCPAComplianceEnabled;
+        UIRateGameEnabled = source.UIRateGameEnabled;
+        UIRateGameNextShowTime = source.UIRateGameNextShowTime;
+        Coin = source.Coin;
+        CurrentEquippedShopItem = source.CurrentEquippedShopItem;
+        if (OwnShopItemArray.Length != source.OwnShopItemArray.Length) OwnShopItemArray = new bool[source.OwnShopItemArray.Length];
+        source.OwnShopItemArray.AsSpan().CopyTo(OwnShopItemArray);
+        AdAction = source.AdAction;
+        FirstInstallAndroid = source.FirstInstallAndroid;
+        HashOfContents = source.HashOfContents;
+    }
+
+    private static void CopyList(List<int> from, List<int> to)
+    {
+        to.Clear();
+        for (int i = 0; i < from.Count; i++) to.Add(from[i]);
+    }
+
     private static float ValidVolume(float volume) => float.IsNaN(volume) ? 1f : Math.Clamp(volume, 0f, 1f);
 
     private static bool[] NewOwnShopItemArray()

@@ -12,6 +12,8 @@ if (args.Length != 1)
 }
 
 using var world = new World(new FolderFileStore(args[0]));
+// As the game does: each save is a copy handed to the writer thread, saves asked for meanwhile come together.
+BackgroundSaveWriter.Install(world);
 var save = world.CreateObject("SaveGameController").AddComponent<SaveGameController>();
 if (save.Hacked)
 {
@@ -32,6 +34,7 @@ while (true)
     }
     if (!announced)
     {
+        save.FlushWrites();
         Console.WriteLine("ready");
         Console.Out.Flush();
         announced = true;
