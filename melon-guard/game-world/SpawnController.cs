@@ -521,6 +521,16 @@ public sealed class SpawnController : Controller<SpawnController>
         return CreateAtLocations(entityType, null, numberOfRequestedEntities, entityParentTransform);
     }
 
+    /// <summary>
+    /// The schedule's swarms: like <see cref="CreateEntitiesFromType(EntityType, int, Transform?, LocationSelectionMode, SpawnpointGroupFlag)"/>
+    /// from the group's spawnpoints, but only says how many were placed, so a swarm every few seconds makes no array.
+    /// </summary>
+    public int SpawnEntitiesFromType(EntityType entityType, int numberOfRequestedEntities, Transform? entityParentTransform, SpawnpointGroupFlag spawnpointGroup)
+    {
+        FillLocationsFromGroup(spawnpointGroup, numberOfRequestedEntities);
+        return PlaceAtLocations(entityType, null, numberOfRequestedEntities, entityParentTransform, into: null);
+    }
+
     public GameObject? CreateEntityFromTransform(EntityType entityType, Transform? entityParentTransform, Vector3 requestedPosition) =>
         CreateAt(entityType, entityParentTransform, requestedPosition);
 
@@ -594,12 +604,15 @@ public sealed class SpawnController : Controller<SpawnController>
     /// <summary>One slot per requested entity, filled from the location buffer; a short or empty buffer leaves slots empty.</summary>
     private GameObject?[] CreateAtLocations(EntityType entityType, EntityGroup? drawFrom, int count, Transform? parent)
     {
-        if (count <= 0)
-        {
-            _locations.Clear();
-            return Array.Empty<GameObject?>();
-        }
-        var entities = new GameObject?[count];
+        var entities = count > 0 ? new GameObject?[count] : Array.Empty<GameObject?>();
+        PlaceAtLocations(entityType, drawFrom, count, parent, entities);
+        return entities;
+    }
+
+    /// <summary>Creates and places up to <paramref name="count"/> entities at the filled locations; each goes into <paramref name="into"/> when given.</summary>
+    private int PlaceAtLocations(EntityType entityType, EntityGroup? drawFrom, int count, Transform? parent, GameObject?[]? into)
+    {
+        int placed = 0;
         for (int i = 0; i < count; i++)
         {
             if (i >= _locations.Count || SpawnPlacement.IsNoLocation(_locations[i]))
@@ -612,10 +625,11 @@ public sealed class SpawnController : Controller<SpawnController>
             var entity = CreateEntityObject(type);
             if (entity is null) continue;
             Place(entity, parent, _locations[i]);
-            entities[i] = entity;
+            if (into is not null) into[i] = entity;
+            placed++;
         }
         _locations.Clear();
-        return entities;
+        return placed;
     }
 
     private static void Place(GameObject entity, Transform? parent, Vector3 location)

@@ -287,14 +287,13 @@ public sealed class WorldController : Controller<WorldController>, IUpdate
     }
 
     public void SpawnSmallBugs() =>
-        SpawnController.Of(World)?.CreateEntitiesFromType(SpawnController.EntityType.SmallBug, 6, _spiderContainer,
-            SpawnController.LocationSelectionMode.UseSpawnpoints, SpawnController.SpawnpointGroupFlag.SmallBug);
+        SpawnController.Of(World)?.SpawnEntitiesFromType(SpawnController.EntityType.SmallBug, 6, _spiderContainer, SpawnController.SpawnpointGroupFlag.SmallBug);
 
     public void SpawnSmallSpiders()
     {
         _numOfSmallSpiders = Score <= 20 ? 6 : 4;
-        SpawnController.Of(World)?.CreateEntitiesFromType(SpawnController.EntityType.SmallSpider, _numOfSmallSpiders, _spiderContainer,
-            SpawnController.LocationSelectionMode.UseSpawnpoints, SpawnController.SpawnpointGroupFlag.SmallSpider);
+        SpawnController.Of(World)?.SpawnEntitiesFromType(SpawnController.EntityType.SmallSpider, _numOfSmallSpiders, _spiderContainer,
+            SpawnController.SpawnpointGroupFlag.SmallSpider);
     }
 
     public void SpawnStinkBug() => SpawnOne(SpawnController.EntityType.StinkBug, SpawnController.SpawnpointGroupFlag.StinkBug);

@@ -9,5 +9,22 @@ namespace MelonGuard.Util;
 /// </summary>
 public static class NumberText
 {
-    public static string Grouped(int number) => number.ToString("n0", CultureInfo.InvariantCulture);
+    /// <summary>Numbers below this are written once, the first time any number is: the score ticks every second in play.</summary>
+    public const int Written = 10_000;
+
+    public static string Grouped(int number) =>
+        (uint)number < Written ? Table.Strings[number] : number.ToString("n0", CultureInfo.InvariantCulture);
+
+    // Its own class, so the table is made (once, whatever thread asks first) only when a number is first written.
+    private static class Table
+    {
+        public static readonly string[] Strings = Make();
+
+        private static string[] Make()
+        {
+            var strings = new string[Written];
+            for (int i = 0; i < strings.Length; i++) strings[i] = i.ToString("n0", CultureInfo.InvariantCulture);
+            return strings;
+        }
+    }
 }

@@ -99,13 +99,16 @@ public sealed class StandInAdStage : Component, IUpdate
             _reward = null;
             _status.Value = "Reward earned!";
             _close.SetActive(true);
-            _network.Post(() => pay(new Reward("coins", 1)));
+            PayLater(pay);
             return;
         }
 
         int second = (int)MathF.Ceiling(RewardedVideoLength - _elapsed);
         if (_reward is not null && second != _shownSecond) ShowCountdown(second);
     }
+
+    // Its own method: a closure over the frame's local would be made at the start of every frame's update.
+    private void PayLater(Action<Reward> pay) => _network.Post(() => pay(new Reward("coins", 1)));
 
     internal void ShowFullScreen(StandInFullScreenAd ad, Action<Reward>? reward)
     {
