@@ -191,6 +191,9 @@ public sealed class GameSession : IDisposable
         return null;
     }
 
+    /// <summary>The window's count of draw calls, for the reports; none headless.</summary>
+    public Rendering.DrawCalls? DrawCalls { get; set; }
+
     /// <summary>A screenshot or report that could not be written; the run goes on and its exit code says so.</summary>
     public bool OutputsFailed { get; private set; }
 
@@ -233,7 +236,8 @@ public sealed class GameSession : IDisposable
 
         try
         {
-            new RunReport(Frames, status, World.Log.ErrorCount, Seed, Options.Headless, World.Audio.Device.Name, exitReason, Meter.Read()).Write(path);
+            var drawCalls = DrawCalls?.TakeMost() ?? 0;
+            new RunReport(Frames, status, World.Log.ErrorCount, Seed, Options.Headless, World.Audio.Device.Name, exitReason, Meter.Read(), drawCalls).Write(path);
         }
         catch (Exception e) when (IsUnwritable(e))
         {

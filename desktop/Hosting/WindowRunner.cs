@@ -25,6 +25,7 @@ public sealed class WindowRunner
         _session = session;
         _window = window;
         _renderer = renderer;
+        session.DrawCalls = renderer.Calls;
         _keeper = keeper;
     }
 

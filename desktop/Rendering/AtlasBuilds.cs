@@ -7,7 +7,8 @@ namespace MelonGuard.Desktop.Rendering;
 /// <summary>
 /// Keeps the sprite atlas rasterised at the window's scale. The first atlas is built before the first frame; when
 /// the window grows or shrinks a lot, a new one is rasterised on a worker thread while the old one goes on
-/// drawing (scaled), and it is uploaded between two frames once ready. Small resizes keep the atlas: sprites are
+/// drawing (scaled), and it is handed over between two frames once ready, with the fonts made again for its scale,
+/// to be put into one texture with them. Small resizes keep the atlas: sprites are
 /// placed by their world and reference sizes, so only their crispness depends on it.
 /// </summary>
 public sealed class AtlasBuilds : IDisposable
@@ -19,6 +20,7 @@ public sealed class AtlasBuilds : IDisposable
     private readonly LogStream _log;
     private readonly int _maxSide;
     private Task<(Atlas Atlas, float World, float Ui)>? _pending;
+    private Atlas? _first;
 
     /// <param name="maxSide">The largest texture the graphics card takes; a window that wants a larger atlas gets a softer one.</param>
     public AtlasBuilds(ArtManifest manifest, LogStream log, float worldScale, float uiScale, int maxSide)
@@ -26,24 +28,36 @@ public sealed class AtlasBuilds : IDisposable
         _manifest = manifest;
         _log = log;
         _maxSide = maxSide;
-        Current = AtlasTexture.Upload(SvgAtlasBuilder.Build(manifest, worldScale, uiScale, maxSide), worldScale, uiScale);
+        _first = SvgAtlasBuilder.Build(manifest, worldScale, uiScale, maxSide);
+        WorldScale = worldScale;
+        UiScale = uiScale;
     }
 
-    public AtlasTexture Current { get; private set; }
+    /// <summary>The atlas built before the first frame, handed over once: its pixels are not kept once on the card.</summary>
+    public Atlas TakeFirst()
+    {
+        var first = _first ?? throw new InvalidOperationException("The first atlas was already handed over.");
+        _first = null;
+        return first;
+    }
+
+    /// <summary>The scales of the atlas handed over last.</summary>
+    public float WorldScale { get; private set; }
+
+    public float UiScale { get; private set; }
 
     public static bool NeedsRebuild(float have, float want) => want > have * RebuildRatio || want * RebuildRatio < have;
 
-    /// <summary>Called once a frame with the scales the window wants; swaps in a finished atlas.</summary>
-    public void Follow(float worldScale, float uiScale)
+    /// <summary>Called once a frame with the scales the window wants; returns a finished atlas, once, or null.</summary>
+    public Atlas? Follow(float worldScale, float uiScale)
     {
+        Atlas? finished = null;
         if (_pending is { IsCompleted: true } done)
         {
             _pending = null;
             if (done.IsCompletedSuccessfully)
             {
-                var (atlas, world, ui) = done.Result;
-                Current.Dispose();
-                Current = AtlasTexture.Upload(atlas, world, ui);
+                (finished, WorldScale, UiScale) = done.Result;
             }
             else
             {
@@ -51,10 +65,12 @@ public sealed class AtlasBuilds : IDisposable
             }
         }
 
-        if (_pending is not null) return;
-        if (!NeedsRebuild(Current.WorldScale, worldScale) && !NeedsRebuild(Current.UiScale, uiScale)) return;
+        if (_pending is null && (NeedsRebuild(WorldScale, worldScale) || NeedsRebuild(UiScale, uiScale)))
+        {
+            _pending = StartBuild(_manifest, worldScale, uiScale, _maxSide);
+        }
 
-        _pending = StartBuild(_manifest, worldScale, uiScale, _maxSide);
+        return finished;
     }
 
     // Apart from Follow: a lambda capturing Follow's parameters would cost an allocation on every call.
@@ -71,7 +87,5 @@ public sealed class AtlasBuilds : IDisposable
         {
             // A build that failed while the game closes has nothing left to report to.
         }
-
-        Current.Dispose();
     }
 }

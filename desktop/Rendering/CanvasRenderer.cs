@@ -16,14 +16,14 @@ public sealed class CanvasRenderer : IDisposable
 {
     private readonly TextRenderer _text;
     private readonly ImageRenderer _images;
+    private readonly DrawCalls _calls;
     private readonly HashSet<Type> _undrawable = new();
-    private bool _scissorOn;
-    private Rect _scissor;
 
-    public CanvasRenderer(TextRenderer text, ImageRenderer images)
+    public CanvasRenderer(TextRenderer text, ImageRenderer images, DrawCalls calls)
     {
         _text = text;
         _images = images;
+        _calls = calls;
     }
 
     /// <summary>The largest scale among the canvases on screen: what UI art and fonts should be rasterised for.</summary>
@@ -121,19 +121,5 @@ public sealed class CanvasRenderer : IDisposable
     {
     }
 
-    private void Clip(bool clipped, Rect rect, int screenHeight)
-    {
-        if (clipped == _scissorOn && (!clipped || rect == _scissor)) return;
-        if (_scissorOn) Raylib.EndScissorMode();
-        _scissorOn = clipped;
-        _scissor = rect;
-        if (!clipped) return;
-
-        // Whole pixels, rounded outward so a mask never eats the edge of what it shows.
-        var x0 = (int)MathF.Floor(rect.X);
-        var y0 = (int)MathF.Floor(rect.Y);
-        var x1 = (int)MathF.Ceiling(rect.XMax);
-        var y1 = (int)MathF.Ceiling(rect.YMax);
-        Raylib.BeginScissorMode(x0, screenHeight - y1, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
-    }
+    private void Clip(bool clipped, Rect rect, int screenHeight) => _calls.Clip.Set(clipped, rect, screenHeight);
 }

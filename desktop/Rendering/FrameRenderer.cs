@@ -11,8 +11,8 @@ namespace MelonGuard.Desktop.Rendering;
 
 /// <summary>
 /// Draws one frame of what the engine holds: cleared with the main camera's background, the world's sprites and
-/// particles through the main camera, then the UI canvases and the overlay canvases. It also keeps the sprite and
-/// font atlases in step with the window's scale.
+/// particles through the main camera, then the UI canvases and the overlay canvases, all from one texture. It also
+/// keeps the sprite and font atlases in step with the window's scale, and counts the frame's draw calls.
 /// </summary>
 public sealed class FrameRenderer : IDisposable
 {
@@ -28,6 +28,7 @@ public sealed class FrameRenderer : IDisposable
     private readonly AtlasBuilds _atlas;
     private readonly WorldRenderer _world;
     private readonly CanvasRenderer _canvases;
+    private AtlasTexture _texture;
 
     /// <param name="maxTextureSize">The largest texture the graphics card takes, which bounds the sprite atlas.</param>
     public FrameRenderer(World world, TrueTypeTextMeasurer metrics, ArtManifest manifest, int maxTextureSize = SvgAtlasBuilder.MaxAtlasSide)
@@ -35,30 +36,41 @@ public sealed class FrameRenderer : IDisposable
         var (worldScale, uiScale) = Scales(world);
         _fonts = new FontSet(metrics, uiScale);
         _atlas = new AtlasBuilds(manifest, world.Log, worldScale, uiScale, maxTextureSize);
+        _texture = AtlasTexture.Upload(_atlas.TakeFirst(), worldScale, uiScale, _fonts.Distinct());
         var sources = new SpriteSources(world.Log);
-        _world = new WorldRenderer(sources);
-        _canvases = new CanvasRenderer(new TextRenderer(_fonts), new ImageRenderer(sources));
+        _world = new WorldRenderer(sources, Calls);
+        _canvases = new CanvasRenderer(new TextRenderer(_fonts, Calls), new ImageRenderer(sources, Calls), Calls);
     }
 
-    public AtlasTexture Atlas => _atlas.Current;
+    public AtlasTexture Atlas => _texture;
+
+    /// <summary>The draw calls of the frames drawn.</summary>
+    public DrawCalls Calls { get; } = new();
 
     public void Draw(World world)
     {
         var (worldScale, uiScale) = Scales(world);
-        _fonts.Follow(uiScale);
-        _atlas.Follow(worldScale, uiScale);
+        // The fonts are made again with the sprites, at the same scale, as they share the texture.
+        if (_atlas.Follow(worldScale, uiScale) is { } atlas)
+        {
+            _fonts.Follow(_atlas.UiScale);
+            _texture.Dispose();
+            _texture = AtlasTexture.Upload(atlas, _atlas.WorldScale, _atlas.UiScale, _fonts.Distinct());
+        }
 
         var camera = Camera.Main(world);
         Raylib.ClearBackground(camera is null ? NoCameraBackground : Colors.ToRaylib(camera.BackgroundColor with { A = 1f }));
-        _world.Draw(world, _atlas.Current);
-        _canvases.Draw(world, _atlas.Current);
+        Calls.BeginFrame();
+        _world.Draw(world, _texture);
+        _canvases.Draw(world, _texture);
+        Calls.EndFrame();
     }
 
     public void Dispose()
     {
         _canvases.Dispose();
-        _world.Dispose();
         _atlas.Dispose();
+        _texture.Dispose();
         _fonts.Dispose();
     }
 

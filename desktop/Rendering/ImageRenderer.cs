@@ -17,9 +17,14 @@ public sealed class ImageRenderer
     private static readonly ScreenTransform Overlay = new(Vector2.UnitX, Vector2.UnitY, Vector2.Zero);
 
     private readonly SpriteSources _sources;
+    private readonly DrawCalls _calls;
     private readonly Vector2[] _fan = new Vector2[ImageGeometry.MaxRadialPoints];
 
-    public ImageRenderer(SpriteSources sources) => _sources = sources;
+    public ImageRenderer(SpriteSources sources, DrawCalls calls)
+    {
+        _sources = sources;
+        _calls = calls;
+    }
 
     public void Draw(Image image, in UIDrawItem item, AtlasTexture atlas, int screenWidth, int screenHeight)
     {
@@ -29,26 +34,15 @@ public sealed class ImageRenderer
         var rect = image.GetDrawingRect();
 
         var sprite = image.Sprite;
-        Texture2D texture;
-        Rectangle source;
-        if (sprite is null)
-        {
-            texture = WhiteTexture;
-            source = new Rectangle(0, 0, 1, 1);
-        }
-        else if (_sources.TryGet(atlas, sprite, out source))
-        {
-            texture = atlas.Texture;
-        }
-        else
-        {
-            return;
-        }
+        // A plain rectangle is the atlas's white block, tinted: it joins the sprites' batch.
+        var texture = atlas.Texture;
+        var source = atlas.White;
+        if (sprite is not null && !_sources.TryGet(atlas, sprite, out source)) return;
 
         switch (image.Type)
         {
             case ImageType.Sliced when sprite is not null && !sprite.Border.IsEmpty:
-                DrawSliced(image, sprite, texture, source, map, rect, tint, screenWidth, screenHeight);
+                DrawSliced(_calls, image, sprite, texture, source, map, rect, tint, screenWidth, screenHeight);
                 break;
             case ImageType.Filled when image.FillMethod == FillMethod.Radial360:
                 DrawRadial(image, texture, source, map, rect, tint, screenHeight);
@@ -61,27 +55,17 @@ public sealed class ImageRenderer
                     source.Y + (1f - uv.Y - uv.Height) * source.Height,
                     uv.Width * source.Width,
                     uv.Height * source.Height);
-                SpriteQuad.Draw(texture, part, map, shown.Min, shown.Max, false, false, tint, screenWidth, screenHeight);
+                SpriteQuad.Draw(_calls, texture, part, map, shown.Min, shown.Max, false, false, tint, screenWidth, screenHeight);
                 break;
             }
 
             default:
-                SpriteQuad.Draw(texture, source, map, rect.Min, rect.Max, false, false, tint, screenWidth, screenHeight);
+                SpriteQuad.Draw(_calls, texture, source, map, rect.Min, rect.Max, false, false, tint, screenWidth, screenHeight);
                 break;
         }
     }
 
-    /// <summary>raylib's own 1 × 1 white texture, which its shapes are drawn with.</summary>
-    private static Texture2D WhiteTexture => new()
-    {
-        Id = Rlgl.GetTextureIdDefault(),
-        Width = 1,
-        Height = 1,
-        Mipmaps = 1,
-        Format = PixelFormat.UncompressedR8G8B8A8,
-    };
-
-    private static void DrawSliced(Image image, Sprite sprite, Texture2D texture, Rectangle source, in ScreenTransform map, Rect rect,
+    private static void DrawSliced(DrawCalls calls, Image image, Sprite sprite, Texture2D texture, Rectangle source, in ScreenTransform map, Rect rect,
         Raylib_cs.Color tint, int screenWidth, int screenHeight)
     {
         var border = sprite.Border;
@@ -119,7 +103,7 @@ public sealed class ImageRenderer
                 if (row == 1 && column == 1 && !image.FillCenter) continue;
                 if (xs[column + 1] - xs[column] <= 0f || ys[row + 1] - ys[row] <= 0f) continue;
                 var part = new Rectangle(us[column], vs[row + 1], us[column + 1] - us[column], vs[row] - vs[row + 1]);
-                SpriteQuad.Draw(texture, part, map, new Vector2(xs[column], ys[row]), new Vector2(xs[column + 1], ys[row + 1]),
+                SpriteQuad.Draw(calls, texture, part, map, new Vector2(xs[column], ys[row]), new Vector2(xs[column + 1], ys[row + 1]),
                     false, false, tint, screenWidth, screenHeight);
             }
         }
@@ -133,6 +117,7 @@ public sealed class ImageRenderer
         // Each triangle goes out as a quad with one corner doubled, as raylib's own shapes do: the batch stays in
         // quad mode with the atlas bound, so the fan joins the sprites' batch instead of starting its own.
         var triangles = count - 2;
+        _calls.Clip.UseScissor();
         Rlgl.CheckRenderBatchLimit(4 * triangles);
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(DrawMode.Quads);
@@ -160,6 +145,7 @@ public sealed class ImageRenderer
 
         Rlgl.End();
         Rlgl.SetTexture(0);
+        _calls.Quads(texture.Id, triangles);
     }
 
     private static Vector2 ToRaylib(Vector2 screen, int screenHeight) => new(screen.X, screenHeight - screen.Y);

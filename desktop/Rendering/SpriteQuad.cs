@@ -10,7 +10,7 @@ namespace MelonGuard.Desktop.Rendering;
 /// </summary>
 public static class SpriteQuad
 {
-    public static void Draw(Texture2D texture, Rectangle source, in ScreenTransform map, Vector2 min, Vector2 max,
+    public static void Draw(DrawCalls calls, Texture2D texture, Rectangle source, in ScreenTransform map, Vector2 min, Vector2 max,
         bool flipX, bool flipY, Raylib_cs.Color tint, int screenWidth, int screenHeight)
     {
         float scaleX = map.AxisX.Length(), scaleY = map.AxisY.Length();
@@ -31,6 +31,8 @@ public static class SpriteQuad
 
         var angle = MathF.Atan2(map.AxisX.Y, map.AxisX.X);
         var destination = new Rectangle(corner.X, screenHeight - corner.Y, width, height);
+        if (!calls.Clip.Fit(ref angle, ref destination, ref source)) return;
         Raylib.DrawTexturePro(texture, source, destination, Vector2.Zero, angle == 0f ? 0f : -angle * (180f / MathF.PI), tint);
+        calls.Quads(texture.Id, 1);
     }
 }

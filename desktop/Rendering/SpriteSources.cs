@@ -4,7 +4,10 @@ using Raylib_cs;
 
 namespace MelonGuard.Desktop.Rendering;
 
-/// <summary>Finds a sprite's pixels in the atlas; a sprite the atlas lacks is reported once and then skipped.</summary>
+/// <summary>
+/// Finds a sprite's pixels in the atlas by the region number the sprite keeps, looking its name up only the first
+/// time (or after the number stopped naming it); a sprite the atlas lacks is reported once and then skipped.
+/// </summary>
 public sealed class SpriteSources
 {
     private readonly LogStream _log;
@@ -14,9 +17,16 @@ public sealed class SpriteSources
 
     public bool TryGet(AtlasTexture atlas, Sprite sprite, out Rectangle source)
     {
-        if (atlas.TryGetRegion(sprite.Name, out var region))
+        var index = sprite.AtlasIndex;
+        if (!atlas.Holds(index, sprite.Name))
         {
-            source = new Rectangle(region.X, region.Y, region.Width, region.Height);
+            index = atlas.IndexOf(sprite.Name);
+            sprite.AtlasIndex = index;
+        }
+
+        if (index >= 0)
+        {
+            source = atlas.Source(index);
             return true;
         }
 

@@ -12,8 +12,13 @@ namespace MelonGuard.Desktop.Rendering;
 public sealed class TextRenderer
 {
     private readonly FontSet _fonts;
+    private readonly DrawCalls _calls;
 
-    public TextRenderer(FontSet fonts) => _fonts = fonts;
+    public TextRenderer(FontSet fonts, DrawCalls calls)
+    {
+        _fonts = fonts;
+        _calls = calls;
+    }
 
     public void Draw(Platform.UI.Typography.Text text, in UIDrawItem item, int screenHeight)
     {
@@ -43,7 +48,7 @@ public sealed class TextRenderer
             // Pixels on screen per pixel of the atlas.
             var k = emPixels * atlas.EmPerHeight / atlas.PixelHeight;
             var pad = atlas.Font.GlyphPadding;
-            var texture = atlas.Font.Texture;
+            var texture = atlas.Texture;
             var pen = run.Position;
             var end = run.Start + run.Length;
 
@@ -64,7 +69,7 @@ public sealed class TextRenderer
                         var up = (atlas.LoadedAscent - info.OffsetY + pad) * k;
                         var topLeft = penOnScreen + ux * right + uy * up;
                         var source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
-                        ScreenQuad.Draw(texture, source, topLeft, source.Width * k * aspect, source.Height * k, angle, tint, screenHeight);
+                        ScreenQuad.Draw(_calls, texture, source, topLeft, source.Width * k * aspect, source.Height * k, angle, tint, screenHeight);
                     }
                 }
 

@@ -8,22 +8,18 @@ namespace MelonGuard.Desktop.Rendering;
 
 /// <summary>
 /// Draws the world's renderers through the main camera, in the registry's order: sprites and particles from the
-/// one atlas texture, so the playfield goes out in a few batches. Each object's world matrix is read once and
+/// one atlas texture, so the playfield goes out in one batch. Each object's world matrix is read once and
 /// combined with the camera; nothing is allocated per frame.
 /// </summary>
-public sealed class WorldRenderer : IDisposable
+public sealed class WorldRenderer
 {
     private readonly SpriteSources _sources;
-    private readonly Texture2D _dot;
+    private readonly DrawCalls _calls;
 
-    public WorldRenderer(SpriteSources sources)
+    public WorldRenderer(SpriteSources sources, DrawCalls calls)
     {
         _sources = sources;
-        // Particles without a sprite are soft round dots.
-        var image = Raylib.GenImageGradientRadial(64, 64, 0.35f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
-        _dot = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(_dot, TextureFilter.Bilinear);
+        _calls = calls;
     }
 
     /// <summary>The camera's map of the world onto the screen, or false when the scene has no main camera.</summary>
@@ -63,8 +59,6 @@ public sealed class WorldRenderer : IDisposable
         }
     }
 
-    public void Dispose() => Raylib.UnloadTexture(_dot);
-
     private void DrawSprite(SpriteRenderer renderer, AtlasTexture atlas, in ScreenTransform view, int width, int height)
     {
         if (!renderer.IsVisible) return;
@@ -77,7 +71,7 @@ public sealed class WorldRenderer : IDisposable
         // A flip mirrors the picture about its pivot, which sits at the local origin.
         if (renderer.FlipX) (min.X, max.X) = (-max.X, -min.X);
         if (renderer.FlipY) (min.Y, max.Y) = (-max.Y, -min.Y);
-        SpriteQuad.Draw(atlas.Texture, source, map, min, max, renderer.FlipX, renderer.FlipY, Colors.ToRaylib(renderer.Color), width, height);
+        SpriteQuad.Draw(_calls, atlas.Texture, source, map, min, max, renderer.FlipX, renderer.FlipY, Colors.ToRaylib(renderer.Color), width, height);
     }
 
     private void DrawParticles(ParticleSystem system, AtlasTexture atlas, in ScreenTransform view, Camera camera, int width, int height)
@@ -85,18 +79,14 @@ public sealed class WorldRenderer : IDisposable
         var particles = system.Particles;
         if (particles.Length == 0) return;
 
-        Texture2D texture;
-        Rectangle source;
+        // Particles without a sprite are soft round dots.
+        var texture = atlas.Texture;
+        var source = atlas.Dot;
         var aspect = 1f;
-        if (system.Sprite is { } sprite && _sources.TryGet(atlas, sprite, out source))
+        if (system.Sprite is { } sprite && _sources.TryGet(atlas, sprite, out var region))
         {
-            texture = atlas.Texture;
+            source = region;
             if (sprite.Width > 0) aspect = sprite.Height / (float)sprite.Width;
-        }
-        else
-        {
-            texture = _dot;
-            source = new Rectangle(0, 0, _dot.Width, _dot.Height);
         }
 
         // The system's place in the world, once for all its particles.
@@ -116,7 +106,7 @@ public sealed class WorldRenderer : IDisposable
             var angle = (p.Rotation + turn - cameraTurn) * (MathF.PI / 180f);
             var half = new Vector2(p.Size * 0.5f, p.Size * aspect * 0.5f);
             var map = ParticleMap(view, new Vector2(position.X, position.Y), angle);
-            SpriteQuad.Draw(texture, source, map, -half, half, false, false, tint, width, height);
+            SpriteQuad.Draw(_calls, texture, source, map, -half, half, false, false, tint, width, height);
         }
     }
 

@@ -5,7 +5,8 @@ using MelonGuard.Startup;
 namespace MelonGuard.Desktop.Reporting;
 
 /// <summary>The summary <c>--report FILE</c> writes at exit: what the game was doing and how the run went.</summary>
-public sealed record RunReport(long Frames, GameStatus Status, int Errors, int Seed, bool Headless, string Audio, string ExitReason, FramePerf Perf)
+/// <param name="DrawCalls">The most draw calls a window frame made since the report before (0 headless).</param>
+public sealed record RunReport(long Frames, GameStatus Status, int Errors, int Seed, bool Headless, string Audio, string ExitReason, FramePerf Perf, int DrawCalls = 0)
 {
     public void Write(string path)
     {
@@ -36,6 +37,7 @@ public sealed record RunReport(long Frames, GameStatus Status, int Errors, int S
         json.WriteBoolean("headless", Headless);
         json.WriteString("audio", Audio);
         json.WriteString("exitReason", ExitReason);
+        json.WriteNumber("drawCalls", DrawCalls);
         json.WriteStartObject("perf");
         json.WriteNumber("framesMeasured", Perf.FramesMeasured);
         json.WriteNumber("allocatedBytes", Perf.AllocatedBytes);

@@ -28,10 +28,24 @@ public sealed class FontSet : IDisposable
 
     public TrueTypeTextMeasurer Metrics => _metrics;
 
-    /// <summary>Rebuilds the atlases when the UI's scale has moved far from the one they were made for.</summary>
-    public void Follow(float uiScale)
+    /// <summary>Rebuilds the atlases when the UI's scale has moved far from the one they were made for; true if it did.</summary>
+    public bool Follow(float uiScale)
     {
-        if (uiScale > UiScale * RebuildRatio || uiScale * RebuildRatio < UiScale) Build(uiScale);
+        if (!(uiScale > UiScale * RebuildRatio || uiScale * RebuildRatio < UiScale)) return false;
+        Build(uiScale);
+        return true;
+    }
+
+    /// <summary>Every atlas of the set once (on a very large window one serves several sizes).</summary>
+    public List<FontAtlas> Distinct()
+    {
+        var all = new List<FontAtlas>();
+        foreach (var atlas in _regular.Concat(_bold))
+        {
+            if (!all.Contains(atlas)) all.Add(atlas);
+        }
+
+        return all;
     }
 
     /// <summary>The atlas to draw text of <paramref name="emPixels"/> (the em on screen) from.</summary>

@@ -40,6 +40,12 @@ public sealed class Sprite
 
     public SpriteBorder Border { get; }
 
+    /// <summary>
+    /// Where the drawing side last found this sprite in its atlas, so it is looked up by name once rather than every
+    /// frame; -1 until then. The drawing side checks the number still names this sprite before it trusts it.
+    /// </summary>
+    public int AtlasIndex { get; set; } = -1;
+
     /// <summary>Size in world units at scale 1.</summary>
     public Vector2 WorldSize => new(Width / PixelsPerUnit, Height / PixelsPerUnit);
 

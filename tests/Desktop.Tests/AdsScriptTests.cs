@@ -70,6 +70,8 @@ public sealed class AdsScriptTests : IClassFixture<VirtualDisplay>, IAsyncLifeti
         var json = result.Exited(0).Report(report);
 
         Assert.Equal(("Game", banner), (json.GetProperty("activeUI").GetString(), json.GetProperty("banner").GetString()));
+        // A game under a banner is still one batch (two where a mask clips).
+        Assert.InRange(json.GetProperty("drawCalls").GetInt32(), 1, 2);
         Assert.Contains($"\"AdAction\": \"{savedAction}\"", File.ReadAllText(Path.Combine(data, "GameData.dat")));
         Assert.Contains("feed request from app 7 'melon guard'", string.Join('\n', _server.Log));
         Assert.DoesNotContain(Key, result.Errors);

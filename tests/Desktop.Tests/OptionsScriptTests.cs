@@ -117,6 +117,8 @@ public sealed class OptionsScriptTests : IClassFixture<VirtualDisplay>, IDisposa
             timeout: TimeSpan.FromMinutes(3));
         var json = result.Exited(0).Report(report);
         Assert.Equal(0, json.GetProperty("errors").GetInt32());
+        // The options' sliders, toggles and texts are drawn from the one texture the game draws everything from.
+        Assert.InRange(json.GetProperty("drawCalls").GetInt32(), 1, 2);
         return json;
     }
 }

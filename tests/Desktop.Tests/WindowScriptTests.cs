@@ -54,6 +54,9 @@ public sealed class WindowScriptTests : IClassFixture<VirtualDisplay>, IDisposab
             {
                 var report = result.Report(_runs.PathOf($"play-{frame}.json"));
                 Assert.Equal(screen, report.GetProperty("activeUI").GetString());
+                // Sprites, panels and text of every size come from one texture: one batch, and one more where a
+                // mask clips a part of the screen.
+                Assert.InRange(report.GetProperty("drawCalls").GetInt32(), 1, 2);
                 var shot = Picture.Read(_runs.PathOf($"full-{frame}.png"));
                 Assert.Equal((960, 640), (shot.Width, shot.Height));
                 Assert.True(shot.DistinctColours > 100, $"{screen}: the picture has only {shot.DistinctColours} colours");
@@ -62,6 +65,7 @@ public sealed class WindowScriptTests : IClassFixture<VirtualDisplay>, IDisposab
             var end = played.GetProperty("activeUI").GetString();
             Assert.True(end == "Game", $"the script ended on {end}, not in a game");
             Assert.Equal("GamePlaying", played.GetProperty("gameState").GetString());
+            Assert.InRange(played.GetProperty("drawCalls").GetInt32(), 1, 2);
             Assert.Equal(0, played.GetProperty("errors").GetInt32());
             // Full screen on the virtual display's 1280 × 800 screen.
             var picture = Picture.Read(full);
