@@ -127,7 +127,7 @@ public sealed class AutoPlayer : Component, IUpdate
                 Tap(ui.UIPause?.ResumeButton);
                 break;
             case UIController.UIType.Tutorial:
-                if (!TapNamed(ui.UITutorial?.GameObject, "Next", "Play")) ui.UIHide();
+                if (!TapNamed(ui.UITutorial?.GameObject, "Next", "Play", "Checkpoint")) ui.UIHide();
                 break;
             case UIController.UIType.Info:
                 Tap(ui.UIInfo?.OkButton);

@@ -4,9 +4,9 @@ namespace MelonGuard.Desktop.Tests;
 
 /// <summary>
 /// The screens played by a script from the first start, in the program itself as a player's shell starts it: the age
-/// gate, the main menu, a game with its pause, the game over, play again and back to the menu, looked in on by the
-/// run's reports along the way; then a second start on the same data. Headless, so frame for frame the game a window
-/// would show, without the time a window takes to draw it.
+/// gate, the main menu, the first game's tutorial, the game with its pause, the game over, play again and back to the
+/// menu, looked in on by the run's reports along the way; then a second start on the same data. Headless, so frame
+/// for frame the game a window would show, without the time a window takes to draw it.
 /// </summary>
 public sealed class ScreensScriptTests : IDisposable
 {
@@ -30,16 +30,33 @@ public sealed class ScreensScriptTests : IDisposable
         # the main menu: Play
         540 down 480 476
         542 up 480 476
+        # the first game opens with the tutorial: squash its bug, turn its six pages, Play
+        600 down 340 224
+        602 up 340 224
+        630 down 836 292
+        632 up 836 292
+        660 down 836 292
+        662 up 836 292
+        690 down 836 292
+        692 up 836 292
+        720 down 836 292
+        722 up 836 292
+        750 down 836 292
+        752 up 836 292
+        780 down 836 292
+        782 up 836 292
+        810 down 480 560
+        812 up 480 560
         # Escape opens the pause; Escape on the pause does nothing; Resume
-        660 key escape
-        690 key escape
-        740 down 480 308
-        742 up 480 308
+        960 key escape
+        990 key escape
+        1040 down 480 308
+        1042 up 480 308
         # the game ends by itself (nobody taps a bug); play again, and after the next game over, the menu
-        1400 down 344 512
-        1402 up 344 512
-        2300 down 616 512
-        2302 up 616 512
+        1700 down 344 512
+        1702 up 344 512
+        2600 down 616 512
+        2602 up 616 512
         """;
 
     private readonly string _folder = Directory.CreateTempSubdirectory("melon-screens-").FullName;
@@ -57,20 +74,23 @@ public sealed class ScreensScriptTests : IDisposable
     public void A_first_start_goes_through_every_screen_and_the_next_start_goes_straight_to_the_menu()
     {
         var data = Path.Combine(_folder, "first");
-        var first = Run(data, 2400, Path.Combine(_folder, "first.json"), "--script", _script, "--report-at", "430,520,720,1350");
+        var first = Run(data, 2700, Path.Combine(_folder, "first.json"), "--script", _script, "--report-at", "430,520,820,1020,1650");
 
         var gate = first.At(430);
         Assert.Equal("Privacy", gate.ActiveUI);
 
         Assert.Equal("MainMenu", first.At(520).ActiveUI);
 
-        var pause = first.At(720);
+        var tutorial = first.At(820);
+        Assert.Equal("Game", tutorial.ActiveUI);
+
+        var pause = first.At(1020);
         Assert.Equal(("Pause", "GamePlaying"), (pause.ActiveUI, pause.GameState));
 
-        var over = first.At(1350);
+        var over = first.At(1650);
         Assert.Equal(("GameOver", 1), (over.ActiveUI, over.GamesOver));
 
-        var back = first.At(2400);
+        var back = first.At(2700);
         Assert.Equal(("MainMenu", 2, "GameNotPlaying"), (back.ActiveUI, back.GamesOver, back.GameState));
         // 30 April 1900 was accepted: the player is an adult in the save.
         Assert.Contains("\"AgeRangeType\": 3", File.ReadAllText(Path.Combine(data, "GameData.dat")));

@@ -31,19 +31,36 @@ public sealed class WindowScriptTests : IClassFixture<VirtualDisplay>, IDisposab
             380 text 1999
             400 down 480 512
             402 up 480 512
-            # Play on the main menu; Escape opens the pause, Resume; then full screen
+            # Play on the main menu; the first game's tutorial: squash its bug, six times next, Play
             500 down 480 476
             504 up 480 476
-            600 key escape
-            640 down 480 308
-            642 up 480 308
-            680 key f11
+            560 down 340 224
+            562 up 340 224
+            590 down 836 292
+            592 up 836 292
+            620 down 836 292
+            622 up 836 292
+            650 down 836 292
+            652 up 836 292
+            680 down 836 292
+            682 up 836 292
+            710 down 836 292
+            712 up 836 292
+            740 down 836 292
+            742 up 836 292
+            770 down 480 560
+            772 up 480 560
+            # Escape opens the pause, Resume; then full screen
+            870 key escape
+            910 down 480 308
+            912 up 480 308
+            950 key f11
             """);
         var full = _runs.PathOf("full.png");
-        (string Screen, int Frame)[] stops = [("Privacy", 299), ("MainMenu", 490), ("Pause", 630)];
+        (string Screen, int Frame)[] stops = [("Privacy", 299), ("MainMenu", 490), ("Tutorial", 550), ("Pause", 900)];
 
-        var (result, played) = _runs.Run("play", ["--frames", "740", "--script", script, "--screenshot", full,
-            "--screenshot-at", "299,490,630", "--report-at", "299,490,630", "--set", "BuildType=PublishBuild"]);
+        var (result, played) = _runs.Run("play", ["--frames", "1010", "--script", script, "--screenshot", full,
+            "--screenshot-at", "299,490,550,900", "--report-at", "299,490,550,900", "--set", "BuildType=PublishBuild"]);
 
         result.Verify(() =>
         {

@@ -170,6 +170,23 @@ public static class ScreenWidgets
         return row;
     }
 
+    /// <summary>
+    /// A window that shows one page at a time: a horizontal scroll view clipped to the window, without a glide of
+    /// its own (a paging view snaps it). The pages go under the returned content, each as large as the window.
+    /// </summary>
+    public static RectTransform PagingWindow(Platform.World world, string name, string contentName, Transform parent, Vector2 position,
+        Vector2 size, out ScrollRect scroll)
+    {
+        var view = UIObject.Create(world, name, parent);
+        Place(view.GetRectTransform(), Center, position, size);
+        view.AddComponent(new RaycastArea());
+        view.AddComponent<RectMask2D>();
+        var content = UIObject.Create(world, contentName, view.Transform).GetRectTransform();
+        Place(content, new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), Vector2.Zero, Vector2.Zero);
+        scroll = view.AddComponent(new ScrollRect { Content = content, Horizontal = true, Vertical = false, Inertia = false });
+        return content;
+    }
+
     public static Image Icon(Platform.World world, string name, Transform parent, Sprite? sprite, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var go = UIObject.Create(world, name, parent);

@@ -29,14 +29,10 @@ public static class ShopLayout
 
         var coins = Balance(c, panel.Transform);
 
-        var view = UIObject.Create(world, "Shop Pages", panel.Transform);
-        Place(view.GetRectTransform(), Center, new Vector2(0f, 2f), new Vector2(PageWidth, PageHeight));
-        view.AddComponent(new RaycastArea());
-        view.AddComponent<RectMask2D>();
-        var content = UIObject.Create(world, "Shop Items", view.Transform).GetRectTransform();
-        Place(content, new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), Vector2.Zero, Vector2.Zero);
+        var content = PagingWindow(world, "Shop Pages", "Shop Items", panel.Transform, new Vector2(0f, 2f), new Vector2(PageWidth, PageHeight),
+            out var scroll);
+        var view = scroll.GameObject;
         Entry(c, content);
-        view.AddComponent(new ScrollRect { Content = content, Horizontal = true, Vertical = false, Inertia = false });
 
         var previous = RoundButton(world, "Previous Page Button", panel.Transform, c.Art, "arrow_left", Center, new Vector2(-148f, 2f));
         var next = RoundButton(world, "Next Page Button", panel.Transform, c.Art, "arrow_right", Center, new Vector2(148f, 2f));

@@ -23,7 +23,9 @@ public sealed class GameRun : IDisposable
     public const float Frame = HeadlessHost.DefaultFrameTime;
 
     /// <param name="configure">Settings and host services the test wants in place before the game starts.</param>
-    public GameRun(bool spawning = false, int seed = 1, IFileStore? files = null, Action<Platform.World>? configure = null, HeadlessDevice? device = null)
+    /// <param name="tutorial">Leave the tutorial on, as a first start has it; off, a game starts at once.</param>
+    public GameRun(bool spawning = false, int seed = 1, IFileStore? files = null, Action<Platform.World>? configure = null, HeadlessDevice? device = null,
+        bool tutorial = false)
     {
         Files = files ?? new MemoryFileStore();
         Host = new HeadlessHost(Files, seed, device ?? new HeadlessDevice { ProductName = GameEntry.ProductName });
@@ -32,6 +34,7 @@ public sealed class GameRun : IDisposable
         configure?.Invoke(World);
         GameEntry.Install(World);
         Host.RunFor(5f);
+        if (!tutorial) Save.TutorialEnabled = false;
         Assert.Equal(UIController.UIType.MainMenu, UI.ActiveUI);
         if (!spawning)
             foreach (var point in Spawn.SpawnpointDataList) point.Enabled = false;

@@ -40,7 +40,8 @@ public sealed class ScreensFixture : IDisposable
         GameController.BuildType build = GameController.BuildType.DebugBuild,
         Action<MemoryFileStore>? seedFiles = null,
         DateTimeOffset? now = null,
-        Action<HeadlessHost>? prepare = null)
+        Action<HeadlessHost>? prepare = null,
+        bool tutorial = false)
     {
         seedFiles?.Invoke(Files);
         Host = new HeadlessHost(Files, device: new HeadlessDevice { ProductName = GameEntry.ProductName });
@@ -85,6 +86,8 @@ public sealed class ScreensFixture : IDisposable
             GameOverAnimationTime = 0.1f,
         });
         Screens = ScreensLayout.Build(World, ScreenArt.None);
+        // A first start opens the tutorial at the first game; the screens' own tests start theirs at once.
+        if (!tutorial) Save.SaveGameData.TutorialEnabled = false;
         Settle();
     }
 

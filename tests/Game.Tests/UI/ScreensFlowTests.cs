@@ -1,5 +1,6 @@
 using System.Numerics;
 using MelonGuard.GameWorld;
+using MelonGuard.Persistence;
 using MelonGuard.Platform;
 using MelonGuard.Platform.Ads;
 using MelonGuard.Platform.Ads.StandIn;
@@ -46,7 +47,15 @@ public sealed class ScreensFlowTests : IDisposable
 
             var ui = UIController.Of(_world!)!;
             Tap(host, ui.UIMainMenu!.PlayButton!);
-            Assert.Equal(UIType.Game, Active);
+            // The first game opens with the tutorial: a bug to squash, then every page, then Play.
+            Assert.Equal(UIType.Tutorial, Active);
+            var tutorial = ui.UITutorial!;
+            Tap(host, tutorial.TutorialPages[0].GetComponentInChildren<UITutorialTapTarget>()!);
+            for (int page = 1; page < tutorial.MaxTutorialPages; page++)
+                Tap(host, tutorial.NextTutorialPageButtonObject!.GetComponent<Button>()!);
+            Assert.Equal(tutorial.MaxTutorialPages - 1, tutorial.CurrentTutorialPageIndex);
+            Tap(host, tutorial.PlayGameButtonObject!.GetComponent<Button>()!);
+            Assert.Equal((UIType.Game, false), (Active, SaveGameController.Of(_world!)!.SaveGameData.TutorialEnabled));
             host.RunFor(1.5f);
 
             Back(host);
@@ -60,6 +69,7 @@ public sealed class ScreensFlowTests : IDisposable
             RunUntil(host, () => Active == UIType.GameOver);
             CloseAdvertisement(host);
             Tap(host, ui.UIGameOver!.PlayAgainButton!);
+            // Once completed, the tutorial stays away.
             Assert.Equal(UIType.Game, Active);
             Assert.Equal(WorldController.GameStateType.GameStartAnimation, WorldController.Of(_world!)!.CurrentGameState);
 
