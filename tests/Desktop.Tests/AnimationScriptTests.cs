@@ -28,6 +28,9 @@ public sealed class AnimationScriptTests : IClassFixture<VirtualDisplay>, IDispo
     [WindowFact]
     public void A_collected_coin_pops_up_a_plus_one_over_where_it_lay()
     {
+        // A player past the first game's tutorial, so Play goes straight into the game.
+        GameSave.Write(_runs.PathOf("coin lying"), save => save.TutorialEnabled = false);
+        GameSave.Write(_runs.PathOf("coin collected"), save => save.TutorialEnabled = false);
         var (first, firstReport, lying) = _runs.RunScript("coin lying", PlayScript, [CoinFrame], Build);
         first.Verify(() => Assert.Equal(0, firstReport.GetProperty("errors").GetInt32()));
         using var before = Picture.Bitmap(lying[0]);
