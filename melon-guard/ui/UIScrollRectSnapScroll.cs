@@ -348,8 +348,9 @@ public sealed class UIScrollRectSnapScroll : Component, IUpdate, IBeginDragHandl
         }
         if (step == 0) return;
         var events = EventSystem.Current(World);
-        // The keys belong to a text field that has the focus.
-        if (events?.CurrentSelectedGameObject is not null) return;
+        // A focused text field or slider takes the arrows itself; a focused button leaves them to the pages.
+        if (events?.CurrentSelectedGameObject is { } focused && (focused.GetComponent<InputField>() is not null || focused.GetComponent<Slider>() is not null))
+            return;
         if (PointerIsOver(events) || IsFrontScreensOnlyPager()) TurnPage(step);
     }
 

@@ -67,6 +67,10 @@ public sealed class UITutorial : UIScreen
 
     public override UIType ScreenType => UIType.Tutorial;
 
+    /// <summary>Enter goes on: Play on the last page, else the next page (when the page lets the player on).</summary>
+    public override Button? MainButton =>
+        _playGameButtonObject is { ActiveInHierarchy: true } play ? play.GetComponent<Button>() : _nextTutorialPageButtonObject?.GetComponent<Button>();
+
     public bool TutorialEnabled { get => _tutorialEnabled; init => _tutorialEnabled = value; }
 
     public bool PauseGameplayDuringTutorial { get => _pauseGameplayDuringTutorial; init => _pauseGameplayDuringTutorial = value; }

@@ -148,6 +148,10 @@ public sealed class ShopTests : IDisposable
         OpenShop();
 
         Tap(Pager.NextPageButton!);
+        // A focused button leaves the arrows to the pages.
+        _run.World.Input.PressEditKey(EditKey.Tab);
+        _run.RunFor(0.1f);
+        Assert.NotNull(EventSystem.Current(_run.World)!.CurrentSelectedGameObject);
         _run.World.Input.PressEditKey(EditKey.Right);
         _run.RunFor(0.5f);
         Assert.Equal(2, Pager.CurrentPage);

@@ -129,7 +129,10 @@ public class TutorialTests
             Key(run, EditKey.Left);
             Assert.Equal((0, false, false), (tutorial.CurrentTutorialPageIndex, bug.Squashed, tutorial.NextTutorialPageButtonObject.ActiveSelf));
             Tap(run, bug);
-            for (int page = 1; page < tutorial.MaxTutorialPages; page++) Tap(run, tutorial.NextTutorialPageButtonObject.GetComponent<Button>()!);
+            // Enter goes on as the next control does.
+            Key(run, EditKey.Enter);
+            Assert.Equal(1, tutorial.CurrentTutorialPageIndex);
+            for (int page = 2; page < tutorial.MaxTutorialPages; page++) Tap(run, tutorial.NextTutorialPageButtonObject.GetComponent<Button>()!);
             Assert.Equal((6, true), (tutorial.CurrentTutorialPageIndex, tutorial.PlayGameButtonObject!.ActiveSelf));
 
             // Escape does nothing here: only Play closes it.
