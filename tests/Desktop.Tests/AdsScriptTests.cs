@@ -58,6 +58,8 @@ public sealed class AdsScriptTests : IClassFixture<VirtualDisplay>, IAsyncLifeti
         var script = Path.Combine(_folder, "play.txt");
         File.WriteAllText(script, Script);
         var data = Path.Combine(_folder, campaign);
+        // A player past the first game's tutorial, so Play goes straight to the game screen and its banner.
+        GameSave.Write(data, save => save.TutorialEnabled = false);
         var report = Path.Combine(_folder, campaign + ".json");
         var picture = Path.Combine(_folder, campaign + ".png");
 

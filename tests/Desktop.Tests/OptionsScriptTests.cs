@@ -70,6 +70,8 @@ public sealed class OptionsScriptTests : IClassFixture<VirtualDisplay>, IDisposa
             302 up 480 476
             520 blur
             """;
+        // A player past the first game's tutorial, so Play goes straight into the game.
+        GameSave.Write(Path.Combine(_folder, "data"), save => save.TutorialEnabled = false);
         var report = Run("blur", script, 580);
         Assert.Equal(("Pause", "GamePlaying"), (report.GetProperty("activeUI").GetString(), report.GetProperty("gameState").GetString()));
     }

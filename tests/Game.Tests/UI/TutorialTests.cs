@@ -151,6 +151,15 @@ public class TutorialTests
         {
             again.StartGame();
             Assert.Equal((UIType.Game, true), (again.UI.ActiveUI, again.UI.UIGame!.PauseButton!.Interactable));
+
+            // Switched on again (the options do it in the save): the next game opens it, on its first page.
+            again.Save.TutorialEnabled = true;
+            again.UI.DisplayUIPause();
+            again.UI.DisplayUIMainMenu();
+            again.RunFor(0.5f);
+            again.UI.DisplayUIGame();
+            again.RunFor(0.5f);
+            Assert.Equal((UIType.Tutorial, 0), (again.UI.ActiveUI, again.UI.UITutorial!.CurrentTutorialPageIndex));
         }
     }
 
