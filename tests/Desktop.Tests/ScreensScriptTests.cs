@@ -45,8 +45,8 @@ public sealed class ScreensScriptTests : IDisposable
         752 up 836 292
         780 down 836 292
         782 up 836 292
-        810 down 480 560
-        812 up 480 560
+        810 down 480 538
+        812 up 480 538
         # Escape opens the pause; Escape on the pause does nothing; Resume
         960 key escape
         990 key escape

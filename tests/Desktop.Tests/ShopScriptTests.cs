@@ -1,4 +1,5 @@
 using System.Text.Json;
+using MelonGuard.Desktop.CommandLine;
 using MelonGuard.Privacy;
 
 namespace MelonGuard.Desktop.Tests;
@@ -7,8 +8,7 @@ namespace MelonGuard.Desktop.Tests;
 /// The shop in the real window: a player with coins goes from the main menu to the shop, turns to the golden
 /// melon, buys it, puts it on, goes back and plays, and the watermelon on the field wears it.
 /// </summary>
-[Collection(VirtualDisplayCollection.Name)]
-public sealed class ShopScriptTests : IDisposable
+public sealed class ShopScriptTests : IClassFixture<VirtualDisplay>, IDisposable
 {
     // Window pixels, y down, in the 960 × 640 window (two pixels per unit of the 480 × 320 design).
     private const string Script =
@@ -31,37 +31,48 @@ public sealed class ShopScriptTests : IDisposable
         702 up 480 476
         """;
 
-    private readonly VirtualDisplay _display;
-    private readonly string _folder = Directory.CreateTempSubdirectory("melon-shop-").FullName;
+    private const int ShopFrame = 480;
+    private const int EquippedFrame = 600;
+    private const int PlayFrame = 800;
 
-    public ShopScriptTests(VirtualDisplay display) => _display = display;
+    private readonly WindowRuns _runs;
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public ShopScriptTests(VirtualDisplay display) => _runs = new WindowRuns(display, "shop");
+
+    public void Dispose() => _runs.Dispose();
 
     [WindowFact]
     public void Coins_buy_the_golden_melon_which_the_watermelon_then_wears_in_play()
     {
-        var runs = new ScriptedRuns(_display, _folder, "shop", Script);
-        var saved = runs.Prepared("saved", folder => GameSave.Write(folder, save =>
+        GameSave.Write(_runs.PathOf("shop"), save =>
         {
             save.Coin = 100;
             save.AgeRangeType = UIPrivacyController.AgeRangeType.EighteenAndOlder;
             save.TutorialEnabled = false;
-        }));
+        });
+        var kept = new KeptPictures("shop");
 
-        var (shop, _) = runs.Stop(saved, "shop-golden-melon", 480);
-        Assert.Equal(("Shop", 100), (Text(shop, "activeUI"), shop.GetProperty("coins").GetInt32()));
+        var (result, played, pictures) = _runs.RunScript("shop", Script, [ShopFrame, EquippedFrame, PlayFrame],
+            "--report-at", $"{ShopFrame},{EquippedFrame}", "--set", "BuildType=PublishBuild");
 
-        var (equipped, _) = runs.Stop(saved, "shop-equipped", 600);
-        Assert.Equal(("Shop", 60, 1, "0,1"), (Text(equipped, "activeUI"), equipped.GetProperty("coins").GetInt32(),
-            equipped.GetProperty("equippedShopItem").GetInt32(), Owned(equipped)));
+        result.Verify(() =>
+        {
+            var shop = result.Report(CommandLineOptions.AtFrame(_runs.PathOf("shop.json"), ShopFrame));
+            Assert.Equal(("Shop", 100), (Text(shop, "activeUI"), shop.GetProperty("coins").GetInt32()));
+            kept.Keep(pictures[0], "shop-golden-melon");
 
-        var (play, picture) = runs.Stop(saved, "play-golden-melon", 800);
-        Assert.Equal(("Game", 60, 1, "0,1"), (Text(play, "activeUI"), play.GetProperty("coins").GetInt32(),
-            play.GetProperty("equippedShopItem").GetInt32(), Owned(play)));
-        // The middle of the field is the watermelon: golden now, where the classic skin is green.
-        var (r, g, b) = Picture.AverageAround(picture, 480, 322);
-        Assert.True(r > 150 && r > b + 60, $"the watermelon is ({r}, {g}, {b}), not golden");
+            var equipped = result.Report(CommandLineOptions.AtFrame(_runs.PathOf("shop.json"), EquippedFrame));
+            Assert.Equal(("Shop", 60, 1, "0,1"), (Text(equipped, "activeUI"), equipped.GetProperty("coins").GetInt32(),
+                equipped.GetProperty("equippedShopItem").GetInt32(), Owned(equipped)));
+            kept.Keep(pictures[1], "shop-equipped");
+
+            Assert.Equal(("Game", 60, 1, "0,1", 0), (Text(played, "activeUI"), played.GetProperty("coins").GetInt32(),
+                played.GetProperty("equippedShopItem").GetInt32(), Owned(played), played.GetProperty("errors").GetInt32()));
+            var picture = kept.Keep(pictures[2], "play-golden-melon");
+            // The middle of the field is the watermelon: golden now, where the classic skin is green.
+            var (r, g, b) = Picture.AverageAround(picture, 480, 322);
+            Assert.True(r > 150 && r > b + 60, $"the watermelon is ({r}, {g}, {b}), not golden");
+        });
     }
 
     private static string Text(JsonElement report, string name) => report.GetProperty(name).GetString()!;

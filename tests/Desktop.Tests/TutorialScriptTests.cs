@@ -1,4 +1,5 @@
 using System.Text.Json;
+using MelonGuard.Desktop.CommandLine;
 using MelonGuard.Privacy;
 
 namespace MelonGuard.Desktop.Tests;
@@ -8,8 +9,7 @@ namespace MelonGuard.Desktop.Tests;
 /// page is squashed; every page is shown (a picture of each is kept); Play closes it and the game starts; the
 /// next game starts without it.
 /// </summary>
-[Collection(VirtualDisplayCollection.Name)]
-public sealed class TutorialScriptTests : IDisposable
+public sealed class TutorialScriptTests : IClassFixture<VirtualDisplay>, IDisposable
 {
     public const int Pages = 7;
 
@@ -37,43 +37,55 @@ public sealed class TutorialScriptTests : IDisposable
         622 up 836 292
         650 down 836 292
         652 up 836 292
-        700 down 480 560
-        702 up 480 560
+        700 down 480 538
+        702 up 480 538
         """;
 
-    private readonly VirtualDisplay _display;
-    private readonly string _folder = Directory.CreateTempSubdirectory("melon-tutorial-").FullName;
+    private const int WaitingFrame = 430;
+    private const int SquashedFrame = 480;
+    private const int PlayedFrame = 780;
 
-    public TutorialScriptTests(VirtualDisplay display) => _display = display;
+    private readonly WindowRuns _runs;
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public TutorialScriptTests(VirtualDisplay display) => _runs = new WindowRuns(display, "tutorial");
+
+    public void Dispose() => _runs.Dispose();
+
+    /// <summary>The frame page 2 and up are in front: each next tap's page, 20 frames on.</summary>
+    private static int PageFrame(int page) => 520 + (page - 2) * 30;
 
     [WindowFact]
     public void The_first_game_teaches_every_page_holds_the_arrows_back_for_the_bug_and_the_next_game_starts_at_once()
     {
-        var runs = new ScriptedRuns(_display, _folder, "tutorial", Script);
-        var player = runs.Prepared("player", folder => GameSave.Write(folder, save =>
-            save.AgeRangeType = UIPrivacyController.AgeRangeType.EighteenAndOlder));
+        GameSave.Write(_runs.PathOf("first"), save => save.AgeRangeType = UIPrivacyController.AgeRangeType.EighteenAndOlder);
+        var kept = new KeptPictures("tutorial");
+        int[] frames = [WaitingFrame, SquashedFrame, .. Enumerable.Range(2, Pages - 1).Select(PageFrame), PlayedFrame];
 
-        var (first, waiting) = runs.Stop(player, "tutorial-1", 430);
-        Assert.Equal("Tutorial", Text(first, "activeUI"));
-        Assert.False(IsArrow(waiting), "the next arrow shows before the bug is squashed");
+        var (result, played, pictures) = _runs.RunScript("first", Script, frames,
+            "--report-at", string.Join(',', frames[..^1]), "--set", "BuildType=PublishBuild");
 
-        var (_, squashed) = runs.Stop(player, "tutorial-1-squashed", 480);
-        Assert.True(IsArrow(squashed), "the next arrow does not show once the bug is squashed");
-
-        for (int page = 2; page <= Pages; page++)
+        result.Verify(() =>
         {
-            var (shown, _) = runs.Stop(player, "tutorial-" + page, 520 + (page - 2) * 30);
-            Assert.Equal("Tutorial", Text(shown, "activeUI"));
-        }
+            for (int i = 0; i < frames.Length - 1; i++)
+                Assert.Equal("Tutorial", Text(result.Report(CommandLineOptions.AtFrame(_runs.PathOf("first.json"), frames[i])), "activeUI"));
 
-        var (played, _) = runs.Stop(player, "tutorial-played", 780);
-        Assert.Equal(("Game", "GamePlaying"), (Text(played, "activeUI"), Text(played, "gameState")));
-        Assert.Contains("\"TutorialEnabled\": false", File.ReadAllText(Path.Combine(_folder, "tutorial-played", "GameData.dat")));
+            var waiting = kept.Keep(pictures[0], "tutorial-1");
+            Assert.False(IsArrow(waiting), "the next arrow shows before the bug is squashed");
+            var squashed = kept.Keep(pictures[1], "tutorial-1-squashed");
+            Assert.True(IsArrow(squashed), "the next arrow does not show once the bug is squashed");
+            for (int page = 2; page <= Pages; page++) kept.Keep(pictures[page], "tutorial-" + page);
 
-        var (next, _) = runs.Stop(Path.Combine(_folder, "tutorial-played"), "next-game", 420);
-        Assert.Equal("Game", Text(next, "activeUI"));
+            Assert.Equal(("Game", "GamePlaying", 0), (Text(played, "activeUI"), Text(played, "gameState"), played.GetProperty("errors").GetInt32()));
+            kept.Keep(pictures[^1], "tutorial-played");
+            Assert.Contains("\"TutorialEnabled\": false", File.ReadAllText(_runs.PathOf(Path.Combine("first", "GameData.dat"))));
+        });
+
+        // The next start on the same data: Play goes straight into the game.
+        Directory.CreateDirectory(_runs.PathOf("next"));
+        foreach (var file in Directory.GetFiles(_runs.PathOf("first")))
+            File.Copy(file, Path.Combine(_runs.PathOf("next"), Path.GetFileName(file)));
+        var (again, next, _) = _runs.RunScript("next", Script, [420], "--set", "BuildType=PublishBuild");
+        again.Verify(() => Assert.Equal("Game", Text(next, "activeUI")));
     }
 
     private static string Text(JsonElement report, string name) => report.GetProperty(name).GetString()!;

@@ -48,8 +48,8 @@ public sealed class WindowScriptTests : IClassFixture<VirtualDisplay>, IDisposab
             712 up 836 292
             740 down 836 292
             742 up 836 292
-            770 down 480 560
-            772 up 480 560
+            770 down 480 538
+            772 up 480 538
             # Escape opens the pause, Resume; then full screen
             870 key escape
             910 down 480 308

@@ -24,11 +24,13 @@ public static class TutorialLayout
     {
         var world = c.World;
         var screen = Screen(world, "Tutorial", c.Canvas);
-        var panel = Panel(world, "Tutorial Panel", screen.Transform, c.Art, new Vector2(420f, 300f));
+        var panel = Panel(world, "Tutorial Panel", screen.Transform, c.Art, new Vector2(420f, 280f));
+        // A little above the middle, so the game screen's banner at the bottom stays clear of the card.
+        panel.GetRectTransform().AnchoredPosition = new Vector2(0f, 8f);
         var title = Label(world, "Title", panel.Transform, "How to Play", TitleSize, ScreenPalette.Title, bold: true);
-        Place(title.RectTransform, Center, new Vector2(0f, 122f), new Vector2(260f, 32f));
+        Place(title.RectTransform, Center, new Vector2(0f, 118f), new Vector2(260f, 32f));
 
-        var content = PagingWindow(world, "Tutorial Pages", "Tutorial Page Container", panel.Transform, new Vector2(0f, 14f),
+        var content = PagingWindow(world, "Tutorial Pages", "Tutorial Page Container", panel.Transform, new Vector2(0f, 6f),
             new Vector2(PageWidth, PageHeight), out var scroll);
         var view = scroll.GameObject;
         // The pages turn by the controls only: a drag would move the view without the dots.
@@ -43,8 +45,8 @@ public static class TutorialLayout
         pages.Coins();
         pages.Score();
 
-        var previous = RoundButton(world, "Previous Page Button", panel.Transform, c.Art, "arrow_left", Center, new Vector2(-178f, 14f));
-        var next = RoundButton(world, "Next Page Button", panel.Transform, c.Art, "arrow_right", Center, new Vector2(178f, 14f));
+        var previous = RoundButton(world, "Previous Page Button", panel.Transform, c.Art, "arrow_left", Center, new Vector2(-178f, 6f));
+        var next = RoundButton(world, "Next Page Button", panel.Transform, c.Art, "arrow_right", Center, new Vector2(178f, 6f));
         view.AddComponent(new UIScrollRectSnapScroll
         {
             PreviousPageButton = previous,
@@ -55,7 +57,7 @@ public static class TutorialLayout
         });
 
         var dots = UIObject.Create(world, "Tutorial Page Index", panel.Transform);
-        Place(dots.GetRectTransform(), Center, new Vector2(0f, -90f), new Vector2(160f, 14f));
+        Place(dots.GetRectTransform(), Center, new Vector2(0f, -92f), new Vector2(160f, 14f));
         dots.AddComponent(new HorizontalLayoutGroup
         {
             Spacing = 8f,
@@ -69,7 +71,7 @@ public static class TutorialLayout
         dot.AddComponent(new Image { Sprite = c.Art.Icon("page_dot"), PreserveAspect = true, RaycastTarget = false });
         dot.AddComponent(new LayoutElement { PreferredWidth = 10f, PreferredHeight = 10f });
 
-        var play = Button(world, "Play Button", panel.Transform, c.Art, "Play", "play", new Vector2(0f, -120f), new Vector2(150f, 36f));
+        var play = Button(world, "Play Button", panel.Transform, c.Art, "Play", "play", new Vector2(0f, -117f), new Vector2(150f, 32f));
         play.GameObject.AddComponent(new UIButtonSpecialPlayGameAnimation { AnimateOnEnable = true, AnimateOnPause = true });
 
         var tutorial = screen.AddComponent(new UITutorial
