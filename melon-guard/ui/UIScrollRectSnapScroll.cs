@@ -348,9 +348,8 @@ public sealed class UIScrollRectSnapScroll : Component, IUpdate, IBeginDragHandl
         }
         if (step == 0) return;
         var events = EventSystem.Current(World);
-        // A focused text field or slider takes the arrows itself; a focused button leaves them to the pages.
-        if (events?.CurrentSelectedGameObject is { } focused && (focused.GetComponent<InputField>() is not null || focused.GetComponent<Slider>() is not null))
-            return;
+        // A focused text field, slider or list takes the arrows itself; a focused button leaves them to the pages.
+        if (events?.CurrentSelectedGameObject is { } focused && focused.GetComponent<Selectable>() is { } control && control is not Button) return;
         if (PointerIsOver(events) || IsFrontScreensOnlyPager()) TurnPage(step);
     }
 

@@ -1,8 +1,10 @@
+using System.Numerics;
 using MelonGuard.Data;
 using MelonGuard.Diagnostics;
 using MelonGuard.GameWorld;
 using MelonGuard.Persistence;
 using MelonGuard.Platform;
+using MelonGuard.Pool;
 using MelonGuard.Startup;
 using static MelonGuard.UI.UIController;
 
@@ -86,6 +88,7 @@ public sealed class UIShop : UIScreen
     private ShopItem[] _shopItemArray = Array.Empty<ShopItem>();
     private GameObject?[] _customShopItemArray = Array.Empty<GameObject?>();
     private UIViewCoin? _uiViewCoin;
+    private Transform? _purchasePopUpTarget;
 
     public override UIType ScreenType => UIType.Shop;
 
@@ -98,6 +101,9 @@ public sealed class UIShop : UIScreen
 
     /// <summary>The balance on the shop's own card, counting down as a purchase is paid.</summary>
     public UIViewCoin? UIViewCoin { get => _uiViewCoin; init => _uiViewCoin = value; }
+
+    /// <summary>Where the coins a purchase takes pop up ("-40"), on the card beside the balance; none, no pop-up.</summary>
+    public Transform? PurchasePopUpTarget { get => _purchasePopUpTarget; init => _purchasePopUpTarget = value; }
 
     public IReadOnlyList<ShopItem> ShopItems => _shopItemArray;
 
@@ -166,6 +172,8 @@ public sealed class UIShop : UIScreen
             // Paying saves the record, the new item with it.
             game.RemoveCoin(item.Price, 0.2f);
             _uiViewCoin?.UpdateCoinText(0.2f);
+            if (_purchasePopUpTarget is { } target && item.Price > 0)
+                game.DisplayWorldUIObjectAndPool(PoolController.PoolType.UIMissionCoin, target.Parent, target, Vector3.Zero, "-" + CounterView.Format(item.Price));
             UpdateItemInfoDisplay();
         }
         else if (index != record.CurrentEquippedShopItem)

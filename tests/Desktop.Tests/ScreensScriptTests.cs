@@ -31,22 +31,22 @@ public sealed class ScreensScriptTests : IDisposable
         540 down 480 476
         542 up 480 476
         # the first game opens with the tutorial: squash its bug, turn its six pages, Play
-        600 down 340 224
-        602 up 340 224
-        630 down 836 292
-        632 up 836 292
-        660 down 836 292
-        662 up 836 292
-        690 down 836 292
-        692 up 836 292
-        720 down 836 292
-        722 up 836 292
-        750 down 836 292
-        752 up 836 292
-        780 down 836 292
-        782 up 836 292
-        810 down 480 538
-        812 up 480 538
+        600 down 340 252
+        602 up 340 252
+        630 down 836 312
+        632 up 836 312
+        660 down 836 312
+        662 up 836 312
+        690 down 836 312
+        692 up 836 312
+        720 down 836 312
+        722 up 836 312
+        750 down 836 312
+        752 up 836 312
+        780 down 836 312
+        782 up 836 312
+        810 down 480 540
+        812 up 480 540
         # Escape opens the pause; Escape on the pause does nothing; Resume
         960 key escape
         990 key escape

@@ -20,25 +20,25 @@ public sealed class TutorialScriptTests : IClassFixture<VirtualDisplay>, IDispos
         340 down 480 476
         342 up 480 476
         # where the next arrow will be: nothing there yet
-        400 down 836 292
-        402 up 836 292
+        400 down 836 312
+        402 up 836 312
         # squash the bug, then six times next, then Play
-        450 down 340 224
-        452 up 340 224
-        500 down 836 292
-        502 up 836 292
-        530 down 836 292
-        532 up 836 292
-        560 down 836 292
-        562 up 836 292
-        590 down 836 292
-        592 up 836 292
-        620 down 836 292
-        622 up 836 292
-        650 down 836 292
-        652 up 836 292
-        700 down 480 538
-        702 up 480 538
+        450 down 340 252
+        452 up 340 252
+        500 down 836 312
+        502 up 836 312
+        530 down 836 312
+        532 up 836 312
+        560 down 836 312
+        562 up 836 312
+        590 down 836 312
+        592 up 836 312
+        620 down 836 312
+        622 up 836 312
+        650 down 836 312
+        652 up 836 312
+        700 down 480 540
+        702 up 480 540
         """;
 
     private const int WaitingFrame = 430;
@@ -90,10 +90,10 @@ public sealed class TutorialScriptTests : IClassFixture<VirtualDisplay>, IDispos
 
     private static string Text(JsonElement report, string name) => report.GetProperty(name).GetString()!;
 
-    // The green of the round button on the right of the card, beside its white arrow, or the cream card itself.
+    // The green of the round button on the right of the card, below its white arrow, or the cream card itself.
     private static bool IsArrow(string picture)
     {
-        var (r, g, _) = Picture.AverageAround(picture, 814, 292, half: 4);
+        var (r, g, _) = Picture.AverageAround(picture, 836, 342, half: 4);
         return g > r + 40;
     }
 }

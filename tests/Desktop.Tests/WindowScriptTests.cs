@@ -34,22 +34,22 @@ public sealed class WindowScriptTests : IClassFixture<VirtualDisplay>, IDisposab
             # Play on the main menu; the first game's tutorial: squash its bug, six times next, Play
             500 down 480 476
             504 up 480 476
-            560 down 340 224
-            562 up 340 224
-            590 down 836 292
-            592 up 836 292
-            620 down 836 292
-            622 up 836 292
-            650 down 836 292
-            652 up 836 292
-            680 down 836 292
-            682 up 836 292
-            710 down 836 292
-            712 up 836 292
-            740 down 836 292
-            742 up 836 292
-            770 down 480 538
-            772 up 480 538
+            560 down 340 252
+            562 up 340 252
+            590 down 836 312
+            592 up 836 312
+            620 down 836 312
+            622 up 836 312
+            650 down 836 312
+            652 up 836 312
+            680 down 836 312
+            682 up 836 312
+            710 down 836 312
+            712 up 836 312
+            740 down 836 312
+            742 up 836 312
+            770 down 480 540
+            772 up 480 540
             # Escape opens the pause, Resume; then full screen
             870 key escape
             910 down 480 308

@@ -28,6 +28,9 @@ public static class ShopLayout
         Place(title.RectTransform, Center, new Vector2(0f, 116f), new Vector2(200f, 32f));
 
         var coins = Balance(c, panel.Transform);
+        // A purchase's "-40" rises from just under the balance.
+        var spent = UIObject.Create(world, "Purchase Pop-Up", panel.Transform);
+        Place(spent.GetRectTransform(), TopRight, new Vector2(-40f, -46f), new Vector2(10f, 10f));
 
         var content = PagingWindow(world, "Shop Pages", "Shop Items", panel.Transform, new Vector2(0f, 2f), new Vector2(PageWidth, PageHeight),
             out var scroll);
@@ -56,6 +59,7 @@ public static class ShopLayout
             LastShopItemType = (UIShop.ShopItemType)(GameAssets.Skins.Length - 1),
             ShopItemDisplay = UIShop.ShopItemDisplayType.Default,
             UIViewCoin = coins,
+            PurchasePopUpTarget = spent.Transform,
         });
         previous.OnClick.Bind(shop, static s => { s.UIScrollRectSnapScroll?.PreviousPage(); s.DisplayCustomShopItem(); });
         next.OnClick.Bind(shop, static s => { s.UIScrollRectSnapScroll?.NextPage(); s.DisplayCustomShopItem(); });

@@ -3,6 +3,7 @@ using MelonGuard.GameWorld;
 using MelonGuard.Persistence;
 using MelonGuard.Platform.Files;
 using MelonGuard.Platform.Input;
+using MelonGuard.Pool;
 using MelonGuard.Scenes;
 using MelonGuard.UI;
 using static MelonGuard.UI.UIController;
@@ -85,6 +86,9 @@ public sealed class ShopTests : IDisposable
         _run.Host.Tap(ScreensFixture.ScreenCentre(Shop.ShopItems[1]));
         _run.RunFor(0.1f);
         Assert.InRange(balance.ShownAmount, spare + 1, coins - 1);
+        // The coins taken pop up under the balance.
+        var spent = Assert.Single(_run.Live(PoolController.PoolType.UIMissionCoin));
+        Assert.Equal("-" + Price(1), spent.GetComponentInChildren<Text>()!.Value);
         _run.RunFor(0.3f);
 
         Assert.Equal((spare, spare), (Save.Coin, balance.ShownAmount));
