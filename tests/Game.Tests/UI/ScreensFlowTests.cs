@@ -111,8 +111,10 @@ public sealed class ScreensFlowTests : IDisposable
         Key(host, EditKey.Enter);
         Assert.Equal(UIType.MainMenu, Active);
 
+        // Space plays: a first game, so its tutorial opens over the game screen.
         Key(host, EditKey.Space);
-        Assert.Equal(UIType.Game, Active);
+        Assert.Equal(UIType.Tutorial, Active);
+        Assert.Equal(UIType.Game, UIController.Of(_world!)!.PreviousUI);
     }
 
     private UIType? Active => UIController.Of(_world!)?.ActiveUI;
