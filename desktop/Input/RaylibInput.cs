@@ -48,10 +48,11 @@ public sealed class RaylibInput
         if (Raylib.IsKeyPressed(KeyboardKey.P) || Raylib.IsKeyPressed(KeyboardKey.Pause)) input.PressPause();
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) input.PressDiagnosticsKey();
 
+        var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         foreach (var (key, edit) in EditKeys)
         {
             if (edit == EditKey.Enter && alt) continue;
-            if (Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key)) input.PressEditKey(edit);
+            if (Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key)) input.PressEditKey(edit == EditKey.Tab && shift ? EditKey.BackTab : edit);
         }
 
         Span<char> utf16 = stackalloc char[2];

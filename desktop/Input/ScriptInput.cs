@@ -59,6 +59,7 @@ public static class ScriptInput
             case ScriptKey.Home: input.PressEditKey(EditKey.Home); break;
             case ScriptKey.End: input.PressEditKey(EditKey.End); break;
             case ScriptKey.Tab: input.PressEditKey(EditKey.Tab); break;
+            case ScriptKey.ShiftTab: input.PressEditKey(EditKey.BackTab); break;
             case ScriptKey.Space:
                 input.PressEditKey(EditKey.Space);
                 input.Type(' ');

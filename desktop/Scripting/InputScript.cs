@@ -38,6 +38,7 @@ public sealed class InputScript
         ["home"] = ScriptKey.Home,
         ["end"] = ScriptKey.End,
         ["tab"] = ScriptKey.Tab,
+        ["shift+tab"] = ScriptKey.ShiftTab,
         ["f11"] = ScriptKey.F11,
         ["f3"] = ScriptKey.F3,
         ["alt+enter"] = ScriptKey.AltEnter,

@@ -12,6 +12,7 @@ public enum ScriptKey
     Home,
     End,
     Tab,
+    ShiftTab,
     F11,
     F3,
     AltEnter,

@@ -8,7 +8,7 @@ namespace MelonGuard.UI;
 
 /// <summary>
 /// Menus played from the keyboard. Tab moves the focus from control to control of the screen in front, in the order
-/// they are laid out, and a ring shows where it is; the focused control takes Enter and Space itself (a button
+/// they are laid out (Shift+Tab back), and a ring shows where it is; the focused control takes Enter and Space itself (a button
 /// presses, a switch flips, a slider moves with the arrow keys). With no control focused, Enter or Space presses the
 /// screen's main button: Play, Again, Resume, Yes, OK, or the age gate's Continue once it may be pressed. P pauses a
 /// game and resumes it again. Escape stays the back key of the UI controller.
@@ -44,7 +44,7 @@ public sealed class UIKeyboard : Component, IUpdate
         var keys = input.EditKeys;
         for (int i = 0; i < keys.Count; i++)
         {
-            if (keys[i] == EditKey.Tab && root is not null) MoveFocus(events, root, ui);
+            if (keys[i] is EditKey.Tab or EditKey.BackTab && root is not null) MoveFocus(events, root, ui, keys[i] == EditKey.Tab ? 1 : -1);
             else if (keys[i] is EditKey.Enter or EditKey.Space && events.CurrentSelectedGameObject is null)
             {
                 main?.Press();
@@ -74,8 +74,8 @@ public sealed class UIKeyboard : Component, IUpdate
         return (screen?.GameObject, screen?.MainButton);
     }
 
-    /// <summary>The next usable control of the screen after the focused one, round to the first again.</summary>
-    private void MoveFocus(EventSystem events, GameObject root, UIController ui)
+    /// <summary>The next usable control of the screen after (or before) the focused one, round to the other end again.</summary>
+    private void MoveFocus(EventSystem events, GameObject root, UIController ui, int step)
     {
         _controls.Clear();
         root.GetComponentsInChildren(includeInactive: false, _controls);
@@ -83,10 +83,12 @@ public sealed class UIKeyboard : Component, IUpdate
             if (!IsUsable(_controls[i].GameObject, root, ui)) _controls.RemoveAt(i);
         if (_controls.Count == 0) return;
 
-        int current = -1;
+        // With nothing focused, forward starts at the first control and back at the last.
+        int current = step > 0 ? -1 : _controls.Count;
         for (int i = 0; i < _controls.Count; i++)
             if (_controls[i].GameObject == events.CurrentSelectedGameObject) current = i;
-        events.SetSelectedGameObject(_controls[(current + 1) % _controls.Count].GameObject);
+        int next = ((current + step) % _controls.Count + _controls.Count) % _controls.Count;
+        events.SetSelectedGameObject(_controls[next].GameObject);
         _controls.Clear();
     }
 

@@ -11,6 +11,9 @@ public enum EditKey
     End,
     Enter,
     Tab,
+
+    /// <summary>Tab with Shift: the focus goes back to the control before.</summary>
+    BackTab,
     Up,
     Down,
 

@@ -25,6 +25,7 @@ public class InputScriptTests
             220 focus # back again
             230 key space
             231 key p
+            232 key shift+tab
             """.Replace("\r", ""),
             "play.txt");
 
@@ -41,6 +42,7 @@ public class InputScriptTests
             e => Assert.Equal((220L, ScriptAction.Focus), (e.Frame, e.Action)),
             e => Assert.Equal(ScriptKey.Space, e.Key),
             e => Assert.Equal(ScriptKey.Pause, e.Key),
+            e => Assert.Equal(ScriptKey.ShiftTab, e.Key),
             e => Assert.Equal("1999 # not a comment: a text event types its whole line", e.Text));
     }
 

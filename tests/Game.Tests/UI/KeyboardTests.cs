@@ -54,6 +54,10 @@ public sealed class KeyboardTests
         Assert.Equal(seen.Take(round), seen.Skip(round).Take(round));
         Assert.Contains(menu.OptionsButton!.Name, seen);
 
+        // Shift+Tab goes back the same way.
+        f.Key(EditKey.BackTab);
+        Assert.Equal(seen[^2], events.CurrentSelectedGameObject!.Name);
+
         while (events.CurrentSelectedGameObject != menu.CreditsButton!.GameObject) f.Key(EditKey.Tab);
         f.Key(EditKey.Enter);
         Assert.Equal(UIType.Credits, f.Active);
