@@ -299,8 +299,9 @@ public sealed class CameraController : Controller<CameraController>, IUpdate, IL
         _cameraIsShaking = true;
         _cameraShakeDuration = duration;
         _cameraShakeMagnitude = magnitude;
-        _cameraShakeTransform.DOShakePosition(duration, magnitude, vibrato: 10, randomness: 90f, snapping: false, fadeOut: true)
-            .OnComplete(_onShakeComplete!);
+        // The shake is stopped through its transform, never its handle: the handle goes back at once for the next bite's shake.
+        World.Tweens.Release(_cameraShakeTransform.DOShakePosition(duration, magnitude, vibrato: 10, randomness: 90f, snapping: false, fadeOut: true)
+            .OnComplete(_onShakeComplete!));
     }
 
     public void PauseShake()
