@@ -31,36 +31,22 @@ public sealed class WindowScriptTests : IClassFixture<VirtualDisplay>, IDisposab
             380 text 1999
             400 down 480 512
             402 up 480 512
-            # Play on the main menu; the first game's tutorial: squash its bug, six times next, Play
+            # Play on the main menu; Escape opens the pause, Resume; then full screen
             500 down 480 476
             504 up 480 476
-            560 down 340 252
-            562 up 340 252
-            590 down 836 312
-            592 up 836 312
-            620 down 836 312
-            622 up 836 312
-            650 down 836 312
-            652 up 836 312
-            680 down 836 312
-            682 up 836 312
-            710 down 836 312
-            712 up 836 312
-            740 down 836 312
-            742 up 836 312
-            770 down 480 540
-            772 up 480 540
-            # Escape opens the pause, Resume; then full screen
-            870 key escape
-            910 down 480 308
-            912 up 480 308
-            950 key f11
+            600 key escape
+            640 down 480 308
+            642 up 480 308
+            680 key f11
             """);
         var full = _runs.PathOf("full.png");
-        (string Screen, int Frame)[] stops = [("Privacy", 299), ("MainMenu", 490), ("Tutorial", 550), ("Pause", 900)];
+        (string Screen, int Frame)[] stops = [("Privacy", 299), ("MainMenu", 490), ("Pause", 630)];
+        // A new player, but one who switched the first game's tutorial off: Play goes straight into the game here
+        // (the tutorial's own window test plays through it).
+        GameSave.Write(_runs.PathOf("play"), save => save.TutorialEnabled = false);
 
-        var (result, played) = _runs.Run("play", ["--frames", "1010", "--script", script, "--screenshot", full,
-            "--screenshot-at", "299,490,550,900", "--report-at", "299,490,550,900", "--set", "BuildType=PublishBuild"]);
+        var (result, played) = _runs.Run("play", ["--frames", "740", "--script", script, "--screenshot", full,
+            "--screenshot-at", "299,490,630", "--report-at", "299,490,630", "--set", "BuildType=PublishBuild"]);
 
         result.Verify(() =>
         {
