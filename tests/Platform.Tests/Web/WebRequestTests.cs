@@ -8,13 +8,16 @@ namespace MelonGuard.Platform.Tests.Web;
 /// <summary>Requests against real servers on 127.0.0.1, the good ones and the bad peers a game meets out there.</summary>
 public sealed class WebRequestTests
 {
+    // A short deadline only where the deadline is what the test waits for; an answer that should arrive gets the
+    // default, so a busy machine cannot turn it into a timeout.
     private static readonly WebRequestLimits Quick = WebRequestLimits.Default with { Timeout = TimeSpan.FromSeconds(1.5) };
+    private static readonly WebRequestLimits Patient = WebRequestLimits.Default;
 
     [Fact]
     public void An_answer_arrives_with_its_status_and_body_and_the_target_as_sent()
     {
         using var server = LoopbackServer.Answering(200, "{\"action\":\"normal\"} ü");
-        var request = new HttpWebRequests(Quick).Get(server.Url("/adb?d=a%2Bb%3D&p=u"));
+        var request = new HttpWebRequests(Patient).Get(server.Url("/adb?d=a%2Bb%3D&p=u"));
 
         Wait(request);
 
@@ -28,7 +31,7 @@ public sealed class WebRequestTests
     public void An_error_status_is_a_protocol_error_that_keeps_its_code(int status)
     {
         using var server = LoopbackServer.Answering(status, "nope");
-        var request = new HttpWebRequests(Quick).Get(server.Url());
+        var request = new HttpWebRequests(Patient).Get(server.Url());
 
         Wait(request);
 
@@ -53,7 +56,7 @@ public sealed class WebRequestTests
     public void A_bad_peer_ends_the_request_as_a_failure(string peer, Func<string, Stream, CancellationToken, Task> behaviour, WebRequestResult result, string error)
     {
         using var server = new LoopbackServer(behaviour);
-        var request = new HttpWebRequests(Quick).Get(server.Url("/start"));
+        var request = new HttpWebRequests(error == "timeout" ? Quick : Patient).Get(server.Url("/start"));
 
         Wait(request);
 
@@ -74,7 +77,7 @@ public sealed class WebRequestTests
 
         using var three = new LoopbackServer(hops(3));
         using var four = new LoopbackServer(hops(4));
-        var client = new HttpWebRequests(Quick);
+        var client = new HttpWebRequests(Patient);
         var followed = client.Get(three.Url("/0"));
         var refused = client.Get(four.Url("/0"));
 
@@ -114,7 +117,7 @@ public sealed class WebRequestTests
         using var server = LoopbackServer.Answering(200, "ok");
         using var world = new World();
         var owner = world.CreateObject("Owner").AddComponent(new Probe());
-        var request = new HttpWebRequests(Quick).Get(server.Url());
+        var request = new HttpWebRequests(Patient).Get(server.Url());
         var mainThread = Environment.CurrentManagedThreadId;
         int? seenOn = null;
         string? seenText = null;
