@@ -34,6 +34,8 @@ public sealed class StinkBug : BugBehaviour
     protected override void Awake()
     {
         base.Awake();
+        // Room for a crowded field now (a pool's bugs wake at start-up): each one's first blast comes well into play.
+        _found.Capacity = Math.Max(_found.Capacity, 256);
         _stinkBugTransform = Transform;
         _particleSystem = GameObject.GetComponentInChildren<ParticleSystem>(includeInactive: true);
         _particleObject = _particleSystem?.GameObject;

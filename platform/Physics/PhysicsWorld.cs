@@ -23,7 +23,8 @@ public sealed partial class PhysicsWorld
     private readonly List<Rigidbody2D> _bodies = new();
     private readonly List<Collider2D> _colliders = new();
     private readonly SpatialHashGrid _grid;
-    private readonly List<Collider2D> _candidates = new();
+    // Room for a crowded field from the start: a wide query (a blast) well into play would otherwise grow it then.
+    private readonly List<Collider2D> _candidates = new(1024);
     private int _nextSequence;
     private int _stamp;
 

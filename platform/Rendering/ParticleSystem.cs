@@ -191,8 +191,9 @@ public sealed class ParticleSystem : Renderer, ILateUpdate
 
     protected internal override void Awake()
     {
-        // A clone starts empty and stopped whatever the original was doing.
-        _particles = Array.Empty<Particle>();
+        // A clone starts empty and stopped whatever the original was doing. Its room is made now, with the
+        // object (pools make theirs at start-up), not at its first emission in the middle of play.
+        _particles = MaxParticles > 0 ? new Particle[MaxParticles] : Array.Empty<Particle>();
         ParticleCount = 0;
         _playing = IsPaused = _emitting = false;
         Time = _emitDebt = 0f;
