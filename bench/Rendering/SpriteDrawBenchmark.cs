@@ -1,21 +1,30 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
 using MelonGuard.Desktop.Rendering;
 using MelonGuard.Desktop.Text;
 using MelonGuard.Platform;
 using MelonGuard.Platform.Rendering;
+using MelonGuard.Platform.UI.Controls;
+using MelonGuard.Platform.UI.Core;
 using MelonGuard.Startup;
 using Raylib_cs;
+using Text = MelonGuard.Platform.UI.Typography.Text;
+using Transform = MelonGuard.Platform.Transform;
 
 namespace MelonGuard.Bench.Rendering;
 
 /// <summary>
-/// A whole frame of N bugs on the playfield drawn through our renderer (world matrices, the camera, sorting,
-/// atlas look-ups, the UI pass) against a bare raylib loop that draws the same N atlas regions from rectangles
-/// worked out beforehand. Both clear, draw and swap; our frame should cost at most 1.2 times the bare one and
-/// allocate nothing. Needs a display: run under <c>xvfb-run -a</c>.
+/// N bugs walking and turning on the playfield under a few lines of text, drawn through our renderer (world
+/// matrices, the camera, sorting, atlas regions, the UI pass) against a bare raylib loop that draws the same moving
+/// sprites with <see cref="Raylib.DrawTexturePro"/> and the same texts with raylib's own fonts (a texture for each
+/// size and weight). The bar is on the "Submit CPU" column, the thread CPU time of handing the frame to raylib (the
+/// software rasteriser's own threads do not count): ours should cost at most 1.2 times the bare loop's, and allocate
+/// nothing. The mean shows whole frames, swap included. Needs a display and an in-process run:
+/// <c>xvfb-run -a dotnet run -c Release --project bench -- --filter '*SpriteDraw*' --inProcess</c>.
 /// </summary>
 [MemoryDiagnoser]
+[Config(typeof(Columns))]
 public class SpriteDrawBenchmark
 {
     private static readonly string[] Sprites =
@@ -23,15 +32,36 @@ public class SpriteDrawBenchmark
         "small_bug_walk_0", "small_spider_walk_1", "hard_bug_walk_2", "stink_bug_walk_0", "web_spider_walk_1", "big_spider_walk_2", "coin",
     ];
 
+    private static readonly (string Value, float Size, bool Bold)[] Texts =
+    [
+        ("12,450", 36f, true), ("Best 98,010", 16f, false), ("x3 combo!", 24f, true), ("Coins 1,204", 16f, false), ("Paused", 54f, true),
+    ];
+
+    private readonly long[] _samples = new long[1 << 16];
+    private int _sampled;
+
     private World _world = null!;
     private FrameRenderer _renderer = null!;
+    private Transform[] _bugs = [];
+    private Vector2[] _starts = [];
+    private Vector2[] _velocities = [];
+    private float[] _spins = [];
+    private int _frame;
+
+    // The bare loop's own state: sprite rectangles and sizes, raylib fonts.
     private Rectangle[] _sources = [];
-    private Rectangle[] _destinations = [];
-    private Vector2[] _origins = [];
-    private float[] _rotations = [];
+    private Vector2[] _sizes = [];
+    private Vector2[] _pivots = [];
+    private Font[] _fonts = [];
+    private float _pixelsPerUnit;
 
     [Params(500, 2000)]
     public int N;
+
+    private class Columns : ManualConfig
+    {
+        public Columns() => AddColumn(new SubmissionCpuColumn());
+    }
 
     [GlobalSetup]
     public void Setup()
@@ -49,76 +79,126 @@ public class SpriteDrawBenchmark
         _world.Services.Add<ITextMeasurer>(measurer);
         var camera = _world.CreateObject("Camera").AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0, 0, -10);
+        _pixelsPerUnit = camera.PixelsPerUnit;
 
         var random = new Random(3);
-        var halfWidth = camera.HalfExtents.X;
-        var halfHeight = camera.HalfExtents.Y;
+        var half = camera.HalfExtents;
+        _bugs = new Transform[N];
+        _starts = new Vector2[N];
+        _velocities = new Vector2[N];
+        _spins = new float[N];
+        _sources = new Rectangle[N];
+        _sizes = new Vector2[N];
+        _pivots = new Vector2[N];
         for (var i = 0; i < N; i++)
         {
             var entry = manifest[Sprites[i % Sprites.Length]];
             var bug = _world.CreateObject("Bug " + i);
-            bug.Transform.Position = new Vector3((random.NextSingle() * 2 - 1) * halfWidth, (random.NextSingle() * 2 - 1) * halfHeight, 0);
-            bug.Transform.LocalEulerAngles = new Vector3(0, 0, random.NextSingle() * 360f);
             var renderer = bug.AddComponent<SpriteRenderer>();
             renderer.Sprite = new Sprite(entry.Name, (int)entry.Width, (int)entry.Height, entry.Pivot);
             renderer.SortingOrder = i % 3;
+            _bugs[i] = bug.Transform;
+            _starts[i] = new Vector2((random.NextSingle() * 2 - 1) * half.X, (random.NextSingle() * 2 - 1) * half.Y);
+            _velocities[i] = new Vector2(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f);
+            _spins[i] = (random.NextSingle() - 0.5f) * 90f;
+            _sizes[i] = renderer.Sprite.WorldSize;
+            _pivots[i] = renderer.Sprite.Pivot;
         }
 
+        var canvas = UIObject.Create(_world, "Canvas").AddComponent<Canvas>();
+        for (var i = 0; i < Texts.Length; i++)
+        {
+            var text = DefaultControls.CreateText(_world, canvas.RectTransform, Texts[i].Value).GetComponent<Text>()!;
+            text.FontSize = Texts[i].Size;
+            text.Bold = Texts[i].Bold;
+            var rect = text.GetRectTransform();
+            rect.SizeDelta = new Vector2(400, 80);
+            rect.AnchoredPosition = new Vector2(0, 250 - i * 110);
+        }
+
+        Move();
         _world.Tick(1f / 60f);
         _renderer = new FrameRenderer(_world, measurer, manifest);
-        PrepareBareLoop(camera);
+
+        // The bare loop's fonts, a texture for each size and weight, as raylib loads them.
+        _fonts = new Font[Texts.Length];
+        for (var i = 0; i < Texts.Length; i++)
+        {
+            _fonts[i] = Raylib.LoadFontEx(Texts[i].Bold ? FontFiles.Bold : FontFiles.Regular, (int)Texts[i].Size, null, 0);
+        }
+
+        var atlas = _renderer.Atlas;
+        for (var i = 0; i < N; i++)
+        {
+            atlas.TryGetRegion(Sprites[i % Sprites.Length], out var region);
+            _sources[i] = new Rectangle(region.X, region.Y, region.Width, region.Height);
+        }
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
+        SubmissionSamples.Save(SubmissionSamples.Key(_lastMethod, $"N={N}"), _samples.AsSpan(0, Math.Min(_sampled, _samples.Length)));
+        foreach (var font in _fonts) Raylib.UnloadFont(font);
         _renderer.Dispose();
         Raylib.CloseWindow();
     }
 
+    private string _lastMethod = "";
+
     [Benchmark(Baseline = true)]
     public void BareRaylibLoop()
     {
-        var texture = _renderer.Atlas.Texture;
+        _lastMethod = nameof(BareRaylibLoop);
+        Move();
         Raylib.BeginDrawing();
+        var start = ThreadCpuTime.Now();
         Raylib.ClearBackground(Raylib_cs.Color.DarkGreen);
-        for (var i = 0; i < _sources.Length; i++)
+        var texture = _renderer.Atlas.Texture;
+        int width = 960, height = 640;
+        for (var i = 0; i < _bugs.Length; i++)
         {
-            Raylib.DrawTexturePro(texture, _sources[i], _destinations[i], _origins[i], _rotations[i], Raylib_cs.Color.White);
+            // What a hand-written loop does: the bug's place and turn to the screen, its size, its pivot.
+            var position = _bugs[i].Position;
+            var size = _sizes[i] * _pixelsPerUnit;
+            var destination = new Rectangle(width * 0.5f + position.X * _pixelsPerUnit, height * 0.5f - position.Y * _pixelsPerUnit, size.X, size.Y);
+            var origin = new Vector2(_pivots[i].X * size.X, (1 - _pivots[i].Y) * size.Y);
+            Raylib.DrawTexturePro(texture, _sources[i], destination, origin, -_bugs[i].EulerAngles.Z, Raylib_cs.Color.White);
         }
 
+        for (var i = 0; i < Texts.Length; i++)
+        {
+            Raylib.DrawTextEx(_fonts[i], Texts[i].Value, new Vector2(280, 40 + i * 110), Texts[i].Size, 0f, Raylib_cs.Color.White);
+        }
+
+        Sample(start);
         Raylib.EndDrawing();
     }
 
     [Benchmark]
     public void OurRenderer()
     {
+        _lastMethod = nameof(OurRenderer);
+        Move();
         Raylib.BeginDrawing();
+        var start = ThreadCpuTime.Now();
         _renderer.Draw(_world);
+        Sample(start);
         Raylib.EndDrawing();
     }
 
-    /// <summary>The same sprites as plain raylib calls: sorted as ours are, every rectangle worked out once, here.</summary>
-    private void PrepareBareLoop(Camera camera)
+    /// <summary>Every bug a step further along its line and a little more turned: the game's logic, not timed.</summary>
+    private void Move()
     {
-        var atlas = _renderer.Atlas;
-        var sorted = RenderRegistry.Of(_world).Sorted;
-        var ppu = camera.PixelsPerUnit;
-        _sources = new Rectangle[sorted.Count];
-        _destinations = new Rectangle[sorted.Count];
-        _origins = new Vector2[sorted.Count];
-        _rotations = new float[sorted.Count];
-        for (var i = 0; i < sorted.Count; i++)
+        _frame++;
+        var t = _frame / 60f;
+        for (var i = 0; i < _bugs.Length; i++)
         {
-            var renderer = (SpriteRenderer)sorted[i];
-            var sprite = renderer.Sprite!;
-            atlas.TryGetRegion(sprite.Name, out var region);
-            var screen = camera.WorldToScreenPoint(renderer.Transform.Position);
-            var size = sprite.WorldSize * ppu;
-            _sources[i] = new Rectangle(region.X, region.Y, region.Width, region.Height);
-            _destinations[i] = new Rectangle(screen.X, _world.Screen.Height - screen.Y, size.X, size.Y);
-            _origins[i] = new Vector2(sprite.Pivot.X * size.X, (1 - sprite.Pivot.Y) * size.Y);
-            _rotations[i] = -renderer.Transform.EulerAngles.Z;
+            var p = _starts[i] + _velocities[i] * MathF.Sin(t + i);
+            _bugs[i].Position = new Vector3(p.X, p.Y, 0);
+            _bugs[i].LocalEulerAngles = new Vector3(0, 0, _spins[i] * t);
         }
     }
+
+    private void Sample(long start) => _samples[_sampled++ & (_samples.Length - 1)] = ThreadCpuTime.Now() - start;
 }
