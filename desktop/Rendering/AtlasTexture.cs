@@ -5,14 +5,14 @@ using Raylib_cs;
 namespace MelonGuard.Desktop.Rendering;
 
 /// <summary>
-/// Everything the game draws, in one texture on the graphics card: the sprites, below them the font's glyph sheets,
+/// Everything the game draws, in one texture on the graphics card: the sprites, below them the font's glyphs,
 /// a soft round dot for particles without a sprite and a white block for plain rectangles. So sprites, text and
 /// panels all go out in one batch. Sprite regions are numbered once (by name, in a fixed order), so a sprite finds
 /// its region again by index rather than by a look-up of its name each frame.
 /// </summary>
 public sealed class AtlasTexture : IDisposable
 {
-    /// <summary>Clear pixels between the sheets copied in below the sprites, so filtering never reaches a neighbour.</summary>
+    /// <summary>Clear pixels between the cells packed in below the sprites, so filtering never reaches a neighbour.</summary>
     private const int Gap = 2;
 
     private const int DotSide = 64;
@@ -66,58 +66,66 @@ public sealed class AtlasTexture : IDisposable
     public Rectangle White { get; }
 
     /// <summary>
-    /// Puts the sprites and the fonts' glyph sheets into one texture and tells each font where its sheet went. The
-    /// sheets go in rows below the sprites, as wide as the sprites (or the widest sheet).
+    /// Puts the sprites and the fonts' glyphs into one texture and tells each font where its glyphs went. The dot,
+    /// the white block and the glyph cells go in rows below the sprites, as wide as the sprites.
     /// </summary>
     public static unsafe AtlasTexture Upload(Atlas atlas, float worldScale, float uiScale, IReadOnlyList<FontAtlas> fonts)
     {
-        var sheets = new List<RasterImage> { RoundDot(DotSide), Filled(WhiteSide) };
-        foreach (var font in fonts) sheets.Add(font.Sheet);
-
-        var width = Math.Max(atlas.Width, sheets.Max(s => s.Width));
-        var places = new (int X, int Y)[sheets.Count];
-        int x = 0, y = atlas.Height + Gap, row = 0;
-        for (var i = 0; i < sheets.Count; i++)
+        var width = Math.Max(atlas.Width, DotSide + Gap + WhiteSide);
+        var rows = new ShelfRows(width, atlas.Height + Gap, Gap);
+        var dotAt = rows.Add(DotSide, DotSide);
+        var whiteAt = rows.Add(WhiteSide, WhiteSide);
+        var glyphsAt = new (int X, int Y)[fonts.Count][];
+        for (var f = 0; f < fonts.Count; f++)
         {
-            if (x > 0 && x + sheets[i].Width > width)
+            glyphsAt[f] = new (int X, int Y)[fonts[f].GlyphCount];
+            for (var g = 0; g < glyphsAt[f].Length; g++)
             {
-                x = 0;
-                y += row + Gap;
-                row = 0;
+                var (w, h) = fonts[f].CellSize(g);
+                glyphsAt[f][g] = rows.Add(w, h);
             }
-
-            places[i] = (x, y);
-            x += sheets[i].Width + Gap;
-            row = Math.Max(row, sheets[i].Height);
         }
 
-        var height = y + row;
-        var pixels = new byte[width * height * 4];
-        Copy(atlas.Rgba, atlas.Width, atlas.Height, pixels, width, 0, 0);
-        for (var i = 0; i < sheets.Count; i++) Copy(sheets[i].Rgba, sheets[i].Width, sheets[i].Height, pixels, width, places[i].X, places[i].Y);
-
-        Texture2D texture;
-        fixed (byte* data = pixels)
+        // The texture is made empty and filled in pieces: no copy of the whole atlas is ever held in memory.
+        var height = rows.Bottom;
+        var texture = new Texture2D
         {
-            var image = new Image
+            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        if (texture.Id == 0) throw new InvalidOperationException($"The graphics card refused a {width} × {height} texture.");
+
+        Raylib.UpdateTextureRec(texture, new Rectangle(0, 0, atlas.Width, atlas.Height), atlas.Rgba);
+        ClearBelow(texture, atlas.Height, width, height);
+        Raylib.UpdateTextureRec(texture, new Rectangle(dotAt.X, dotAt.Y, DotSide, DotSide), RoundDot(DotSide).Rgba);
+        Raylib.UpdateTextureRec(texture, new Rectangle(whiteAt.X, whiteAt.Y, WhiteSide, WhiteSide), Filled(WhiteSide).Rgba);
+        var cell = Array.Empty<byte>();
+        for (var f = 0; f < fonts.Count; f++)
+        {
+            for (var g = 0; g < glyphsAt[f].Length; g++)
             {
-                Data = data,
-                Width = width,
-                Height = height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            texture = Raylib.LoadTextureFromImage(image);
+                var (w, h) = fonts[f].CellSize(g);
+                if (w == 0 || h == 0) continue;
+                if (cell.Length < w * h * 4) cell = new byte[w * h * 4];
+                fonts[f].CopyCell(g, cell, w, 0, 0);
+                Raylib.UpdateTextureRec(texture, new Rectangle(glyphsAt[f][g].X, glyphsAt[f][g].Y, w, h), cell.AsSpan(0, w * h * 4));
+            }
         }
 
         // Sprites are drawn near the size they were rasterised at; bilinear keeps rotated and scaled ones smooth.
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        for (var i = 0; i < fonts.Count; i++) fonts[i].PlaceIn(texture, places[i + 2].X, places[i + 2].Y);
+        for (var f = 0; f < fonts.Count; f++)
+        {
+            for (var g = 0; g < glyphsAt[f].Length; g++) fonts[f].Place(texture, g, glyphsAt[f][g].X, glyphsAt[f][g].Y);
+        }
 
-        var dot = new Rectangle(places[0].X, places[0].Y, DotSide, DotSide);
-        var white = new Rectangle(places[1].X + 1, places[1].Y + 1, WhiteSide - 2, WhiteSide - 2);
-        return new AtlasTexture(atlas, texture, worldScale, uiScale, dot, white);
+        var dotSource = new Rectangle(dotAt.X, dotAt.Y, DotSide, DotSide);
+        var whiteSource = new Rectangle(whiteAt.X + 1, whiteAt.Y + 1, WhiteSide - 2, WhiteSide - 2);
+        return new AtlasTexture(atlas, texture, worldScale, uiScale, dotSource, whiteSource);
     }
 
     public bool TryGetRegion(string name, out AtlasRegion region)
@@ -138,12 +146,15 @@ public sealed class AtlasTexture : IDisposable
 
     public void Dispose() => Raylib.UnloadTexture(Texture);
 
-    private static void Copy(byte[] from, int fromWidth, int fromHeight, byte[] to, int toWidth, int x, int y)
+    /// <summary>Clears the rows below the sprites, gaps included, a strip at a time: a new texture's pixels are undefined.</summary>
+    private static void ClearBelow(Texture2D texture, int top, int width, int height)
     {
-        var rowBytes = fromWidth * 4;
-        for (var row = 0; row < fromHeight; row++)
+        const int Strip = 64;
+        var clear = new byte[width * Strip * 4];
+        for (var y = top; y < height; y += Strip)
         {
-            Buffer.BlockCopy(from, row * rowBytes, to, ((y + row) * toWidth + x) * 4, rowBytes);
+            var rows = Math.Min(Strip, height - y);
+            Raylib.UpdateTextureRec(texture, new Rectangle(0, y, width, rows), clear.AsSpan(0, width * rows * 4));
         }
     }
 
