@@ -67,6 +67,8 @@ public sealed class AtlasBuilds : IDisposable
 
         if (_pending is null && (NeedsRebuild(WorldScale, worldScale) || NeedsRebuild(UiScale, uiScale)))
         {
+            // Said each time: a rebuild costs a rasterising and a texture, so its cause should show in the log.
+            _log.Log($"The sprite atlas is rasterised again: world art at {worldScale:0.###} (was {WorldScale:0.###}), UI art at {uiScale:0.###} (was {UiScale:0.###}).");
             _pending = StartBuild(_manifest, worldScale, uiScale, _maxSide);
         }
 
