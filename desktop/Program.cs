@@ -110,8 +110,9 @@ public static class Program
         session.World.Audio.Device = audio;
         try
         {
+            var cache = new AtlasCache(AtlasCache.DefaultFolder(options.CacheDirectory), session.World.Log);
             using var renderer = new FrameRenderer(session.World, session.TextMeasurer, ArtManifest.LoadDefault(),
-                limits.Texture > 0 ? limits.Texture : SvgAtlasBuilder.MaxAtlasSide);
+                limits.Texture > 0 ? limits.Texture : SvgAtlasBuilder.MaxAtlasSide, cache);
             window.SetIcon(renderer.Atlas, "watermelon_whole");
             session.StartGame();
             return (ExitOk, new WindowRunner(session, window, renderer, keeper).Run());

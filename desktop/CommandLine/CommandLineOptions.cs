@@ -8,6 +8,9 @@ public sealed record CommandLineOptions
 
     public string? DataDirectory { get; init; }
 
+    /// <summary>Where rasterised art is kept between starts; null for the player's cache folder.</summary>
+    public string? CacheDirectory { get; init; }
+
     /// <summary>Null when no seed was given: the game then plays differently each time.</summary>
     public int? Seed { get; init; }
 

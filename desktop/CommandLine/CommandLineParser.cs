@@ -16,6 +16,7 @@ public static class CommandLineParser
     private static readonly Option[] Options =
     [
         new("--data-dir", "DIR", "folder for the save and log files (default: the player's data folder)"),
+        new("--cache-dir", "DIR", "folder for the rasterised art kept between starts (default: $XDG_CACHE_HOME/melon-guard, else ~/.cache/melon-guard)"),
         new("--seed", "N", "seed of the random generator, for a game that plays the same every time"),
         new("--frames", "N", "quit after N frames"),
         new("--screenshot", "FILE", "save what the window shows as a PNG (at --screenshot-frame, else at the last frame)"),
@@ -100,6 +101,7 @@ public static class CommandLineParser
             options = name switch
             {
                 "--data-dir" => options with { DataDirectory = Text(name, value) },
+                "--cache-dir" => options with { CacheDirectory = Text(name, value) },
                 "--seed" => options with { Seed = (int)Number(name, value, int.MinValue, int.MaxValue) },
                 "--frames" => options with { Frames = Number(name, value, 1, long.MaxValue) },
                 "--screenshot" => options with { ScreenshotPath = Text(name, value) },

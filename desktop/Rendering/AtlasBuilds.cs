@@ -21,14 +21,17 @@ public sealed class AtlasBuilds : IDisposable
     private readonly int _maxSide;
     private Task<(Atlas Atlas, float World, float Ui)>? _pending;
     private Atlas? _first;
+    private readonly AtlasCache? _cache;
 
     /// <param name="maxSide">The largest texture the graphics card takes; a window that wants a larger atlas gets a softer one.</param>
-    public AtlasBuilds(ArtManifest manifest, LogStream log, float worldScale, float uiScale, int maxSide)
+    /// <param name="cache">Where atlases are kept between starts; without one, every atlas is rasterised.</param>
+    public AtlasBuilds(ArtManifest manifest, LogStream log, float worldScale, float uiScale, int maxSide, AtlasCache? cache = null)
     {
+        _cache = cache;
         _manifest = manifest;
         _log = log;
         _maxSide = maxSide;
-        _first = SvgAtlasBuilder.Build(manifest, worldScale, uiScale, maxSide);
+        _first = Build(cache, manifest, worldScale, uiScale, maxSide);
         WorldScale = worldScale;
         UiScale = uiScale;
     }
@@ -69,15 +72,18 @@ public sealed class AtlasBuilds : IDisposable
         {
             // Said each time: a rebuild costs a rasterising and a texture, so its cause should show in the log.
             _log.Log($"The sprite atlas is rasterised again: world art at {worldScale:0.###} (was {WorldScale:0.###}), UI art at {uiScale:0.###} (was {UiScale:0.###}).");
-            _pending = StartBuild(_manifest, worldScale, uiScale, _maxSide);
+            _pending = StartBuild(_cache, _manifest, worldScale, uiScale, _maxSide);
         }
 
         return finished;
     }
 
     // Apart from Follow: a lambda capturing Follow's parameters would cost an allocation on every call.
-    private static Task<(Atlas Atlas, float World, float Ui)> StartBuild(ArtManifest manifest, float worldScale, float uiScale, int maxSide) =>
-        Task.Run(() => (SvgAtlasBuilder.Build(manifest, worldScale, uiScale, maxSide), worldScale, uiScale));
+    private static Task<(Atlas Atlas, float World, float Ui)> StartBuild(AtlasCache? cache, ArtManifest manifest, float worldScale, float uiScale, int maxSide) =>
+        Task.Run(() => (Build(cache, manifest, worldScale, uiScale, maxSide), worldScale, uiScale));
+
+    private static Atlas Build(AtlasCache? cache, ArtManifest manifest, float worldScale, float uiScale, int maxSide) =>
+        cache is null ? SvgAtlasBuilder.Build(manifest, worldScale, uiScale, maxSide) : cache.GetOrBuild(manifest, worldScale, uiScale, maxSide);
 
     public void Dispose()
     {

@@ -31,11 +31,13 @@ public sealed class FrameRenderer : IDisposable
     private AtlasTexture _texture;
 
     /// <param name="maxTextureSize">The largest texture the graphics card takes, which bounds the sprite atlas.</param>
-    public FrameRenderer(World world, TrueTypeTextMeasurer metrics, ArtManifest manifest, int maxTextureSize = SvgAtlasBuilder.MaxAtlasSide)
+    /// <param name="cache">Where rasterised atlases are kept between starts, if anywhere.</param>
+    public FrameRenderer(World world, TrueTypeTextMeasurer metrics, ArtManifest manifest, int maxTextureSize = SvgAtlasBuilder.MaxAtlasSide,
+        AtlasCache? cache = null)
     {
         var (worldScale, uiScale) = Scales(world);
         _fonts = new FontSet(metrics, uiScale);
-        _atlas = new AtlasBuilds(manifest, world.Log, worldScale, uiScale, maxTextureSize);
+        _atlas = new AtlasBuilds(manifest, world.Log, worldScale, uiScale, maxTextureSize, cache);
         _texture = AtlasTexture.Upload(_atlas.TakeFirst(), worldScale, uiScale, _fonts.Distinct());
         var sources = new SpriteSources(world.Log);
         _world = new WorldRenderer(sources, Calls);

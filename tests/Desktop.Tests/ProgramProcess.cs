@@ -16,6 +16,23 @@ public static class ProgramProcess
         return running.Finish(timeout ?? TimeSpan.FromMinutes(2));
     }
 
+    private static readonly Lazy<string> TestCache = new(() =>
+    {
+        var folder = Directory.CreateTempSubdirectory("melon-cache-").FullName;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+            catch (IOException)
+            {
+                // A program still closing may hold a file; the temporary folder is the system's to clear then.
+            }
+        };
+        return folder;
+    });
+
     /// <summary>Starts the program and hands it back while it runs, its output gathered as it comes.</summary>
     public static Running Start(IEnumerable<string> args, string? display, IDictionary<string, string>? environment = null)
     {
@@ -34,6 +51,8 @@ public static class ProgramProcess
         start.Environment.Remove("DISPLAY");
         start.Environment.Remove("WAYLAND_DISPLAY");
         if (display is not null) start.Environment["DISPLAY"] = display;
+        // Never the user's cache: the runs share one of their own, gone when the tests end.
+        start.Environment["XDG_CACHE_HOME"] = TestCache.Value;
         if (environment is not null)
         {
             foreach (var (key, value) in environment) start.Environment[key] = value;
