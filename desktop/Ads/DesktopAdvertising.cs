@@ -4,6 +4,7 @@ using MelonGuard.Platform.Ads;
 using MelonGuard.Platform.Ads.StandIn;
 using MelonGuard.Platform.Android;
 using MelonGuard.Platform.Web;
+using MelonGuard.Startup;
 
 namespace MelonGuard.Desktop.Ads;
 
@@ -18,7 +19,7 @@ public static class DesktopAdvertising
     {
         world.Services.Add<IWebRequests>(new HttpWebRequests(WebRequestLimits.FromSettings(world.Settings)));
         world.Services.Add<IHostNames>(new SystemHostNames());
-        world.Services.Add<IMobileAds>(new StandInAdNetwork(world, HouseAds.Plumwick, StandInAdNetwork.FillFromSettings(world)));
+        world.Services.Add<IMobileAds>(new StandInAdNetwork(world, HouseAds.Plumwick(GameEntry.Art(world)), StandInAdNetwork.FillFromSettings(world)));
         world.Services.Add<IHtmlRenderer>(new HtmlBannerRenderer());
         world.Services.Add<IAndroidBridge>(new NoAndroidRuntime());
     }

@@ -57,8 +57,7 @@ public sealed class SceneContext
         if (_sprites.TryGetValue(name, out var sprite)) return sprite;
         if (Art is null || !Art.TryGet(name, out var entry)) return null;
         var pixelsPerUnit = entry.Kind == ArtKind.Ui ? ArtEntry.PixelsPerWorldUnit : WorldArtPixelsPerUnit;
-        sprite = new Sprite(entry.Name, (int)MathF.Round(entry.Width), (int)MathF.Round(entry.Height), entry.Pivot,
-            pixelsPerUnit, new SpriteBorder(entry.Border.X, entry.Border.Y, entry.Border.Z, entry.Border.W));
+        sprite = entry.ToSprite(pixelsPerUnit);
         _sprites.Add(name, sprite);
         return sprite;
     }

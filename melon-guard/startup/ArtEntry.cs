@@ -1,4 +1,5 @@
 using System.Numerics;
+using MelonGuard.Platform.Rendering;
 
 namespace MelonGuard.Startup;
 
@@ -27,4 +28,8 @@ public sealed record ArtEntry(
 
     /// <summary>The sprite's size in units of the art's layout, for world and effect art.</summary>
     public Vector2 WorldSize => new(Width / PixelsPerWorldUnit, Height / PixelsPerWorldUnit);
+
+    /// <summary>The engine's sprite of this entry, at the given density.</summary>
+    public Sprite ToSprite(float pixelsPerUnit) =>
+        new(Name, (int)MathF.Round(Width), (int)MathF.Round(Height), Pivot, pixelsPerUnit, new SpriteBorder(Border.X, Border.Y, Border.Z, Border.W));
 }

@@ -85,8 +85,8 @@ public static class GameEntry
         return owned.ToArray();
     }
 
-    // The art never changes while the program runs; read it once for every world.
-    private static ArtManifest? Art(World world)
+    /// <summary>The game's art beside the program, read once for every world (it never changes while the program runs).</summary>
+    public static ArtManifest? Art(World world)
     {
         lock (ArtGate)
         {

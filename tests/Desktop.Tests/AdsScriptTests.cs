@@ -13,6 +13,13 @@ public sealed class AdsScriptTests : IClassFixture<VirtualDisplay>, IAsyncLifeti
     private const string Key = "0123456789abcdefghijklmnopqrstuv";
     private static readonly string Iv = Convert.ToBase64String(Enumerable.Range(0, 32).Select(i => (byte)(255 - i)).ToArray());
 
+    // The first house advertisement's accent, and the pink fins of its icon's rocket.
+    private static readonly SKColor NetworkAccent = new(0xFF, 0xB2, 0x3A);
+    private static readonly SKColor RocketFin = new(0xFF, 0x7A, 0x8A);
+
+    // The lemon of the third house advertisement's icon ("Lemon Lighthouse").
+    private static readonly SKColor LighthouseLemon = new(0xFF, 0xE2, 0x4A);
+
     // The banner's own green, far from anything else on the game screen.
     private static readonly SKColor CustomGreen = new(0x0E, 0x5C, 0x3A);
 
@@ -82,6 +89,12 @@ public sealed class AdsScriptTests : IClassFixture<VirtualDisplay>, IAsyncLifeti
         // The banner sits at the bottom in the middle, at least 320 × 50 pixels: its colour fills that strip.
         var colour = banner == "custom" ? CustomGreen : NetworkPurple;
         Assert.True(Share(picture, colour, left: 330, top: 594, right: 630, bottom: 636) > 0.6, $"the {banner} banner is not at the bottom of the picture");
+        if (banner == "network")
+        {
+            // The banner's left square is the game's icon (the rocket's pink fins), not the plain accent shown without one.
+            Assert.True(Share(picture, RocketFin, left: 324, top: 594, right: 366, bottom: 636, step: 1) > 0, "no plum rocket at the banner's left");
+            Assert.True(Share(picture, NetworkAccent, left: 324, top: 594, right: 366, bottom: 636) < 0.3, "the banner shows its accent, not its icon");
+        }
     }
 
     // The menu's coins-for-a-video button, Yes on the question, and after the 5 s countdown the ad's close control.
@@ -91,8 +104,8 @@ public sealed class AdsScriptTests : IClassFixture<VirtualDisplay>, IAsyncLifeti
         622 up 896 60
         700 down 348 430
         702 up 348 430
-        1040 down 480 390
-        1042 up 480 390
+        1040 down 480 480
+        1042 up 480 480
         """;
 
     [WindowFact]
@@ -113,19 +126,21 @@ public sealed class AdsScriptTests : IClassFixture<VirtualDisplay>, IAsyncLifeti
 
         Assert.Equal(("MainMenu", 20), (json.GetProperty("activeUI").GetString(), json.GetProperty("coins").GetInt32()));
         Assert.Contains("\"Coin\": 20", File.ReadAllText(Path.Combine(data, "GameData.dat")));
-        // Half-way through the countdown the video's card (the third house advertisement) covers the menu.
+        // Half-way through the countdown the video's card (the third house advertisement) covers the menu: its blue
         var videoBlue = new SKColor(0x0E, 0x3A, 0x5C);
-        Assert.True(Share(picture, videoBlue, left: 340, top: 240, right: 620, bottom: 400) > 0.6, "no video in the picture");
+        Assert.True(Share(picture, videoBlue, left: 334, top: 440, right: 390, bottom: 500) > 0.9, "no video in the picture");
+        // fills the card's lower corners, and its icon shows the lighthouse's lemon, not a square of the same yellow accent.
+        Assert.InRange(Share(picture, LighthouseLemon, left: 407, top: 159, right: 553, bottom: 305), 0.01, 0.5);
     }
 
     /// <summary>The share of pixels in the rectangle (window pixels, y down) within a small distance of the colour.</summary>
-    private static double Share(string path, SKColor colour, int left, int top, int right, int bottom)
+    private static double Share(string path, SKColor colour, int left, int top, int right, int bottom, int step = 2)
     {
         using var bitmap = SKBitmap.Decode(path);
         int near = 0, all = 0;
-        for (int y = top; y < bottom; y += 2)
+        for (int y = top; y < bottom; y += step)
         {
-            for (int x = left; x < right; x += 2)
+            for (int x = left; x < right; x += step)
             {
                 var p = bitmap.GetPixel(x, y);
                 all++;

@@ -44,6 +44,22 @@ internal static class AdPanelParts
         });
     }
 
+    /// <summary>The square a house advertisement's icon is shown in; it never takes a tap, so the ad under it does.</summary>
+    public static Image Icon(World world, Transform parent, Vector2 anchor, Vector2 position, float side)
+    {
+        var image = Box(world, "Icon", parent, anchor, position, new Vector2(side, side), Color.White).GameObject.GetComponent<Image>()!;
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    /// <summary>Shows the ad's icon in its square, or a square of the ad's accent when it has none.</summary>
+    public static void ShowIcon(Image image, HouseAd ad)
+    {
+        image.Sprite = ad.Icon;
+        image.Color = ad.Icon is null ? ad.Accent : Color.White;
+    }
+
     /// <summary>Pixels per ad-canvas unit: the screen density over the phone's baseline of 160, never below one pixel.</summary>
     public static float Scale(World world) => MathF.Max(1f, world.Screen.Dpi / 160f);
 }

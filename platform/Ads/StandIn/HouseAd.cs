@@ -1,7 +1,12 @@
+using MelonGuard.Platform.Rendering;
+
 namespace MelonGuard.Platform.Ads.StandIn;
 
-/// <summary>One of the maker's own games, as the stand-in network advertises it.</summary>
-public sealed record HouseAd(string Title, string Tagline, Color Background, Color Accent)
+/// <summary>
+/// One of the maker's own games, as the stand-in network advertises it: its words, its card's colours, and its
+/// icon (square art, shown at the banner's left and large on the full-screen card; without it the accent shows).
+/// </summary>
+public sealed record HouseAd(string Title, string Tagline, Color Background, Color Accent, Sprite? Icon = null)
 {
     public static IReadOnlyList<HouseAd> Generic { get; } =
     [

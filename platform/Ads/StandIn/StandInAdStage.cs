@@ -21,13 +21,19 @@ public sealed class StandInAdStage : Component, IUpdate
     public const float InterstitialCloseDelay = 2f;
     public const float RewardedVideoLength = 5f;
 
+    private static readonly Vector2 CardSize = new(300f, 370f);
+    private const float CardMargin = 16f;
+
     private static readonly Color Dim = new(0.03f, 0.04f, 0.06f, 0.92f);
 
     private StandInAdNetwork _network = null!;
     private CanvasScaler _scaler = null!;
     private GameObject _fullScreen = null!;
     private Image _card = null!;
+    private RectTransform _cardRect = null!;
     private Image _cardAccent = null!;
+    private Image _icon = null!;
+    private Image _action = null!;
     private Text _title = null!;
     private Text _tagline = null!;
     private Text _status = null!;
@@ -78,6 +84,7 @@ public sealed class StandInAdStage : Component, IUpdate
         _network.Deliver();
         _scaler.ScaleFactor = AdPanelParts.Scale(World);
         if (Showing is not { } ad) return;
+        FitCard();
 
         // A full-screen ad is in front of the game, as its own screen on a phone is: the back key is the ad's.
         if (World.Input.BackKeyDown)
@@ -107,6 +114,14 @@ public sealed class StandInAdStage : Component, IUpdate
         if (_reward is not null && second != _shownSecond) ShowCountdown(second);
     }
 
+    // A window smaller than the card (a small landscape one) still shows all of it, close control and all.
+    private void FitCard()
+    {
+        float scale = _scaler.ScaleFactor;
+        float fit = MathF.Min(1f, MathF.Min((World.Screen.Width / scale - CardMargin) / CardSize.X, (World.Screen.Height / scale - CardMargin) / CardSize.Y));
+        _cardRect.LocalScale = new Vector3(fit, fit, 1f);
+    }
+
     // Its own method: a closure over the frame's local would be made at the start of every frame's update.
     private void PayLater(Action<Reward> pay) => _network.Post(() => pay(new Reward("coins", 1)));
 
@@ -118,11 +133,14 @@ public sealed class StandInAdStage : Component, IUpdate
         _elapsed = 0f;
         _card.Color = ad.HouseAd.Background;
         _cardAccent.Color = ad.HouseAd.Accent;
+        _action.Color = ad.HouseAd.Accent;
+        AdPanelParts.ShowIcon(_icon, ad.HouseAd);
         _title.Value = ad.HouseAd.Title;
         _tagline.Value = ad.HouseAd.Tagline;
         _status.Value = "";
         if (ad.IsRewarded) ShowCountdown((int)RewardedVideoLength);
         _close.SetActive(false);
+        FitCard();
         _fullScreen.SetActive(true);
         _fullScreen.Transform.SetAsLastSibling();
     }
@@ -139,16 +157,25 @@ public sealed class StandInAdStage : Component, IUpdate
         var screen = AdPanelParts.Stretched(world, "Stand-in Full Screen Ad", root, Dim);
         _fullScreen = screen.GameObject;
         var center = new Vector2(0.5f, 0.5f);
-        var card = AdPanelParts.Box(world, "Card", screen, center, Vector2.Zero, new Vector2(300f, 190f), Color.White);
+        // An app store's card: the game's icon, its name and line, and a button to get it; a tap anywhere is a click.
+        var card = AdPanelParts.Box(world, "Card", screen, center, Vector2.Zero, CardSize, Color.White);
         _card = card.GameObject.GetComponent<Image>()!;
+        _cardRect = card;
         card.GameObject.AddComponent(new Button { TargetGraphic = _card, Transition = SelectableTransition.None })
             .OnClick.AddListener(() => Showing?.RaiseClicked());
-        _cardAccent = AdPanelParts.Box(world, "Accent", card, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(300f, 10f), Color.White)
+        var top = new Vector2(0.5f, 1f);
+        _cardAccent = AdPanelParts.Box(world, "Accent", card, top, Vector2.Zero, new Vector2(CardSize.X, 10f), Color.White)
             .GameObject.GetComponent<Image>()!;
+        _icon = AdPanelParts.Icon(world, card, top, new Vector2(0f, -22f), 150f);
         _title = AdPanelParts.Label(world, "Title", card, "", 24f, Color.White, true, TextAnchor.MiddleCenter,
-            new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(280f, 40f));
+            top, new Vector2(0f, -176f), new Vector2(280f, 34f));
         _tagline = AdPanelParts.Label(world, "Tagline", card, "", 14f, new Color(1f, 1f, 1f, 0.9f), false, TextAnchor.UpperCenter,
-            new Vector2(0.5f, 1f), new Vector2(0f, -66f), new Vector2(270f, 50f));
+            top, new Vector2(0f, -212f), new Vector2(270f, 40f));
+        var action = AdPanelParts.Box(world, "Install", card, top, new Vector2(0f, -256f), new Vector2(170f, 38f), Color.White);
+        _action = action.GameObject.GetComponent<Image>()!;
+        _action.RaycastTarget = false;
+        AdPanelParts.Label(world, "Label", action, "Play free", 16f, new Color(0.1f, 0.12f, 0.16f, 1f), true, TextAnchor.MiddleCenter,
+            center, Vector2.Zero, new Vector2(170f, 38f));
         _status = AdPanelParts.Label(world, "Status", card, "", 13f, Color.White, true, TextAnchor.MiddleCenter,
             new Vector2(0.5f, 0f), new Vector2(0f, 48f), new Vector2(280f, 20f));
         AdPanelParts.Label(world, "Badge", card, "Ad", 11f, Color.White, true, TextAnchor.MiddleCenter,

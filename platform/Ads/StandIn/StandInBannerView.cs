@@ -14,7 +14,7 @@ public sealed class StandInBannerView : IBannerView
     private readonly AdPosition _position;
     private GameObject? _panel;
     private Image? _background;
-    private Image? _accent;
+    private Image? _icon;
     private Text? _title;
     private Text? _tagline;
     private bool _loaded;
@@ -102,8 +102,7 @@ public sealed class StandInBannerView : IBannerView
         var rect = AdPanelParts.Box(world, "Stand-in Banner", stage.Transform, anchor, Vector2.Zero, size, Color.White);
         _panel = rect.GameObject;
         _background = _panel.GetComponent<Image>();
-        _accent = AdPanelParts.Box(world, "Accent", rect, new Vector2(0f, 0.5f), new Vector2(0f, 0f), new Vector2(46f, size.Y), Color.White)
-            .GameObject.GetComponent<Image>();
+        _icon = AdPanelParts.Icon(world, rect, new Vector2(0f, 0.5f), new Vector2(4f, 0f), size.Y - 8f);
         _title = AdPanelParts.Label(world, "Title", rect, "", 15f, Color.White, true, TextAnchor.LowerLeft,
             new Vector2(0f, 1f), new Vector2(54f, -4f), new Vector2(size.X - 86f, 24f));
         _tagline = AdPanelParts.Label(world, "Tagline", rect, "", 11f, new Color(1f, 1f, 1f, 0.85f), false, TextAnchor.UpperLeft,
@@ -125,7 +124,7 @@ public sealed class StandInBannerView : IBannerView
         Showing = ad;
         if (Panel() is null) return;
         _background!.Color = ad.Background;
-        _accent!.Color = ad.Accent;
+        AdPanelParts.ShowIcon(_icon!, ad);
         _title!.Value = ad.Title;
         _tagline!.Value = ad.Tagline;
     }
