@@ -1,3 +1,4 @@
+using MelonGuard.Audio.Synthesis;
 using MelonGuard.Desktop.Assets;
 using MelonGuard.Desktop.Audio;
 using MelonGuard.Desktop.CommandLine;
@@ -82,6 +83,9 @@ public static class Program
 
     private static (int, string) RunInWindow(GameSession session)
     {
+        // The sounds render on worker threads from here on, while the window opens and the art is rasterised or
+        // read back, rather than only once the game is installed after both.
+        GameClips.Prepare(session.World.Audio.Configuration.SampleRate);
         var settings = session.WindowSettings ?? DesktopSettings.Defaults(session.Options.Width, session.Options.Height);
         using var window = GameWindow.Open(settings.Width, settings.Height, GameEntry.ProductName, out var problem);
         if (window is null)
