@@ -75,16 +75,17 @@ public sealed class AtlasTexture : IDisposable
         var rows = new ShelfRows(width, atlas.Height + Gap, Gap);
         var dotAt = rows.Add(DotSide, DotSide);
         var whiteAt = rows.Add(WhiteSide, WhiteSide);
+        // Tallest first, so each row is filled with cells of about its height and little is wasted.
+        var cells = new List<(int Font, int Glyph, int Height)>();
         var glyphsAt = new (int X, int Y)[fonts.Count][];
         for (var f = 0; f < fonts.Count; f++)
         {
             glyphsAt[f] = new (int X, int Y)[fonts[f].GlyphCount];
-            for (var g = 0; g < glyphsAt[f].Length; g++)
-            {
-                var (w, h) = fonts[f].CellSize(g);
-                glyphsAt[f][g] = rows.Add(w, h);
-            }
+            for (var g = 0; g < glyphsAt[f].Length; g++) cells.Add((f, g, fonts[f].CellSize(g).Height));
         }
+
+        cells.Sort((a, b) => b.Height.CompareTo(a.Height));
+        foreach (var (f, g, h) in cells) glyphsAt[f][g] = rows.Add(fonts[f].CellSize(g).Width, h);
 
         // The texture is made empty and filled in pieces: no copy of the whole atlas is ever held in memory.
         var height = rows.Bottom;
