@@ -25,6 +25,9 @@ public static class PlayfieldLayers
         settings.SetLayerName(Watermelon, "Watermelon");
         // A top-down field: nothing falls.
         settings.Gravity = System.Numerics.Vector2.Zero;
+        // Grid cells about as wide as a bug's collider on the field as it is drawn now (three times the old scale):
+        // the engine's one-unit cells had every collider cover several cells and every trigger look through many.
+        settings.CellSize = 3f;
         // Triggers want at least one moving body, and only bugs move; the rest would be pairs that never matter.
         settings.SetLayerCollisionMask(Bugs, new LayerMask((1 << Webs) | (1 << Watermelon)));
         settings.SetLayerCollisionMask(Coins, LayerMask.Nothing);
