@@ -16,23 +16,6 @@ public static class ProgramProcess
         return running.Finish(timeout ?? TimeSpan.FromMinutes(2));
     }
 
-    private static readonly Lazy<string> TestCache = new(() =>
-    {
-        var folder = Directory.CreateTempSubdirectory("melon-cache-").FullName;
-        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
-        {
-            try
-            {
-                Directory.Delete(folder, recursive: true);
-            }
-            catch (IOException)
-            {
-                // A program still closing may hold a file; the temporary folder is the system's to clear then.
-            }
-        };
-        return folder;
-    });
-
     /// <summary>Starts the program and hands it back while it runs, its output gathered as it comes.</summary>
     public static Running Start(IEnumerable<string> args, string? display, IDictionary<string, string>? environment = null)
     {
@@ -51,14 +34,15 @@ public static class ProgramProcess
         start.Environment.Remove("DISPLAY");
         start.Environment.Remove("WAYLAND_DISPLAY");
         if (display is not null) start.Environment["DISPLAY"] = display;
-        // Never the user's cache: the runs share one of their own, gone when the tests end.
-        start.Environment["XDG_CACHE_HOME"] = TestCache.Value;
+        // Never the player's cache: each run has one of its own, gone with the run.
+        var cache = Directory.CreateTempSubdirectory("melon-cache-").FullName;
+        start.Environment["XDG_CACHE_HOME"] = cache;
         if (environment is not null)
         {
             foreach (var (key, value) in environment) start.Environment[key] = value;
         }
 
-        return new Running(Process.Start(start) ?? throw new InvalidOperationException("The program did not start."), string.Join(' ', args));
+        return new Running(Process.Start(start) ?? throw new InvalidOperationException("The program did not start."), string.Join(' ', args), cache);
     }
 
     /// <summary>A started program: its output so far, and its end.</summary>
@@ -70,10 +54,13 @@ public static class ProgramProcess
         private readonly StringBuilder _errors = new();
         private readonly TaskCompletionSource _errorsClosed = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
-        public Running(Process process, string commandLine)
+        private readonly string _cache;
+
+        public Running(Process process, string commandLine, string cache)
         {
             _process = process;
             _commandLine = commandLine;
+            _cache = cache;
             _output = process.StandardOutput.ReadToEndAsync();
             process.ErrorDataReceived += (_, e) =>
             {
@@ -136,8 +123,21 @@ public static class ProgramProcess
 
         public void Dispose()
         {
-            if (!_process.HasExited) _process.Kill(entireProcessTree: true);
+            if (!_process.HasExited)
+            {
+                _process.Kill(entireProcessTree: true);
+                _process.WaitForExit();
+            }
+
             _process.Dispose();
+            try
+            {
+                Directory.Delete(_cache, recursive: true);
+            }
+            catch (IOException)
+            {
+                // Left to the system's temporary folder; the next run has its own.
+            }
         }
     }
 }
