@@ -298,8 +298,10 @@ public sealed class AdControllerTests
         using var server = LoopbackServer.Answering(status, "ignored");
         using var run = new AdsRun(tracking: server.Url("/track"));
         run.WaitFor(() => server.Targets.Count == 1);
-        run.Run.RunFor(0.5f);
-        Thread.Sleep(100);
+        // The answer is awaited where a line is expected; where none is, the game gets a second of real time to
+        // answer wrongly, so a slow machine cannot make the test pass or fail by timing alone.
+        if (line is not null) run.WaitFor(() => run.Logged(line) > 0);
+        else StepForRealTime(run, TimeSpan.FromSeconds(1));
         run.Run.Step(3);
 
         var answers = run.Log.Where(l => l.StartsWith("Response Code", StringComparison.Ordinal) || l.StartsWith("Custom Tracking", StringComparison.Ordinal) && !l.Contains("sent")).ToList();
@@ -340,5 +342,15 @@ public sealed class AdControllerTests
     private sealed class FixedHostNames(IReadOnlyList<IPAddress> addresses) : IHostNames
     {
         public IReadOnlyList<IPAddress> OwnAddresses() => addresses;
+    }
+
+    private static void StepForRealTime(AdsRun run, TimeSpan span)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed < span)
+        {
+            run.Run.Step();
+            Thread.Sleep(5);
+        }
     }
 }
