@@ -130,37 +130,79 @@ internal sealed class Lifecycle
     internal void Report(Component c, string what, Exception e) =>
         _world.Log.Exception(e, $"{c.GetType().Name}.{what} on '{c.GameObject?.Name}'");
 
-    /// <summary>A frame-call list ordered by update order, then enable order; iteration uses a stable snapshot.</summary>
+    /// <summary>
+    /// A frame-call list ordered by update order, then enable order; iteration uses a stable snapshot. The order is
+    /// kept as members join and leave (a binary search each), never by sorting the whole list: a component joins
+    /// with the newest enable number, so its place is after every member of its update order.
+    /// </summary>
     private sealed class CallList<T> where T : class
     {
-        private readonly List<(Component Owner, T Call)> _items = new();
+        private readonly List<Member> _items = new();
         private readonly List<(Component Owner, T Call)> _snapshot = new();
         private bool _dirty;
 
-        private static readonly Comparison<(Component Owner, T Call)> Order = static (a, b) =>
-        {
-            int c = a.Owner.UpdateOrder.CompareTo(b.Owner.UpdateOrder);
-            return c != 0 ? c : a.Owner.EnableSequence.CompareTo(b.Owner.EnableSequence);
-        };
+        private readonly record struct Member(Component Owner, T Call, int Order, long Sequence);
 
-        public void Add(Component owner, T call) { _items.Add((owner, call)); _dirty = true; }
+        public void Add(Component owner, T call)
+        {
+            var member = new Member(owner, call, owner.UpdateOrder, owner.EnableSequence);
+            int index = _items.Count;
+            if (index > 0 && !Before(_items[index - 1], member)) index = FirstAfter(member);
+            _items.Insert(index, member);
+            _dirty = true;
+        }
 
         public void Remove(Component owner)
         {
-            for (int i = 0; i < _items.Count; i++)
-                if (ReferenceEquals(_items[i].Owner, owner)) { _items.RemoveAt(i); _dirty = true; return; }
+            int index = IndexOf(owner);
+            if (index < 0) return;
+            _items.RemoveAt(index);
+            _dirty = true;
         }
 
         public List<(Component Owner, T Call)> Snapshot()
         {
             if (_dirty)
             {
-                _items.Sort(Order);
                 _snapshot.Clear();
-                _snapshot.AddRange(_items);
+                for (int i = 0; i < _items.Count; i++) _snapshot.Add((_items[i].Owner, _items[i].Call));
                 _dirty = false;
             }
             return _snapshot;
+        }
+
+        private static bool Before(in Member a, in Member b) =>
+            a.Order != b.Order ? a.Order < b.Order : a.Sequence < b.Sequence;
+
+        /// <summary>The first place whose member comes after <paramref name="member"/>.</summary>
+        private int FirstAfter(in Member member)
+        {
+            int lo = 0, hi = _items.Count;
+            while (lo < hi)
+            {
+                int mid = (lo + hi) >> 1;
+                if (Before(member, _items[mid])) hi = mid;
+                else lo = mid + 1;
+            }
+            return lo;
+        }
+
+        private int IndexOf(Component owner)
+        {
+            // The owner's key is what it joined with: its enable number changes only when it joins again.
+            var key = new Member(owner, null!, owner.UpdateOrder, owner.EnableSequence);
+            int lo = 0, hi = _items.Count - 1;
+            while (lo <= hi)
+            {
+                int mid = (lo + hi) >> 1;
+                var m = _items[mid];
+                if (ReferenceEquals(m.Owner, owner)) return mid;
+                if (Before(m, key)) lo = mid + 1;
+                else hi = mid - 1;
+            }
+            for (int i = 0; i < _items.Count; i++)
+                if (ReferenceEquals(_items[i].Owner, owner)) return i;
+            return -1;
         }
     }
 }

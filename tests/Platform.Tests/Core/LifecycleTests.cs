@@ -75,6 +75,44 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Components_leaving_and_joining_take_their_place_by_update_order_then_enable_order()
+    {
+        using var world = new World();
+        var journal = new List<string>();
+        Recorder Add(string label, int order)
+        {
+            var r = new Recorder { Journal = journal, Label = label, Order = order };
+            world.CreateObject(label).AddComponent(r);
+            return r;
+        }
+        var a = Add("a", 0);
+        var b = Add("b", 0);
+        Add("late", 10);
+        var c = Add("c", 0);
+        Add("first", -5);
+        world.Tick(0.001f);
+
+        // Leaving from the middle, joining again (at the end of its place), joining between two places, and a
+        // component added and removed before any frame.
+        b.Enabled = false;
+        b.Enabled = true;
+        a.GameObject.SetActive(false);
+        Add("mid", 5);
+        var gone = Add("gone", 0);
+        gone.Enabled = false;
+        c.Enabled = false;
+        c.Enabled = true;
+        a.GameObject.SetActive(true);
+        journal.Clear();
+        world.Tick(0.001f);
+
+        Assert.Equal(new[] { "first.LateUpdate", "b.LateUpdate", "c.LateUpdate", "a.LateUpdate", "mid.LateUpdate", "late.LateUpdate" },
+            journal.Where(j => j.EndsWith(".LateUpdate")));
+        Assert.Equal(new[] { "first.Update", "b.Update", "c.Update", "a.Update", "mid.Update", "late.Update" },
+            journal.Where(j => j.EndsWith(".Update")));
+    }
+
+    [Fact]
     public void Activation_follows_the_hierarchy_and_templates_never_wake()
     {
         using var world = new World();
