@@ -5,7 +5,8 @@ namespace MelonGuard.Desktop.Rendering;
 
 /// <summary>
 /// The mask rectangle the UI item being drawn is cut to. Upright quads are cut here, on the CPU, so a mask costs
-/// no draw call; a turned quad falls back to raylib's scissor, which draws the batch out when it starts and ends.
+/// no draw call; a turned quad across the mask's edge falls back to raylib's scissor, which draws the batch out when
+/// it starts and ends.
 /// </summary>
 public sealed class ScreenClip
 {
@@ -30,16 +31,31 @@ public sealed class ScreenClip
     /// <summary>
     /// Fits a quad about to be drawn (raylib's screen, y down, turned by <paramref name="angle"/> radians about its
     /// first corner) into the clip. An upright or upside-down one is cut (and comes back upright, its picture read the
-    /// other way round); any other turn is left to the scissor. False when nothing of it is left to draw.
+    /// other way round); any other turn is drawn whole when it lies inside, skipped when it lies outside, and left to
+    /// the scissor when it crosses an edge. False when nothing of it is left to draw.
     /// </summary>
     public bool Fit(ref float angle, ref Rectangle destination, ref Rectangle source)
     {
         if (!IsOn) return true;
         var upsideDown = MathF.Abs(angle) == MathF.PI;
-        if ((angle != 0f && !upsideDown) || !(destination.Width > 0f) || !(destination.Height > 0f))
+        if (!(destination.Width > 0f) || !(destination.Height > 0f))
         {
             if (!_scissorOn) Scissor(true);
             return true;
+        }
+
+        if (angle != 0f && !upsideDown)
+        {
+            // A turned quad wholly inside the mask needs no cut, and one wholly outside is not drawn; only one
+            // across the mask's edge takes the scissor.
+            switch (Overlap(angle, destination))
+            {
+                case Coverage.Inside: return true;
+                case Coverage.Outside: return false;
+                default:
+                    if (!_scissorOn) Scissor(true);
+                    return true;
+            }
         }
 
         // Along each axis the quad's first edge shows the texture at u, which moves by du across it (raylib reads a
@@ -69,6 +85,27 @@ public sealed class ScreenClip
         destination = new Rectangle(x0, y0, x1 - x0, y1 - y0);
         angle = 0f;
         return true;
+    }
+
+    private enum Coverage
+    {
+        Inside,
+        Outside,
+        Across,
+    }
+
+    // The corners of a quad turned about its first corner as raylib turns it (clockwise on its y-down screen by
+    // the game's counter-clockwise angle), against the mask.
+    private Coverage Overlap(float angle, Rectangle d)
+    {
+        float cos = MathF.Cos(angle), sin = MathF.Sin(angle);
+        float ax = d.Width * cos, ay = -d.Width * sin; // along the top edge
+        float bx = d.Height * sin, by = d.Height * cos; // down the left edge
+        float minX = d.X + MathF.Min(0f, ax) + MathF.Min(0f, bx), maxX = d.X + MathF.Max(0f, ax) + MathF.Max(0f, bx);
+        float minY = d.Y + MathF.Min(0f, ay) + MathF.Min(0f, by), maxY = d.Y + MathF.Max(0f, ay) + MathF.Max(0f, by);
+        if (minX >= _wanted.X0 && maxX <= _wanted.X1 && minY >= _wanted.Y0 && maxY <= _wanted.Y1) return Coverage.Inside;
+        if (maxX <= _wanted.X0 || minX >= _wanted.X1 || maxY <= _wanted.Y0 || minY >= _wanted.Y1) return Coverage.Outside;
+        return Coverage.Across;
     }
 
     /// <summary>For shapes that are not one quad (a radial fill): the scissor cuts them.</summary>

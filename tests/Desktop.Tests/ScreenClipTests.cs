@@ -50,4 +50,26 @@ public class ScreenClipTests
         clip.Set(true, Mask, 100);
         Assert.False(clip.Fit(ref angle, ref outside, ref source));
     }
+
+    [Theory]
+    // turned a little, wholly inside the mask: drawn whole, as it is
+    [InlineData(0.3f, 15f, 75f, true)]
+    [InlineData(-2f, 25f, 85f, true)]
+    // turned, wholly outside: not drawn
+    [InlineData(0.3f, 50f, 10f, false)]
+    [InlineData(1f, 0f, 95f, false)]
+    public void A_turned_quad_inside_the_mask_is_drawn_whole_and_one_outside_not_at_all(float angle, float x, float y, bool drawn)
+    {
+        var calls = new DrawCalls();
+        calls.Clip.Set(true, Mask, 100);
+        var destination = new Rectangle(x, y, 5, 5);
+        var source = new Rectangle(0, 0, 10, 10);
+        var turned = angle;
+
+        Assert.Equal(drawn, calls.Clip.Fit(ref turned, ref destination, ref source));
+
+        Assert.Equal(angle, turned);
+        Assert.Equal(new Rectangle(x, y, 5, 5), destination);
+        Assert.Equal(new Rectangle(0, 0, 10, 10), source);
+    }
 }

@@ -67,7 +67,12 @@ public sealed class TutorialScriptTests : IClassFixture<VirtualDisplay>, IDispos
         result.Verify(() =>
         {
             for (int i = 0; i < frames.Length - 1; i++)
-                Assert.Equal("Tutorial", Text(result.Report(CommandLineOptions.AtFrame(_runs.PathOf("first.json"), frames[i])), "activeUI"));
+            {
+                var report = result.Report(CommandLineOptions.AtFrame(_runs.PathOf("first.json"), frames[i]));
+                Assert.Equal("Tutorial", Text(report, "activeUI"));
+                // The pages' turning pictures sit inside the card's mask, so they cost no draw call of their own.
+                Assert.InRange(report.GetProperty("drawCalls").GetInt32(), 1, 2);
+            }
 
             var waiting = kept.Keep(pictures[0], "tutorial-1");
             Assert.False(IsArrow(waiting), "the next arrow shows before the bug is squashed");
