@@ -26,6 +26,8 @@ public abstract class Component
     internal bool Started;
     internal bool EnabledCalled;
     internal long EnableSequence;
+    // Out of the after-frame list while it has nothing to do (an idle particle system); see Lifecycle.Sleep.
+    internal bool LateAsleep;
 
     /// <summary>The object this component sits on; set before <see cref="Awake"/>.</summary>
     public GameObject GameObject { get; internal set; } = null!;
@@ -90,6 +92,7 @@ public abstract class Component
         copy.Started = false;
         copy.EnabledCalled = false;
         copy.EnableSequence = 0;
+        copy.LateAsleep = false;
         copy.GameObject = null!;
         return copy;
     }

@@ -56,9 +56,32 @@ internal sealed class Lifecycle
     {
         c.EnabledCalled = false;
         if (c is IUpdate) _updates.Remove(c);
-        if (c is ILateUpdate) _lateUpdates.Remove(c);
+        if (c is ILateUpdate && !c.LateAsleep) _lateUpdates.Remove(c);
+        c.LateAsleep = false;
         if (c is IFixedUpdate) _fixedUpdates.Remove(c);
         Invoke(c, static x => x.OnDisable(), "OnDisable");
+    }
+
+    /// <summary>
+    /// Takes an enabled component off the after-frame list until <see cref="Wake"/>: one with nothing to do for
+    /// frames on end (an idle particle system) then costs the frame nothing. Its place is kept.
+    /// </summary>
+    public void Sleep(Component c)
+    {
+        if (c.LateAsleep || !c.EnabledCalled || c is not ILateUpdate) return;
+        c.LateAsleep = true;
+        _lateUpdates.Remove(c);
+    }
+
+    /// <summary>
+    /// Puts a sleeping component back in its place. Woken during the after-frame calls, it is still called in this
+    /// pass when its place is still to come, as it would have been had it never slept.
+    /// </summary>
+    public void Wake(Component c)
+    {
+        if (!c.LateAsleep) return;
+        c.LateAsleep = false;
+        _lateUpdates.Rejoin(c, (ILateUpdate)c);
     }
 
     public void Destroyed(Component c)
@@ -113,10 +136,12 @@ internal sealed class Lifecycle
         var list = _lateUpdates.Snapshot();
         for (int i = 0; i < list.Count; i++)
         {
+            _lateUpdates.Cursor = i;
             var (c, l) = list[i];
             if (!c.EnabledCalled || !c.Started) continue;
             try { l.LateUpdate(); } catch (Exception e) { Report(c, "LateUpdate", e); }
         }
+        _lateUpdates.Cursor = -1;
     }
 
     private void Invoke(Component c, Action<Component> call, string what)
@@ -139,7 +164,11 @@ internal sealed class Lifecycle
     {
         private readonly List<Member> _items = new();
         private readonly List<(Component Owner, T Call)> _snapshot = new();
+        private readonly List<long> _snapshotSequences = new();
         private bool _dirty;
+
+        /// <summary>The place in the snapshot being called now, or -1 between passes.</summary>
+        public int Cursor = -1;
 
         private readonly record struct Member(Component Owner, T Call, int Order, long Sequence);
 
@@ -150,6 +179,19 @@ internal sealed class Lifecycle
             if (index > 0 && !Before(_items[index - 1], member)) index = FirstAfter(member);
             _items.Insert(index, member);
             _dirty = true;
+        }
+
+        /// <summary>Back into its place with the enable number it joined with; into the running pass too if its place is still ahead.</summary>
+        public void Rejoin(Component owner, T call)
+        {
+            var member = new Member(owner, call, owner.UpdateOrder, owner.EnableSequence);
+            _items.Insert(FirstAfter(member), member);
+            _dirty = true;
+            if (Cursor < 0) return;
+            int at = FirstAfterInSnapshot(member);
+            if (at <= Cursor) return;
+            _snapshot.Insert(at, (owner, call));
+            _snapshotSequences.Insert(at, member.Sequence);
         }
 
         public void Remove(Component owner)
@@ -165,7 +207,12 @@ internal sealed class Lifecycle
             if (_dirty)
             {
                 _snapshot.Clear();
-                for (int i = 0; i < _items.Count; i++) _snapshot.Add((_items[i].Owner, _items[i].Call));
+                _snapshotSequences.Clear();
+                for (int i = 0; i < _items.Count; i++)
+                {
+                    _snapshot.Add((_items[i].Owner, _items[i].Call));
+                    _snapshotSequences.Add(_items[i].Sequence);
+                }
                 _dirty = false;
             }
             return _snapshot;
@@ -182,6 +229,19 @@ internal sealed class Lifecycle
             {
                 int mid = (lo + hi) >> 1;
                 if (Before(member, _items[mid])) hi = mid;
+                else lo = mid + 1;
+            }
+            return lo;
+        }
+
+        private int FirstAfterInSnapshot(in Member member)
+        {
+            int lo = 0, hi = _snapshot.Count;
+            while (lo < hi)
+            {
+                int mid = (lo + hi) >> 1;
+                var other = new Member(_snapshot[mid].Owner, null!, _snapshot[mid].Owner.UpdateOrder, _snapshotSequences[mid]);
+                if (Before(member, other)) hi = mid;
                 else lo = mid + 1;
             }
             return lo;

@@ -171,6 +171,7 @@ public sealed class ParticleSystem : Renderer, ILateUpdate
     {
         EnsureCapacity();
         for (int i = 0; i < count && ParticleCount < MaxParticles; i++) Spawn();
+        if (ParticleCount > 0) WakeUp();
     }
 
     /// <summary>Advances the system by <paramref name="deltaTime"/> seconds: ages and moves particles, then emits.</summary>
@@ -186,8 +187,17 @@ public sealed class ParticleSystem : Renderer, ILateUpdate
         if (_playing && !_emitting && ParticleCount == 0) _playing = false;
     }
 
-    void ILateUpdate.LateUpdate() =>
+    void ILateUpdate.LateUpdate()
+    {
         Simulate(UseUnscaledTime ? World.Time.UnscaledDeltaTime : World.Time.DeltaTime);
+        // Nothing playing and nothing alive: off the frame until it plays or emits again (pools hold hundreds of these).
+        if (!_playing && ParticleCount == 0) World.Lifecycle.Sleep(this);
+    }
+
+    private void WakeUp()
+    {
+        if (LateAsleep) World.Lifecycle.Wake(this);
+    }
 
     protected internal override void Awake()
     {
@@ -223,6 +233,7 @@ public sealed class ParticleSystem : Renderer, ILateUpdate
         _emitting = true;
         Time = 0f;
         _emitDebt = 0f;
+        WakeUp();
     }
 
     private void StopSelf(bool clear)

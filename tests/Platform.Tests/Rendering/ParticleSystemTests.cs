@@ -24,9 +24,50 @@ public class ParticleSystemTests
         return world.CreateObject(name, parent).AddComponent(ps);
     }
 
+    /// <summary>Plays its target from its own after-frame call, once.</summary>
+    private sealed class LatePlayer : Component, ILateUpdate
+    {
+        public ParticleSystem? Target;
+
+        public void LateUpdate()
+        {
+            Target?.Play();
+            Target = null;
+        }
+    }
+
     private static void Run(World world, float seconds)
     {
         for (float t = 0f; t < seconds - 1e-4f; t += Frame) world.Tick(Frame);
+    }
+
+    [Fact]
+    public void An_idle_system_left_for_frames_plays_again_at_once_however_it_is_woken()
+    {
+        using var world = new World();
+        // The player comes first in the after-frame calls, so the system it wakes is still to come in that pass.
+        var player = world.CreateObject("player").AddComponent(new LatePlayer());
+        var ps = Effect(world, setup: p => { p.Bursts = new List<ParticleBurst> { new(0f, 5) }; p.StartLifetime = 0.5f; });
+        Run(world, 1f);
+
+        player.Target = ps;
+        world.Tick(Frame);
+        Assert.Equal(5, ps.ParticleCount);
+
+        Run(world, 2f);
+        Assert.True(ps.IsStopped);
+        ps.Play();
+        world.Tick(Frame);
+        Assert.Equal(5, ps.ParticleCount);
+
+        Run(world, 2f);
+        ps.Enabled = false;
+        ps.Enabled = true;
+        ps.Emit(2);
+        world.Tick(Frame);
+        Assert.Equal(2, ps.ParticleCount);
+        Run(world, 1f);
+        Assert.Equal(0, ps.ParticleCount);
     }
 
     [Fact]
