@@ -218,18 +218,18 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         if (_sounds.TryGetValue(clip, out sound)) return true;
         if (clip.FrameCount == 0 || _broken.Contains(clip)) return false;
 
-        fixed (float* samples = clip.Samples)
+        fixed (short* samples = clip.Samples)
         {
             var wave = new Wave
             {
                 // raylib's first field counts frames (one sample of every channel), whatever the binding calls it.
                 SampleCount = (uint)clip.FrameCount,
                 SampleRate = (uint)clip.SampleRate,
-                SampleSize = 32,
+                SampleSize = 16,
                 Channels = (uint)clip.Channels,
                 Data = samples,
             };
-            // raylib converts the samples into a buffer of its own; ours need not stay pinned.
+            // raylib copies the samples into a buffer of its own, in its output format; ours need not stay pinned.
             sound = Raylib.LoadSoundFromWave(wave);
         }
 

@@ -272,6 +272,20 @@ public class AssetContentTests
     }
 
     [Fact]
+    public void TheGamesMusicClipsHoldExactlyOneLoopOfStereo()
+    {
+        const int rate = 22050;
+        var clips = GameClips.For(rate);
+        foreach (var (type, clip) in clips.BackgroundMusic)
+        {
+            Assert.Equal(SoundBank.MusicChannels, clip.Channels);
+            Assert.Equal(Songs.Build((int)type).LoopFrames(rate), clip.FrameCount);
+            Assert.Equal(0, clip.Samples.Length % clip.Channels);
+            Assert.Contains(clip.Samples, s => Math.Abs((int)s) > 8000);
+        }
+    }
+
+    [Fact]
     public void MusicTracksDifferAndAreDeterministic()
     {
         Assert.Equal(2, SoundBank.MusicCount);

@@ -20,7 +20,8 @@ public static class GameClips
         {
             if (BySampleRate.TryGetValue(sampleRate, out var set)) return set;
             // Every sound is a pure function of its name and the rate, so they render side by side: start-up
-            // waits for the longest track instead of for all of them in a row.
+            // waits for the longest track instead of for all of them in a row. Each is mixed in floats and kept
+            // as 16-bit samples; the floats are garbage as soon as a clip is made.
             var effectTypes = Enum.GetValues<AudioController.SoundEffectType>();
             var musicTypes = Enum.GetValues<AudioController.BackgroundMusicType>();
             var effectClips = new AudioClip[effectTypes.Length];
@@ -30,12 +31,12 @@ public static class GameClips
                 if (i < musicTypes.Length)
                 {
                     int index = (int)musicTypes[i];
-                    musicClips[i] = new AudioClip(SoundBank.MusicTitles[index], SoundBank.BuildMusic(index, sampleRate), SoundBank.MusicChannels, sampleRate);
+                    musicClips[i] = AudioClip.FromFloats(SoundBank.MusicTitles[index], SoundBank.BuildMusic(index, sampleRate), SoundBank.MusicChannels, sampleRate);
                 }
                 else
                 {
                     string name = effectTypes[i - musicTypes.Length].ToString();
-                    effectClips[i - musicTypes.Length] = new AudioClip(name, SoundBank.BuildEffect(name, sampleRate), 1, sampleRate);
+                    effectClips[i - musicTypes.Length] = AudioClip.FromFloats(name, SoundBank.BuildEffect(name, sampleRate), 1, sampleRate);
                 }
             });
             var effects = new Dictionary<AudioController.SoundEffectType, AudioClip>();

@@ -14,7 +14,7 @@ namespace MelonGuard.Game.Tests.Readme;
 
 public sealed class ReadmeGeneratorTests
 {
-    private static AudioClip Clip(string name) => new(name, new float[1], 1, 8000);
+    private static AudioClip Clip(string name) => new(name, new short[1], 1, 8000);
 
     private static BitbucketAsset SmallAsset()
     {
