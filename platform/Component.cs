@@ -94,8 +94,12 @@ public abstract class Component
         copy.EnableSequence = 0;
         copy.LateAsleep = false;
         copy.GameObject = null!;
+        copy.OnCopied();
         return copy;
     }
+
+    /// <summary>Clears, on a fresh copy, what belongs to the original alone (whoever was watching it, say).</summary>
+    internal virtual void OnCopied() { }
 }
 
 /// <summary>Opt-in per-frame call.</summary>

@@ -83,6 +83,7 @@ public sealed class PoolController : Controller<PoolController>
             data.ContainerTransform = container.Transform;
             data.ParticleSystemList = new List<ParticleSystem>();
             data.ParticleTransformList = new List<Transform>();
+            data.Idle = new IdleIndexSet();
             for (int i = 0; i < data.Amount; i++) CreatePooledParticleSystem(type, data);
         }
     }
@@ -114,19 +115,18 @@ public sealed class PoolController : Controller<PoolController>
     }
 
     /// <summary>
-    /// Plays one effect at a world position on the first idle instance. When every instance is busy the pool
-    /// grows by one, whatever its growth flag says; that request shows nothing and the new instance serves the next.
+    /// Plays one effect at a world position on the first idle instance (the lowest in the list that is not
+    /// playing). When every instance is busy the pool grows by one, whatever its growth flag says; that request
+    /// shows nothing and the new instance serves the next.
     /// </summary>
     public void PlayParticleSystemAtLocation(PoolParticleType poolParticleType, Vector3 position)
     {
         var data = _poolParticleDictionary[poolParticleType];
-        var systems = data.ParticleSystemList;
-        for (int i = 0; i < systems.Count; i++)
+        int idle = data.Idle.Lowest();
+        if (idle >= 0)
         {
-            var system = systems[i];
-            if (system.IsPlaying) continue;
-            data.ParticleTransformList[i].Position = position;
-            system.Play(withChildren: true);
+            data.ParticleTransformList[idle].Position = position;
+            data.ParticleSystemList[idle].Play(withChildren: true);
             return;
         }
         CreatePooledParticleSystem(poolParticleType, data);
@@ -201,7 +201,11 @@ public sealed class PoolController : Controller<PoolController>
         system.PlayOnAwake = false;
         instance.SetActive(true);
         if (system.IsAlive) system.Stop(withChildren: true, clear: true);
+        int index = data.ParticleSystemList.Count;
         data.ParticleSystemList.Add(system);
         data.ParticleTransformList.Add(instance.Transform);
+        var idle = data.Idle;
+        idle.Set(index, !system.IsPlaying);
+        system.PlayingChanged = s => idle.Set(index, !s.IsPlaying);
     }
 }

@@ -19,4 +19,7 @@ public sealed class PoolParticleData
 
     /// <summary>The instance nodes, index for index with <see cref="ParticleSystemList"/>.</summary>
     public List<Transform> ParticleTransformList = new();
+
+    /// <summary>Which instances are not playing, kept by the instances themselves as they start and stop.</summary>
+    internal IdleIndexSet Idle = new();
 }

@@ -105,6 +105,12 @@ public sealed class ParticleSystem : Renderer, ILateUpdate
     /// <summary>True from <see cref="Play"/> until it is stopped, or, without looping, until its last particle died.</summary>
     public bool IsPlaying => _playing && !IsPaused;
 
+    /// <summary>
+    /// Told, with this system, each time <see cref="IsPlaying"/> turns: an owner of many systems (an effect pool)
+    /// knows which are free without asking each one. A copy of the object starts unwatched.
+    /// </summary>
+    public Action<ParticleSystem>? PlayingChanged { get; set; }
+
     public bool IsPaused { get; private set; }
 
     public bool IsStopped => !_playing && !IsPaused && ParticleCount == 0;
@@ -184,7 +190,11 @@ public sealed class ParticleSystem : Renderer, ILateUpdate
 
         Integrate(dt);
         if (_playing && _emitting) Emission(dt);
-        if (_playing && !_emitting && ParticleCount == 0) _playing = false;
+        if (_playing && !_emitting && ParticleCount == 0)
+        {
+            _playing = false;
+            PlayingChanged?.Invoke(this);
+        }
     }
 
     void ILateUpdate.LateUpdate()
@@ -204,10 +214,14 @@ public sealed class ParticleSystem : Renderer, ILateUpdate
         // A clone starts empty and stopped whatever the original was doing. Its room is made now, with the
         // object (pools make theirs at start-up), not at its first emission in the middle of play.
         _particles = MaxParticles > 0 ? new Particle[MaxParticles] : Array.Empty<Particle>();
+        bool was = IsPlaying;
         ParticleCount = 0;
         _playing = IsPaused = _emitting = false;
         Time = _emitDebt = 0f;
+        Changed(was);
     }
+
+    internal override void OnCopied() => PlayingChanged = null;
 
     protected internal override void OnEnable()
     {
@@ -223,10 +237,15 @@ public sealed class ParticleSystem : Renderer, ILateUpdate
 
     private void PlaySelf()
     {
+        bool was = IsPlaying;
         if (IsPaused)
         {
             IsPaused = false;
-            if (_playing) return;
+            if (_playing)
+            {
+                Changed(was);
+                return;
+            }
         }
         if (_playing && _emitting) return;
         _playing = true;
@@ -234,21 +253,31 @@ public sealed class ParticleSystem : Renderer, ILateUpdate
         Time = 0f;
         _emitDebt = 0f;
         WakeUp();
+        Changed(was);
     }
 
     private void StopSelf(bool clear)
     {
+        bool was = IsPlaying;
         _playing = false;
         IsPaused = false;
         _emitting = false;
         Time = 0f;
         _emitDebt = 0f;
         if (clear) ParticleCount = 0;
+        Changed(was);
     }
 
     private void PauseSelf()
     {
+        bool was = IsPlaying;
         if (_playing || ParticleCount > 0) IsPaused = true;
+        Changed(was);
+    }
+
+    private void Changed(bool wasPlaying)
+    {
+        if (wasPlaying != IsPlaying) PlayingChanged?.Invoke(this);
     }
 
     private void Integrate(float dt)

@@ -172,6 +172,36 @@ public class PoolControllerTests : IDisposable
     }
 
     [Fact]
+    public void An_effect_always_plays_on_the_lowest_instance_that_is_not_playing()
+    {
+        // Effects that stop by themselves, are stopped, paused and played again from outside, in a seeded muddle.
+        var template = GameObject.CreateTemplate(_world, "Dust");
+        template.AddComponent(new ParticleSystem { Loop = false, Duration = 0.3f, StartLifetime = 0.2f, RateOverTime = 0f, Bursts = { new ParticleBurst(0f, 1) } });
+        var pools = Pools(p => p.PoolParticleDictionary.Add(PoolParticleType.WalkEffect, new PoolParticleData { ObjectTemplate = template, Amount = 70 }));
+        var systems = pools.PoolParticleDictionary[PoolParticleType.WalkEffect].ParticleSystemList;
+        var random = new Random(5);
+
+        for (int step = 0; step < 600; step++)
+        {
+            var other = systems[random.Next(systems.Count)];
+            switch (random.Next(8))
+            {
+                case 0: other.Stop(); break;
+                case 1: other.Pause(); break;
+                case 2: other.Play(); break;
+                case 3: _world.Tick(0.05f); break;
+            }
+            int expected = systems.FindIndex(s => !s.IsPlaying);
+            int count = systems.Count;
+            pools.PlayParticleSystemAtLocation(PoolParticleType.WalkEffect, new(step, 0f, 0f));
+            if (expected < 0) Assert.Equal(count + 1, systems.Count);
+            else Assert.Equal(new System.Numerics.Vector3(step, 0f, 0f), systems[expected].Transform.Position);
+            if (expected >= 0) Assert.True(systems[expected].IsPlaying);
+        }
+        Assert.True(systems.Count > 70, "the muddle should keep the pool busy enough to grow it");
+    }
+
+    [Fact]
     public void Clearing_effects_removes_their_particles_at_once()
     {
         var pools = Pools(p => p.PoolParticleDictionary.Add(PoolParticleType.StinkExplosion, EffectPool(2)));

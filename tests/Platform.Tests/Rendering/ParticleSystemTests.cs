@@ -332,4 +332,32 @@ public class ParticleSystemTests
         Assert.Equal(0, b.ParticleCount);
         Assert.Equal(2, RenderRegistry.Of(world).Count);
     }
+
+    [Fact]
+    public void A_watcher_hears_every_turn_of_playing_and_a_copy_starts_unwatched()
+    {
+        using var world = new World();
+        var ps = Effect(world, setup: p => { p.Bursts = new List<ParticleBurst> { new(0f, 2) }; p.StartLifetime = 0.5f; });
+        var heard = new List<bool>();
+        ps.PlayingChanged = s => heard.Add(s.IsPlaying);
+
+        ps.Play();
+        ps.Play();
+        ps.Pause();
+        ps.Play();
+        ps.Stop();
+        ps.Stop();
+        ps.Play();
+        Run(world, 1.5f);
+        Assert.Equal(new[] { true, false, true, false, true, false }, heard);
+        Assert.False(ps.IsPlaying);
+
+        ps.Play();
+        ps.Enabled = false;
+        Assert.Equal(new[] { true, false }, heard.Skip(6));
+
+        var copy = world.Instantiate(ps.GameObject).GetComponent<ParticleSystem>()!;
+        Assert.Null(copy.PlayingChanged);
+        Assert.NotNull(ps.PlayingChanged);
+    }
 }
