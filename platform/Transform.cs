@@ -184,12 +184,22 @@ public class Transform
     /// <summary>Marks this transform and its subtree as changed without moving it.</summary>
     protected internal void Touch() => MarkDirty();
 
+    /// <summary>
+    /// This transform changed: it and everything below it must derive their world pose again. A child that is
+    /// still waiting to do so since the last change above it has nothing new to hear, and neither has anything
+    /// below it, since reading a world pose clears the flag of every transform above first. So a bug that is
+    /// turned and then moved in the same frame walks its parts once, not twice.
+    /// </summary>
     private void MarkDirty()
     {
         _worldDirty = true;
         Version++;
         OnChanged();
-        foreach (var child in _children) child.MarkDirty();
+        for (int i = 0; i < _children.Count; i++)
+        {
+            var child = _children[i];
+            if (!child._worldDirty) child.MarkDirty();
+        }
     }
 
     /// <summary>Called whenever this transform or one above it changed.</summary>

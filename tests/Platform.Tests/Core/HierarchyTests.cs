@@ -42,6 +42,46 @@ public class HierarchyTests
         AssertNear(new Vector3(2, 2, 1), child.Transform.LossyScale);
     }
 
+    /// <summary>
+    /// A change marks what lies below as stale only once until it is read again: however the chain is read
+    /// between moves, the deepest object and its collider must follow every move above them.
+    /// </summary>
+    [Theory]
+    [InlineData("nothing")]
+    [InlineData("middle")]
+    [InlineData("leaf")]
+    [InlineData("collider")]
+    public void A_deep_object_follows_every_move_above_it_whatever_was_read_between(string readBetween)
+    {
+        using var world = new World();
+        var root = world.CreateObject("root");
+        var middle = world.CreateObject("middle", root.Transform);
+        middle.Transform.LocalPosition = new Vector3(0, 1, 0);
+        var leaf = world.CreateObject("leaf", middle.Transform);
+        leaf.Transform.LocalPosition = new Vector3(1, 0, 0);
+        var collider = leaf.AddComponent(new MelonGuard.Platform.Physics.CircleCollider2D { Radius = 0.25f });
+        Assert.Equal(1f, collider.Bounds.Center.X, 4);
+
+        for (int move = 1; move <= 3; move++)
+        {
+            root.Transform.LocalPosition = new Vector3(move * 10, 0, 0);
+            _ = readBetween switch
+            {
+                "middle" => middle.Transform.Position,
+                "leaf" => leaf.Transform.Position,
+                "collider" => new Vector3(collider.Bounds.Center, 0),
+                _ => default,
+            };
+            middle.Transform.LocalEulerAngles = new Vector3(0, 0, move * 90);
+        }
+
+        // The last turn is three quarters: the leaf, one unit along the middle's x, ends one unit below it.
+        AssertNear(new Vector3(30, 0, 0), leaf.Transform.Position);
+        Assert.Equal(30f, collider.Bounds.Center.X, 4);
+        Assert.Equal(0f, collider.Bounds.Center.Y, 4);
+        Assert.Same(collider, world.Physics.OverlapPoint(new Vector2(30, 0)));
+    }
+
     [Theory]
     [InlineData(0f, 0f, 0f)]
     [InlineData(0f, 0f, 135f)]
