@@ -172,6 +172,8 @@ public class Transform
             LocalScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
         }
         MarkDirty();
+        // The colliders below may now belong to another body.
+        GameObject.World.Physics.BodiesChangedAt(GameObject);
         OnParentChanged();
         GameObject.OnHierarchyActivationMaybeChanged(wasActive);
     }

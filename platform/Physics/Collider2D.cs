@@ -31,6 +31,10 @@ public abstract class Collider2D : Component
     internal int Sequence;
     internal bool Registered;
     internal Rigidbody2D? Body;
+    // Whether Body still holds what FindBody would say; cleared when a body here or above comes or goes, or a parent changes.
+    internal bool BodyKnown;
+    // Set when the world shape is derived again, cleared when the grid has taken the new box.
+    internal bool BoundsMoved;
     internal int CellMinX, CellMinY, CellMaxX, CellMaxY;
     internal bool InGrid;
     internal bool Oversized;
@@ -98,6 +102,8 @@ public abstract class Collider2D : Component
         InGrid = false;
         Oversized = false;
         Body = null;
+        BodyKnown = false;
+        BoundsMoved = false;
         Sequence = 0;
         QueryStamp = 0;
         _worldValid = false;
@@ -148,6 +154,7 @@ public abstract class Collider2D : Component
         if (_worldValid && version == _worldVersion) return;
         _worldValid = true;
         _worldVersion = version;
+        BoundsMoved = true;
 
         var m = Transform.LocalToWorld;
         if (_isCircle)

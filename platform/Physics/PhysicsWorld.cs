@@ -70,6 +70,7 @@ public sealed partial class PhysicsWorld
     {
         if (collider.Registered) return;
         collider.Registered = true;
+        collider.BodyKnown = false;
         collider.Sequence = ++_nextSequence;
         _colliders.Add(collider);
     }
@@ -82,6 +83,20 @@ public sealed partial class PhysicsWorld
         if (index >= 0) _colliders.RemoveAt(index);
         _grid.Remove(collider);
         collider.Body = null;
+        collider.BodyKnown = false;
+    }
+
+    /// <summary>
+    /// A body on this object came or went, or the object moved to another parent: the colliders on it and below
+    /// look for their body again at the next step or query.
+    /// </summary>
+    internal void BodiesChangedAt(GameObject go)
+    {
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Collider2D c) c.BodyKnown = false;
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++) BodiesChangedAt(children[i].GameObject);
     }
 
     /// <summary>Binary search: the list is in registration order, so it is sorted by sequence.</summary>
@@ -102,7 +117,8 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Brings every collider's world shape, body and grid cells up to date with the transforms, which bodies
-    /// and game code alike may have moved. Cheap for colliders that did not move.
+    /// and game code alike may have moved. Cheap for colliders that did not move: their shape, body and cells
+    /// are kept as they were.
     /// </summary>
     private void SyncColliders()
     {
@@ -111,8 +127,16 @@ public sealed partial class PhysicsWorld
         {
             var c = _colliders[i];
             c.Refresh();
-            c.Body = c.FindBody();
-            _grid.Update(c);
+            if (!c.BodyKnown)
+            {
+                c.Body = c.FindBody();
+                c.BodyKnown = true;
+            }
+            if (c.BoundsMoved || !c.InGrid)
+            {
+                _grid.Update(c);
+                c.BoundsMoved = false;
+            }
         }
     }
 

@@ -99,13 +99,19 @@ public sealed class Rigidbody2D : Component
         Registered = false;
         _hasPendingPosition = false;
         _hasPendingRotation = false;
+        World.Physics.BodiesChangedAt(GameObject);
     }
 
-    protected internal override void OnEnable() => World.Physics.Register(this);
+    protected internal override void OnEnable()
+    {
+        World.Physics.Register(this);
+        World.Physics.BodiesChangedAt(GameObject);
+    }
 
     protected internal override void OnDisable()
     {
         World.Physics.Unregister(this);
+        World.Physics.BodiesChangedAt(GameObject);
         _hasPendingPosition = false;
         _hasPendingRotation = false;
     }

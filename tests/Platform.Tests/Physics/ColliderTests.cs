@@ -86,6 +86,57 @@ public class ColliderTests
         Assert.Null(collider.AttachedRigidbody);
     }
 
+    /// <summary>
+    /// The physics keeps each collider's body between steps; every way a body can come, go or stop being the
+    /// nearest must be seen by the next query. A body that is not simulated hides its colliders from queries,
+    /// which shows which body the physics took.
+    /// </summary>
+    [Fact]
+    public void Queries_follow_every_change_of_the_body_a_collider_belongs_to()
+    {
+        using var world = new World();
+        var hidden = world.CreateObject("hidden");
+        var hiddenBody = hidden.AddComponent(new Rigidbody2D { Simulated = false });
+        var loose = world.CreateObject("loose");
+        var leaf = world.CreateObject("leaf", hidden.Transform);
+        leaf.AddComponent(new CircleCollider2D { Radius = 0.5f });
+        bool Seen() => world.Physics.OverlapPoint(Vector2.Zero) is not null;
+
+        var steps = new (string Change, Action Do, bool Seen)[]
+        {
+            ("under a body that is not simulated", () => { }, false),
+            ("that body disabled", () => hiddenBody.Enabled = false, true),
+            ("enabled again", () => hiddenBody.Enabled = true, false),
+            ("moved to a parent without a body", () => leaf.Transform.SetParent(loose.Transform), true),
+            ("a hidden body added to that parent", () => loose.AddComponent(new Rigidbody2D { Simulated = false }), false),
+            ("a simulated body of its own, nearer", () => leaf.AddComponent(new Rigidbody2D()), true),
+            ("its own body's object switched off and on", () => { leaf.SetActive(false); leaf.SetActive(true); }, true),
+            ("moved back under the first hidden body", () => leaf.Transform.SetParent(hidden.Transform), true),
+            ("its own body disabled, so the parent's counts", () => leaf.GetComponent<Rigidbody2D>()!.Enabled = false, false),
+        };
+        foreach (var (change, act, seen) in steps)
+        {
+            act();
+            Assert.True(seen == Seen(), $"after '{change}' the collider should {(seen ? "" : "not ")}be found by a query");
+            world.Tick(0.02f);
+            Assert.True(seen == Seen(), $"after '{change}' and a step the collider should {(seen ? "" : "not ")}be found by a query");
+        }
+    }
+
+    [Fact]
+    public void A_box_read_between_steps_is_still_found_where_it_went()
+    {
+        using var world = new World();
+        var go = world.CreateObject("box");
+        var box = go.AddComponent(new BoxCollider2D { Size = Vector2.One });
+        world.Tick(0.02f);
+
+        go.Transform.LocalPosition = new Vector3(20, 0, 0);
+        Assert.Equal(20f, box.Bounds.Center.X, 4); // the shape catches up here, outside the physics' own pass
+        Assert.Same(box, world.Physics.OverlapPoint(new Vector2(20, 0)));
+        Assert.Null(world.Physics.OverlapPoint(Vector2.Zero));
+    }
+
     [Fact]
     public void A_crossed_outline_overlaps_nothing_and_says_why()
     {
