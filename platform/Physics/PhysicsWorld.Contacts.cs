@@ -4,18 +4,23 @@ namespace MelonGuard.Platform.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private static readonly Comparison<TriggerContact> ByKey = static (a, b) => a.Key.CompareTo(b.Key);
     private static readonly Predicate<TriggerContact> IsDropped = static c => c.Dropped;
 
     // The contacts of the last step and those found in this one, both sorted by key; swapped after each step.
     private List<TriggerContact> _contacts = new();
     private List<TriggerContact> _found = new();
 
+    // This step's pairs in the order the search met them, and their keys beside their places there: sorting
+    // plain numbers is much cheaper than sorting the contacts themselves, which hold four references each.
+    private readonly List<TriggerContact> _met = new();
+    private long[] _metKeys = new long[256];
+    private int[] _metPlaces = new int[256];
+
     private enum TriggerPhase { Enter, Stay, Exit }
 
     private void FindContacts()
     {
-        _found.Clear();
+        _met.Clear();
         for (int i = 0; i < _colliders.Count; i++)
         {
             // Every pair has a trigger in it, so looking around the triggers finds them all.
@@ -30,11 +35,33 @@ public sealed partial class PhysicsWorld
                 if (b.IsTrigger && b.Sequence < a.Sequence) continue; // found from b's side already
                 if (!IsSimulated(b) || !MayTouch(a, b)) continue;
                 if (!bounds.Intersects(b.WorldBounds) || !Collider2D.ShapesOverlap(a, b)) continue;
-                _found.Add(TriggerContact.Between(a, b));
+                _met.Add(TriggerContact.Between(a, b));
             }
         }
         _candidates.Clear();
-        if (_found.Count > 1) _found.Sort(ByKey);
+        SortMetIntoFound();
+    }
+
+    /// <summary>Fills the found list with this step's pairs in key order (keys are unique: one contact a pair).</summary>
+    private void SortMetIntoFound()
+    {
+        _found.Clear();
+        int count = _met.Count;
+        if (count > _metKeys.Length)
+        {
+            int size = Math.Max(count, _metKeys.Length * 2);
+            _metKeys = new long[size];
+            _metPlaces = new int[size];
+        }
+        var met = CollectionsMarshal.AsSpan(_met);
+        for (int i = 0; i < count; i++)
+        {
+            _metKeys[i] = met[i].Key;
+            _metPlaces[i] = i;
+        }
+        Array.Sort(_metKeys, _metPlaces, 0, count);
+        for (int i = 0; i < count; i++) _found.Add(met[_metPlaces[i]]);
+        _met.Clear();
     }
 
     private bool MayTouch(Collider2D a, Collider2D b)
