@@ -85,7 +85,7 @@ public static class Program
     {
         // The sounds render on worker threads from here on, while the window opens and the art is rasterised or
         // read back, rather than only once the game is installed after both.
-        GameClips.Prepare(session.World.Audio.Configuration.SampleRate);
+        GameClips.Prepare(session.World.Audio.Configuration.SampleRate, session.World.Services.Get<GameClipCache>());
         var settings = session.WindowSettings ?? DesktopSettings.Defaults(session.Options.Width, session.Options.Height);
         using var window = GameWindow.Open(settings.Width, settings.Height, GameEntry.ProductName, out var problem);
         if (window is null)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
+using MelonGuard.Platform.Files;
 using MelonGuard.Platform.Logging;
 using MelonGuard.Startup;
 
@@ -125,37 +126,24 @@ public sealed class AtlasCache
     }
 
     /// <summary>Written beside and then moved over, so a start that reads meanwhile never sees half a file.</summary>
-    private void Write(string path, byte[] key, Atlas atlas)
+    private static void Write(string path, byte[] key, Atlas atlas) => ReplacingFile.Write(path, stream =>
     {
-        Directory.CreateDirectory(_folder);
-        var partial = path + "." + Guid.NewGuid().ToString("N") + ".part";
-        try
+        using var writer = new BinaryWriter(stream);
+        writer.Write(Magic);
+        writer.Write(key);
+        writer.Write(atlas.Width);
+        writer.Write(atlas.Height);
+        writer.Write(atlas.Regions.Count);
+        foreach (var region in atlas.Regions.Values)
         {
-            using (var writer = new BinaryWriter(File.Create(partial)))
-            {
-                writer.Write(Magic);
-                writer.Write(key);
-                writer.Write(atlas.Width);
-                writer.Write(atlas.Height);
-                writer.Write(atlas.Regions.Count);
-                foreach (var region in atlas.Regions.Values)
-                {
-                    writer.Write(region.Name);
-                    writer.Write(region.X);
-                    writer.Write(region.Y);
-                    writer.Write(region.Width);
-                    writer.Write(region.Height);
-                    writer.Write(region.Scale);
-                }
-
-                writer.Write(atlas.Rgba);
-            }
-
-            File.Move(partial, path, overwrite: true);
+            writer.Write(region.Name);
+            writer.Write(region.X);
+            writer.Write(region.Y);
+            writer.Write(region.Width);
+            writer.Write(region.Height);
+            writer.Write(region.Scale);
         }
-        finally
-        {
-            if (File.Exists(partial)) File.Delete(partial);
-        }
-    }
+
+        writer.Write(atlas.Rgba);
+    });
 }

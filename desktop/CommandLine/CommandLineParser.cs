@@ -16,7 +16,7 @@ public static class CommandLineParser
     private static readonly Option[] Options =
     [
         new("--data-dir", "DIR", "folder for the save and log files (default: the player's data folder)"),
-        new("--cache-dir", "DIR", "folder for the rasterised art kept between starts (default: $XDG_CACHE_HOME/melon-guard, else ~/.cache/melon-guard)"),
+        new("--cache-dir", "DIR", "folder for the rasterised art and the synthesised sounds kept between starts (default: $XDG_CACHE_HOME/melon-guard, else ~/.cache/melon-guard)"),
         new("--seed", "N", "seed of the random generator, for a game that plays the same every time"),
         new("--frames", "N", "quit after N frames"),
         new("--screenshot", "FILE", "save what the window shows as a PNG (at --screenshot-frame, else at the last frame)"),

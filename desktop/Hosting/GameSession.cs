@@ -1,4 +1,6 @@
+using MelonGuard.Audio.Synthesis;
 using MelonGuard.Desktop.Ads;
+using MelonGuard.Desktop.Assets;
 using MelonGuard.Desktop.CommandLine;
 using MelonGuard.Desktop.Configuration;
 using MelonGuard.Desktop.Device;
@@ -139,6 +141,9 @@ public sealed class GameSession : IDisposable
         {
             world.Log.Error($"The game's font cannot be read; texts are laid out with plain metrics: {e.Message}");
         }
+
+        // The synthesised sounds are kept beside the rasterised art, so a warm start reads them instead.
+        world.Services.Add(new GameClipCache(AtlasCache.DefaultFolder(options.CacheDirectory)));
 
         world.Screen.Resize(options.Width, options.Height);
         world.Log.Log($"Data folder: {files.Root}; seed {seed}; {world.Settings.Keys.Count()} setting(s).");

@@ -42,7 +42,7 @@ public static class GameAssets
 
     public static AssetController CreateController(SceneContext context) => new()
     {
-        AudioAsset = Audio(GameClips.For(context.World.Audio.Configuration.SampleRate)),
+        AudioAsset = Audio(GameClips.For(context.World.Audio.Configuration.SampleRate, context.World.Log, context.World.Services.Get<GameClipCache>())),
         BitbucketAsset = Credits(),
         ShopItemAsset = Shop(context),
         SpriteAsset = new SpriteAsset { EnemySprite = context.Sprite("small_bug_walk_0") },

@@ -33,8 +33,9 @@ public static class GameEntry
     public static void Install(World world)
     {
         var context = new SceneContext(world, Art(world));
-        // The sounds render in the background while the loader shows the logo, so the game scene finds them made.
-        GameClips.Prepare(world.Audio.Configuration.SampleRate);
+        // The sounds render (or are read from the host's cache) in the background while the loader shows the logo,
+        // so the game scene finds them made.
+        GameClips.Prepare(world.Audio.Configuration.SampleRate, world.Services.Get<GameClipCache>());
         world.Scenes.Register(LoaderScene, _ => Scenes.LoaderScene.Build(context));
         world.Scenes.Register(GameScene, _ => Scenes.GameScene.Build(context));
         world.Scenes.Load(LoaderScene);

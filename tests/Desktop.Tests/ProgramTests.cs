@@ -86,6 +86,23 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
+    public void The_sounds_are_kept_in_the_cache_folder_and_a_damaged_file_is_made_again_with_one_line()
+    {
+        var cache = Path.Combine(_folder, "cache");
+        ProgramResult Run() => ProgramProcess.Run(["--headless", "--frames", "30", "--data-dir", Path.Combine(_folder, "data"), "--cache-dir", cache], display: null).Exited(0);
+
+        var first = Run();
+        var file = Assert.Single(Directory.GetFiles(cache, "sounds-*.bin"));
+        Assert.DoesNotContain("cached sounds", first.Errors);
+        Assert.True(new FileInfo(file).Length > 1_000_000, "the music is kept too");
+
+        File.WriteAllText(file, "not sounds");
+        var second = Run();
+        Assert.Single(second.Errors.Split('\n'), line => line.Contains("could not be used") && line.Contains("synthesised again"));
+        Assert.True(new FileInfo(file).Length > 1_000_000, "the file is made again");
+    }
+
+    [Fact]
     public void The_report_measures_the_frames_after_the_first_minute()
     {
         var report = Path.Combine(_folder, "run.json");
