@@ -82,6 +82,18 @@ public sealed class GameSession : IDisposable
         Meter.EndLogic();
     }
 
+    /// <summary>
+    /// Called after every frame on screen (headless: every frame run). After the first, the start-up's garbage (the
+    /// scenes' building, the art's and the sounds' buffers) is collected and handed back to the system at once:
+    /// steady play allocates nothing, so no collection would ever come for it otherwise.
+    /// </summary>
+    public void FrameShown()
+    {
+        Meter.FrameShown();
+        if (Frames != 1) return;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
+
     /// <summary>Frames run so far.</summary>
     public long Frames => World.Time.FrameCount;
 

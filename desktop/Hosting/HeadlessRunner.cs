@@ -15,7 +15,7 @@ public static class HeadlessRunner
             if (session.StopReason() is { } reason) return reason;
             session.ApplyScript(window: null);
             session.Step(HeadlessHost.DefaultFrameTime, (session.Frames + 1) * (double)HeadlessHost.DefaultFrameTime);
-            session.Meter.FrameShown();
+            session.FrameShown();
             session.ReportIfDue();
         }
     }

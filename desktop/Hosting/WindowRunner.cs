@@ -85,7 +85,7 @@ public sealed class WindowRunner
             }
 
             Raylib.EndDrawing();
-            _session.Meter.FrameShown();
+            _session.FrameShown();
         }
     }
 
