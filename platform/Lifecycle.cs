@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace MelonGuard.Platform;
 
 /// <summary>
@@ -56,21 +58,21 @@ internal sealed class Lifecycle
     {
         c.EnabledCalled = false;
         if (c is IUpdate) _updates.Remove(c);
-        if (c is ILateUpdate && !c.LateAsleep) _lateUpdates.Remove(c);
+        if (c is ILateUpdate) _lateUpdates.Remove(c);
         c.LateAsleep = false;
         if (c is IFixedUpdate) _fixedUpdates.Remove(c);
         Invoke(c, static x => x.OnDisable(), "OnDisable");
     }
 
     /// <summary>
-    /// Takes an enabled component off the after-frame list until <see cref="Wake"/>: one with nothing to do for
-    /// frames on end (an idle particle system) then costs the frame nothing. Its place is kept.
+    /// Skips an enabled component in the after-frame calls until <see cref="Wake"/>: one with nothing to do for
+    /// frames on end (an idle particle system) then costs the frame a flag read. Its place is kept.
     /// </summary>
     public void Sleep(Component c)
     {
         if (c.LateAsleep || !c.EnabledCalled || c is not ILateUpdate) return;
         c.LateAsleep = true;
-        _lateUpdates.Remove(c);
+        _lateUpdates.SetAsleep(c, true);
     }
 
     /// <summary>
@@ -81,7 +83,7 @@ internal sealed class Lifecycle
     {
         if (!c.LateAsleep) return;
         c.LateAsleep = false;
-        _lateUpdates.Rejoin(c, (ILateUpdate)c);
+        _lateUpdates.SetAsleep(c, false);
     }
 
     public void Destroyed(Component c)
@@ -112,36 +114,38 @@ internal sealed class Lifecycle
     public void RunFixedUpdates()
     {
         var list = _fixedUpdates.Snapshot();
-        for (int i = 0; i < list.Count; i++)
+        for (int i = 0; i < list.Length; i++)
         {
-            var (c, f) = list[i];
+            var c = list[i].Owner;
             if (!c.EnabledCalled || !c.Started) continue;
-            try { f.FixedUpdate(); } catch (Exception e) { Report(c, "FixedUpdate", e); }
+            try { list[i].Call.FixedUpdate(); } catch (Exception e) { Report(c, "FixedUpdate", e); }
         }
     }
 
     public void RunUpdates()
     {
         var list = _updates.Snapshot();
-        for (int i = 0; i < list.Count; i++)
+        for (int i = 0; i < list.Length; i++)
         {
-            var (c, u) = list[i];
+            var c = list[i].Owner;
             if (!c.EnabledCalled || !c.Started) continue;
-            try { u.Update(); } catch (Exception e) { Report(c, "Update", e); }
+            try { list[i].Call.Update(); } catch (Exception e) { Report(c, "Update", e); }
         }
     }
 
     public void RunLateUpdates()
     {
         var list = _lateUpdates.Snapshot();
-        for (int i = 0; i < list.Count; i++)
+        _lateUpdates.InPass = true;
+        for (int i = 0; i < list.Length; i++)
         {
-            _lateUpdates.Cursor = i;
-            var (c, l) = list[i];
+            // Read in place: a member woken by an earlier call in this pass is called when its place comes.
+            if (list[i].Asleep) continue;
+            var c = list[i].Owner;
             if (!c.EnabledCalled || !c.Started) continue;
-            try { l.LateUpdate(); } catch (Exception e) { Report(c, "LateUpdate", e); }
+            try { list[i].Call.LateUpdate(); } catch (Exception e) { Report(c, "LateUpdate", e); }
         }
-        _lateUpdates.Cursor = -1;
+        _lateUpdates.InPass = false;
     }
 
     private void Invoke(Component c, Action<Component> call, string what)
@@ -158,64 +162,76 @@ internal sealed class Lifecycle
     /// <summary>
     /// A frame-call list ordered by update order, then enable order; iteration uses a stable snapshot. The order is
     /// kept as members join and leave (a binary search each), never by sorting the whole list: a component joins
-    /// with the newest enable number, so its place is after every member of its update order.
+    /// with the newest enable number, so its place is after every member of its update order. A sleeping member
+    /// keeps its place with a flag, so sleeping and waking move nothing and leave the snapshot as it is.
     /// </summary>
     private sealed class CallList<T> where T : class
     {
         private readonly List<Member> _items = new();
-        private readonly List<(Component Owner, T Call)> _snapshot = new();
-        private readonly List<long> _snapshotSequences = new();
+        private Member[] _snapshot = Array.Empty<Member>();
+        private int _snapshotCount;
         private bool _dirty;
 
-        /// <summary>The place in the snapshot being called now, or -1 between passes.</summary>
-        public int Cursor = -1;
+        /// <summary>True while a pass runs through the snapshot.</summary>
+        public bool InPass;
 
-        private readonly record struct Member(Component Owner, T Call, int Order, long Sequence);
+        internal struct Member
+        {
+            public Component Owner;
+            public T Call;
+            public int Order;
+            public long Sequence;
+            public bool Asleep;
+        }
 
         public void Add(Component owner, T call)
         {
-            var member = new Member(owner, call, owner.UpdateOrder, owner.EnableSequence);
+            var member = new Member { Owner = owner, Call = call, Order = owner.UpdateOrder, Sequence = owner.EnableSequence };
             int index = _items.Count;
             if (index > 0 && !Before(_items[index - 1], member)) index = FirstAfter(member);
             _items.Insert(index, member);
             _dirty = true;
         }
 
-        /// <summary>Back into its place with the enable number it joined with; into the running pass too if its place is still ahead.</summary>
-        public void Rejoin(Component owner, T call)
-        {
-            var member = new Member(owner, call, owner.UpdateOrder, owner.EnableSequence);
-            _items.Insert(FirstAfter(member), member);
-            _dirty = true;
-            if (Cursor < 0) return;
-            int at = FirstAfterInSnapshot(member);
-            if (at <= Cursor) return;
-            _snapshot.Insert(at, (owner, call));
-            _snapshotSequences.Insert(at, member.Sequence);
-        }
-
         public void Remove(Component owner)
         {
-            int index = IndexOf(owner);
+            int index = IndexOf(CollectionsMarshal.AsSpan(_items), owner);
             if (index < 0) return;
             _items.RemoveAt(index);
             _dirty = true;
         }
 
-        public List<(Component Owner, T Call)> Snapshot()
+        /// <summary>
+        /// Skips a member, or calls it again, from the next pass on; woken during a pass, it is still called in
+        /// that pass when its place is still to come.
+        /// </summary>
+        public void SetAsleep(Component owner, bool asleep)
+        {
+            var items = CollectionsMarshal.AsSpan(_items);
+            int index = IndexOf(items, owner);
+            if (index < 0) return;
+            items[index].Asleep = asleep;
+            // An up-to-date snapshot is the list itself; a stale one matters only while a pass runs through it.
+            if (!_dirty) _snapshot[index].Asleep = asleep;
+            else if (InPass)
+            {
+                int at = IndexOf(_snapshot.AsSpan(0, _snapshotCount), owner);
+                if (at >= 0) _snapshot[at].Asleep = asleep;
+            }
+        }
+
+        /// <summary>The members of this pass, sleeping ones included (flagged); their flags change in place as they sleep and wake.</summary>
+        public ReadOnlySpan<Member> Snapshot()
         {
             if (_dirty)
             {
-                _snapshot.Clear();
-                _snapshotSequences.Clear();
-                for (int i = 0; i < _items.Count; i++)
-                {
-                    _snapshot.Add((_items[i].Owner, _items[i].Call));
-                    _snapshotSequences.Add(_items[i].Sequence);
-                }
+                if (_snapshot.Length < _items.Count) _snapshot = new Member[Math.Max(_items.Count, _snapshot.Length * 2)];
+                else Array.Clear(_snapshot, _items.Count, _snapshotCount - Math.Min(_snapshotCount, _items.Count));
+                _items.CopyTo(_snapshot);
+                _snapshotCount = _items.Count;
                 _dirty = false;
             }
-            return _snapshot;
+            return _snapshot.AsSpan(0, _snapshotCount);
         }
 
         private static bool Before(in Member a, in Member b) =>
@@ -234,34 +250,21 @@ internal sealed class Lifecycle
             return lo;
         }
 
-        private int FirstAfterInSnapshot(in Member member)
-        {
-            int lo = 0, hi = _snapshot.Count;
-            while (lo < hi)
-            {
-                int mid = (lo + hi) >> 1;
-                var other = new Member(_snapshot[mid].Owner, null!, _snapshot[mid].Owner.UpdateOrder, _snapshotSequences[mid]);
-                if (Before(member, other)) hi = mid;
-                else lo = mid + 1;
-            }
-            return lo;
-        }
-
-        private int IndexOf(Component owner)
+        private static int IndexOf(ReadOnlySpan<Member> members, Component owner)
         {
             // The owner's key is what it joined with: its enable number changes only when it joins again.
-            var key = new Member(owner, null!, owner.UpdateOrder, owner.EnableSequence);
-            int lo = 0, hi = _items.Count - 1;
+            var key = new Member { Owner = owner, Order = owner.UpdateOrder, Sequence = owner.EnableSequence };
+            int lo = 0, hi = members.Length - 1;
             while (lo <= hi)
             {
                 int mid = (lo + hi) >> 1;
-                var m = _items[mid];
+                ref readonly var m = ref members[mid];
                 if (ReferenceEquals(m.Owner, owner)) return mid;
                 if (Before(m, key)) lo = mid + 1;
                 else hi = mid - 1;
             }
-            for (int i = 0; i < _items.Count; i++)
-                if (ReferenceEquals(_items[i].Owner, owner)) return i;
+            for (int i = 0; i < members.Length; i++)
+                if (ReferenceEquals(members[i].Owner, owner)) return i;
             return -1;
         }
     }

@@ -24,13 +24,16 @@ public class ParticleSystemTests
         return world.CreateObject(name, parent).AddComponent(ps);
     }
 
-    /// <summary>Plays its target from its own after-frame call, once.</summary>
+    /// <summary>Plays its target from its own after-frame call, once, after making a new effect if told to.</summary>
     private sealed class LatePlayer : Component, ILateUpdate
     {
         public ParticleSystem? Target;
+        public bool MakeOneFirst;
 
         public void LateUpdate()
         {
+            // A new member joins the after-frame calls while they run.
+            if (MakeOneFirst && Target is not null) Effect(World, "late newcomer");
             Target?.Play();
             Target = null;
         }
@@ -41,18 +44,26 @@ public class ParticleSystemTests
         for (float t = 0f; t < seconds - 1e-4f; t += Frame) world.Tick(Frame);
     }
 
-    [Fact]
-    public void An_idle_system_left_for_frames_plays_again_at_once_however_it_is_woken()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_idle_system_left_for_frames_plays_again_at_once_however_it_is_woken(bool othersJoinFirst)
     {
         using var world = new World();
         // The player comes first in the after-frame calls, so the system it wakes is still to come in that pass.
-        var player = world.CreateObject("player").AddComponent(new LatePlayer());
+        var player = world.CreateObject("player").AddComponent(new LatePlayer { MakeOneFirst = othersJoinFirst });
         var ps = Effect(world, setup: p => { p.Bursts = new List<ParticleBurst> { new(0f, 5) }; p.StartLifetime = 0.5f; });
+        var later = Effect(world, "later", setup: p => p.Bursts = new List<ParticleBurst> { new(0f, 1) });
         Run(world, 1f);
 
         player.Target = ps;
         world.Tick(Frame);
         Assert.Equal(5, ps.ParticleCount);
+        // One further down the list, woken from outside the calls, waits for the next frame's.
+        later.Play();
+        Assert.Equal(0, later.ParticleCount);
+        world.Tick(Frame);
+        Assert.Equal(1, later.ParticleCount);
 
         Run(world, 2f);
         Assert.True(ps.IsStopped);
