@@ -14,6 +14,8 @@ public class Transform
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private bool _worldDirty = true;
+    // Every transform below this one is still waiting to derive its world pose again: a change here has no one to tell.
+    private bool _belowStale;
 
     protected internal Transform(GameObject gameObject) => GameObject = gameObject;
 
@@ -65,6 +67,7 @@ public class Transform
                           * Matrix4x4.CreateTranslation(_localPosition);
                 _localToWorld = Parent is null ? local : local * Parent.LocalToWorld;
                 _worldDirty = false;
+                if (Parent is not null) Parent._belowStale = false;
             }
             return _localToWorld;
         }
@@ -190,18 +193,21 @@ public class Transform
     /// This transform changed: it and everything below it must derive their world pose again. A child that is
     /// still waiting to do so since the last change above it has nothing new to hear, and neither has anything
     /// below it, since reading a world pose clears the flag of every transform above first. So a bug that is
-    /// turned and then moved in the same frame walks its parts once, not twice.
+    /// turned and then moved in the same frame walks its parts once, not twice; and while nothing reads its
+    /// parts (no picture drawn), it does not walk them at all, as a child that derives its pose tells its parent.
     /// </summary>
     private void MarkDirty()
     {
         _worldDirty = true;
         Version++;
         OnChanged();
+        if (_belowStale) return;
         for (int i = 0; i < _children.Count; i++)
         {
             var child = _children[i];
             if (!child._worldDirty) child.MarkDirty();
         }
+        _belowStale = true;
     }
 
     /// <summary>Called whenever this transform or one above it changed.</summary>
