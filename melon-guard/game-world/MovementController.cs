@@ -190,14 +190,17 @@ public sealed class MovementController : Component, IUpdate, ITriggerHandler
         _rb.Velocity = dt > 0f ? new Vector2(d.X, d.Y) * (_speed * TunedFrameTime) : Vector2.Zero;
     }
 
-    /// <summary>Turns the bug so its head (+y) faces the watermelon.</summary>
+    /// <summary>
+    /// Turns the bug so its head (+y) faces the watermelon. The turn is so quick that any frame longer than
+    /// 1/300 s completes it: then the bug simply faces its way, and only a shorter frame turns it part of the way.
+    /// </summary>
     public void RotateTowardsTarget()
     {
         if (_touchStarted || _target is null) return;
         _distance = _target.Position - _movementTransform!.Position;
         var wanted = FaceAlong(new Vector2(_distance.X, _distance.Y));
         float t = MathUtil.Clamp01(World.Time.DeltaTime * 300f);
-        _movementTransform.Rotation = Quaternion.Slerp(_movementTransform.Rotation, wanted, t);
+        _movementTransform.Rotation = t >= 1f ? wanted : Quaternion.Slerp(_movementTransform.Rotation, wanted, t);
     }
 
     public void PushSmallBack() => PushBack(30f, slices: false);

@@ -127,6 +127,23 @@ public sealed class MovementControllerTests : IDisposable
         Assert.Equal(0f, up.Y, 3);
     }
 
+    [Theory]
+    [InlineData(1f / 60f, 90f)]
+    [InlineData(1f / 300f, 90f)]
+    [InlineData(1f / 1000f, 27f)] // 0.3 of the way
+    public void A_frame_turns_a_bug_all_the_way_unless_it_is_shorter_than_the_turn(float frame, float degrees)
+    {
+        var bug = Bug("SmallBug", BugType.SmallBug, new Vector3(-4f, 0f, 0f));
+
+        Step(frame);
+
+        var up = bug.Transform.Up;
+        Assert.Equal(MathF.Sin(degrees * MathUtil.Deg2Rad), up.X, 3);
+        Assert.Equal(MathF.Cos(degrees * MathUtil.Deg2Rad), up.Y, 3);
+        // A whole turn leaves the bug facing its way exactly, not within a rounding of it.
+        if (degrees == 90f) Assert.Equal(MovementController.FaceAlong(Vector2.UnitX), bug.Transform.Rotation);
+    }
+
     [Fact]
     public void A_stink_bug_caught_in_a_web_all_but_stops_for_a_second_then_struggles_through()
     {
