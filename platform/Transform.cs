@@ -16,6 +16,12 @@ public class Transform
     private bool _worldDirty = true;
     // Every transform below this one is still waiting to derive its world pose again: a change here has no one to tell.
     private bool _belowStale;
+    // The world rotation and the inverse of the world matrix, kept while the pose is derived and nothing changed
+    // since (both are forgotten with every change, so a stale one is never kept past it).
+    private Quaternion _worldRotation;
+    private bool _worldRotationKnown;
+    private Matrix4x4 _worldToLocal;
+    private bool _worldToLocalKnown;
 
     protected internal Transform(GameObject gameObject) => GameObject = gameObject;
 
@@ -79,15 +85,41 @@ public class Transform
         set
         {
             if (Parent is null) { LocalPosition = value; return; }
-            Matrix4x4.Invert(Parent.LocalToWorld, out var inv);
-            LocalPosition = Vector3.Transform(value, inv);
+            LocalPosition = Vector3.Transform(value, Parent.WorldToLocal);
         }
     }
 
     public Quaternion Rotation
     {
-        get => Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        get
+        {
+            if (Parent is null) return _localRotation;
+            if (_worldRotationKnown) return _worldRotation;
+            var rotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
+            // Kept only while the pose is derived: a transform still waiting may miss word of the next change above it.
+            if (!_worldDirty)
+            {
+                _worldRotation = rotation;
+                _worldRotationKnown = true;
+            }
+            return rotation;
+        }
         set => LocalRotation = Parent is null ? value : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
+    }
+
+    /// <summary>The inverse of <see cref="LocalToWorld"/> (whatever the inversion gives for a flat matrix), kept until the pose changes.</summary>
+    private Matrix4x4 WorldToLocal
+    {
+        get
+        {
+            var m = LocalToWorld;
+            if (!_worldToLocalKnown)
+            {
+                Matrix4x4.Invert(m, out _worldToLocal);
+                _worldToLocalKnown = true;
+            }
+            return _worldToLocal;
+        }
     }
 
     public Vector3 EulerAngles
@@ -105,11 +137,7 @@ public class Transform
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 
-    public Vector3 InverseTransformPoint(Vector3 world)
-    {
-        Matrix4x4.Invert(LocalToWorld, out var inv);
-        return Vector3.Transform(world, inv);
-    }
+    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocal);
 
     public void Translate(Vector3 delta) => Position += delta;
 
@@ -199,6 +227,8 @@ public class Transform
     private void MarkDirty()
     {
         _worldDirty = true;
+        _worldRotationKnown = false;
+        _worldToLocalKnown = false;
         Version++;
         OnChanged();
         if (_belowStale) return;

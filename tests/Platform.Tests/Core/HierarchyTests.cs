@@ -51,6 +51,8 @@ public class HierarchyTests
     [InlineData("middle")]
     [InlineData("leaf")]
     [InlineData("collider")]
+    [InlineData("leaf turn")]
+    [InlineData("leaf from the world")]
     public void A_deep_object_follows_every_move_above_it_whatever_was_read_between(string readBetween)
     {
         using var world = new World();
@@ -70,6 +72,8 @@ public class HierarchyTests
                 "middle" => middle.Transform.Position,
                 "leaf" => leaf.Transform.Position,
                 "collider" => new Vector3(collider.Bounds.Center, 0),
+                "leaf turn" => leaf.Transform.EulerAngles,
+                "leaf from the world" => leaf.Transform.InverseTransformPoint(Vector3.Zero),
                 _ => default,
             };
             middle.Transform.LocalEulerAngles = new Vector3(0, 0, move * 90);
@@ -77,6 +81,8 @@ public class HierarchyTests
 
         // The last turn is three quarters: the leaf, one unit along the middle's x, ends one unit below it.
         AssertNear(new Vector3(30, 0, 0), leaf.Transform.Position);
+        Assert.Equal(270f, leaf.Transform.EulerAngles.Z, 3);
+        AssertNear(new Vector3(0, 1, 0), leaf.Transform.InverseTransformPoint(new Vector3(31, 0, 0)));
         Assert.Equal(30f, collider.Bounds.Center.X, 4);
         Assert.Equal(0f, collider.Bounds.Center.Y, 4);
         Assert.Same(collider, world.Physics.OverlapPoint(new Vector2(30, 0)));
