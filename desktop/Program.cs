@@ -5,6 +5,7 @@ using MelonGuard.Desktop.CommandLine;
 using MelonGuard.Desktop.Configuration;
 using MelonGuard.Desktop.Hosting;
 using MelonGuard.Desktop.Rendering;
+using MelonGuard.Desktop.Text;
 using MelonGuard.Desktop.Tools;
 using MelonGuard.Desktop.Window;
 using MelonGuard.Startup;
@@ -86,7 +87,16 @@ public static class Program
         // The sounds render on worker threads from here on, while the window opens and the art is rasterised or
         // read back, rather than only once the game is installed after both.
         GameClips.Prepare(session.World.Audio.Configuration.SampleRate, session.World.Services.Get<GameClipCache>());
+        if (session.TextMeasurer is not { } text) return (ExitFailure, "no font");
+
         var settings = session.WindowSettings ?? DesktopSettings.Defaults(session.Options.Width, session.Options.Height);
+        var options = session.Options;
+        // The art and the fonts need no graphics card: they are read from the cache folder or rasterised on worker
+        // threads from here on, for the window about to open, while it opens.
+        session.World.Screen.Resize(settings.Width, settings.Height);
+        var cacheFolder = AtlasCache.DefaultFolder(options.CacheDirectory);
+        using var builds = FrameRenderer.Start(session.World, text, ArtManifest.LoadDefault(), new AtlasCache(cacheFolder, session.World.Log),
+            new GlyphCache(cacheFolder, session.World.Log));
         using var window = GameWindow.Open(settings.Width, settings.Height, GameEntry.ProductName, out var problem);
         if (window is null)
         {
@@ -96,9 +106,6 @@ public static class Program
             return (ExitFailure, "no display");
         }
 
-        if (session.TextMeasurer is null) return (ExitFailure, "no font");
-
-        var options = session.Options;
         var limits = window.DrawingLimits;
         if (options.SizeGiven && ((limits.Width > 0 && options.Width > limits.Width) || (limits.Height > 0 && options.Height > limits.Height)))
         {
@@ -114,10 +121,9 @@ public static class Program
         session.World.Audio.Device = audio;
         try
         {
-            var cache = new AtlasCache(AtlasCache.DefaultFolder(options.CacheDirectory), session.World.Log);
-            using var renderer = new FrameRenderer(session.World, session.TextMeasurer, ArtManifest.LoadDefault(),
-                limits.Texture > 0 ? limits.Texture : SvgAtlasBuilder.MaxAtlasSide, cache);
-            window.SetIcon(renderer.Atlas, "watermelon_whole");
+            var first = builds.TakeFirst(limits.Texture > 0 ? limits.Texture : SvgAtlasBuilder.MaxAtlasSide);
+            window.SetIcon(first.Atlas, "watermelon_whole");
+            using var renderer = new FrameRenderer(session.World, builds, first);
             session.StartGame();
             return (ExitOk, new WindowRunner(session, window, renderer, keeper).Run());
         }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
-using MelonGuard.Platform.Files;
 using MelonGuard.Platform.Logging;
 using MelonGuard.Startup;
 
@@ -48,14 +47,14 @@ public sealed class AtlasCache
     public Atlas GetOrBuild(ArtManifest manifest, float worldScale, float uiScale, int maxSide)
     {
         var key = Key(manifest, worldScale, uiScale, maxSide);
-        var path = Path.Combine(_folder, $"atlas-{Convert.ToHexString(key, 0, 8).ToLowerInvariant()}.bin");
+        var path = CacheFile.PathOf(_folder, "atlas", key);
         if (File.Exists(path))
         {
             try
             {
-                return Read(path, key, manifest);
+                return CacheFile.Read(path, Magic, key, "sprite atlas", reader => Read(reader, manifest));
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+            catch (Exception e) when (CacheFile.IsUnusable(e))
             {
                 _log.Warning($"The cached sprite atlas '{Path.GetFileName(path)}' could not be used ({e.Message}); it is rasterised again.");
             }
@@ -64,7 +63,7 @@ public sealed class AtlasCache
         var atlas = _build(manifest, worldScale, uiScale, maxSide);
         try
         {
-            Write(path, key, atlas);
+            CacheFile.Write(path, Magic, key, writer => Write(writer, atlas));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -90,47 +89,32 @@ public sealed class AtlasCache
         return hash.GetHashAndReset();
     }
 
-    private static Atlas Read(string path, byte[] key, ArtManifest manifest)
+    private static Atlas Read(BinaryReader reader, ArtManifest manifest)
     {
-        try
+        int width = reader.ReadInt32(), height = reader.ReadInt32(), count = reader.ReadInt32();
+        if (width <= 0 || height <= 0 || width > SvgAtlasBuilder.MaxAtlasSide || height > SvgAtlasBuilder.MaxAtlasSide || count < 0 || count > 100_000)
         {
-            using var reader = new BinaryReader(File.OpenRead(path));
-            if (!reader.ReadBytes(Magic.Length).AsSpan().SequenceEqual(Magic)) throw new InvalidDataException("it is not an atlas file");
-            if (!reader.ReadBytes(key.Length).AsSpan().SequenceEqual(key)) throw new InvalidDataException("it holds another atlas");
-
-            int width = reader.ReadInt32(), height = reader.ReadInt32(), count = reader.ReadInt32();
-            if (width <= 0 || height <= 0 || width > SvgAtlasBuilder.MaxAtlasSide || height > SvgAtlasBuilder.MaxAtlasSide || count < 0 || count > 100_000)
-            {
-                throw new InvalidDataException("its sizes are out of range");
-            }
-
-            var regions = new Dictionary<string, AtlasRegion>(count, StringComparer.Ordinal);
-            for (var i = 0; i < count; i++)
-            {
-                var name = reader.ReadString();
-                int x = reader.ReadInt32(), y = reader.ReadInt32(), w = reader.ReadInt32(), h = reader.ReadInt32();
-                var scale = reader.ReadSingle();
-                if (!manifest.TryGet(name, out var entry)) throw new InvalidDataException($"the sprite '{name}' is not in the art");
-                if (x < 0 || y < 0 || w <= 0 || h <= 0 || x + w > width || y + h > height) throw new InvalidDataException($"the sprite '{name}' lies outside it");
-                regions[name] = new AtlasRegion(name, x, y, w, h, scale, entry);
-            }
-
-            var rgba = reader.ReadBytes(width * height * 4);
-            if (rgba.Length != width * height * 4) throw new InvalidDataException("it is cut short");
-            return new Atlas(width, height, rgba, regions);
+            throw new InvalidDataException("its sizes are out of range");
         }
-        catch (EndOfStreamException)
+
+        var regions = new Dictionary<string, AtlasRegion>(count, StringComparer.Ordinal);
+        for (var i = 0; i < count; i++)
         {
-            throw new InvalidDataException("it is cut short");
+            var name = reader.ReadString();
+            int x = reader.ReadInt32(), y = reader.ReadInt32(), w = reader.ReadInt32(), h = reader.ReadInt32();
+            var scale = reader.ReadSingle();
+            if (!manifest.TryGet(name, out var entry)) throw new InvalidDataException($"the sprite '{name}' is not in the art");
+            if (x < 0 || y < 0 || w <= 0 || h <= 0 || x + w > width || y + h > height) throw new InvalidDataException($"the sprite '{name}' lies outside it");
+            regions[name] = new AtlasRegion(name, x, y, w, h, scale, entry);
         }
+
+        var rgba = reader.ReadBytes(width * height * 4);
+        if (rgba.Length != width * height * 4) throw new InvalidDataException("it is cut short");
+        return new Atlas(width, height, rgba, regions);
     }
 
-    /// <summary>Written beside and then moved over, so a start that reads meanwhile never sees half a file.</summary>
-    private static void Write(string path, byte[] key, Atlas atlas) => ReplacingFile.Write(path, stream =>
+    private static void Write(BinaryWriter writer, Atlas atlas)
     {
-        using var writer = new BinaryWriter(stream);
-        writer.Write(Magic);
-        writer.Write(key);
         writer.Write(atlas.Width);
         writer.Write(atlas.Height);
         writer.Write(atlas.Regions.Count);
@@ -145,5 +129,5 @@ public sealed class AtlasCache
         }
 
         writer.Write(atlas.Rgba);
-    });
+    }
 }

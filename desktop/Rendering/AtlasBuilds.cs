@@ -1,15 +1,17 @@
 using MelonGuard.Desktop.Assets;
+using MelonGuard.Desktop.Text;
 using MelonGuard.Platform.Logging;
 using MelonGuard.Startup;
 
 namespace MelonGuard.Desktop.Rendering;
 
 /// <summary>
-/// Keeps the sprite atlas rasterised at the window's scale. The first atlas is built before the first frame; when
-/// the window grows or shrinks a lot, a new one is rasterised on a worker thread while the old one goes on
-/// drawing (scaled), and it is handed over between two frames once ready, with the fonts made again for its scale,
-/// to be put into one texture with them. Small resizes keep the atlas: sprites are
-/// placed by their world and reference sizes, so only their crispness depends on it.
+/// Keeps the sprite atlas and the fonts made at the window's scale. Neither needs the graphics card, so the first
+/// pair is started on worker threads before the window is even open, and read from the cache folder or rasterised
+/// while the window comes up. When the window grows or shrinks a lot, a new pair is made on a worker thread while
+/// the old one goes on drawing (scaled), and handed over between two frames once ready, to be put into one texture.
+/// Small resizes keep the atlas: sprites are placed by their world and reference sizes, so only their crispness
+/// depends on it.
 /// </summary>
 public sealed class AtlasBuilds : IDisposable
 {
@@ -17,31 +19,28 @@ public sealed class AtlasBuilds : IDisposable
     public const float RebuildRatio = 1.3f;
 
     private readonly ArtManifest _manifest;
+    private readonly TrueTypeTextMeasurer _metrics;
     private readonly LogStream _log;
-    private readonly int _maxSide;
-    private Task<(Atlas Atlas, float World, float Ui)>? _pending;
-    private Atlas? _first;
     private readonly AtlasCache? _cache;
+    private readonly GlyphCache? _glyphs;
+    private Task<AtlasBuild>? _first;
+    private Task<AtlasBuild>? _pending;
+    private int _maxSide = SvgAtlasBuilder.MaxAtlasSide;
+    private FontSet? _fonts;
 
-    /// <param name="maxSide">The largest texture the graphics card takes; a window that wants a larger atlas gets a softer one.</param>
     /// <param name="cache">Where atlases are kept between starts; without one, every atlas is rasterised.</param>
-    public AtlasBuilds(ArtManifest manifest, LogStream log, float worldScale, float uiScale, int maxSide, AtlasCache? cache = null)
+    /// <param name="glyphs">Where the fonts' glyphs are kept between starts; without one, they are rasterised.</param>
+    public AtlasBuilds(ArtManifest manifest, TrueTypeTextMeasurer metrics, LogStream log, float worldScale, float uiScale,
+        AtlasCache? cache = null, GlyphCache? glyphs = null)
     {
-        _cache = cache;
         _manifest = manifest;
+        _metrics = metrics;
         _log = log;
-        _maxSide = maxSide;
-        _first = Build(cache, manifest, worldScale, uiScale, maxSide);
+        _cache = cache;
+        _glyphs = glyphs;
         WorldScale = worldScale;
         UiScale = uiScale;
-    }
-
-    /// <summary>The atlas built before the first frame, handed over once: its pixels are not kept once on the card.</summary>
-    public Atlas TakeFirst()
-    {
-        var first = _first ?? throw new InvalidOperationException("The first atlas was already handed over.");
-        _first = null;
-        return first;
+        _first = StartBuild(null, worldScale, uiScale, _maxSide);
     }
 
     /// <summary>The scales of the atlas handed over last.</summary>
@@ -51,16 +50,39 @@ public sealed class AtlasBuilds : IDisposable
 
     public static bool NeedsRebuild(float have, float want) => want > have * RebuildRatio || want * RebuildRatio < have;
 
-    /// <summary>Called once a frame with the scales the window wants; returns a finished atlas, once, or null.</summary>
-    public Atlas? Follow(float worldScale, float uiScale)
+    /// <summary>
+    /// The first atlas and fonts, waited for and handed over once: their pixels are not kept once on the card. An
+    /// atlas larger than <paramref name="maxSide"/> (the graphics card's largest texture, known once the window is
+    /// open) is rasterised again to fit.
+    /// </summary>
+    public AtlasBuild TakeFirst(int maxSide)
     {
-        Atlas? finished = null;
+        var first = (_first ?? throw new InvalidOperationException("The first atlas was already handed over.")).GetAwaiter().GetResult();
+        _first = null;
+        if (maxSide < _maxSide)
+        {
+            _maxSide = maxSide;
+            if (first.Atlas.Width > maxSide || first.Atlas.Height > maxSide)
+            {
+                first = first with { Atlas = BuildAtlas(_cache, _manifest, first.WorldScale, first.UiScale, maxSide) };
+            }
+        }
+
+        _fonts = first.Fonts;
+        return first;
+    }
+
+    /// <summary>Called once a frame with the scales the window wants; returns a finished atlas with its fonts, once, or null.</summary>
+    public AtlasBuild? Follow(float worldScale, float uiScale)
+    {
+        AtlasBuild? finished = null;
         if (_pending is { IsCompleted: true } done)
         {
             _pending = null;
             if (done.IsCompletedSuccessfully)
             {
-                (finished, WorldScale, UiScale) = done.Result;
+                finished = done.Result;
+                (WorldScale, UiScale, _fonts) = (finished.WorldScale, finished.UiScale, finished.Fonts);
             }
             else
             {
@@ -72,23 +94,44 @@ public sealed class AtlasBuilds : IDisposable
         {
             // Said each time: a rebuild costs a rasterising and a texture, so its cause should show in the log.
             _log.Log($"The sprite atlas is rasterised again: world art at {worldScale:0.###} (was {WorldScale:0.###}), UI art at {uiScale:0.###} (was {UiScale:0.###}).");
-            _pending = StartBuild(_cache, _manifest, worldScale, uiScale, _maxSide);
+            _pending = StartBuild(_fonts, worldScale, uiScale, _maxSide);
         }
 
         return finished;
     }
 
-    // Apart from Follow: a lambda capturing Follow's parameters would cost an allocation on every call.
-    private static Task<(Atlas Atlas, float World, float Ui)> StartBuild(AtlasCache? cache, ArtManifest manifest, float worldScale, float uiScale, int maxSide) =>
-        Task.Run(() => (Build(cache, manifest, worldScale, uiScale, maxSide), worldScale, uiScale));
+    /// <summary>
+    /// The sprites and the fonts side by side on worker threads. Fonts that still suit the UI's scale are kept.
+    /// Apart from Follow: a lambda capturing Follow's parameters would cost an allocation on every call.
+    /// </summary>
+    private Task<AtlasBuild> StartBuild(FontSet? fonts, float worldScale, float uiScale, int maxSide)
+    {
+        var (cache, glyphs, manifest, metrics) = (_cache, _glyphs, _manifest, _metrics);
+        var atlas = OwnThread(() => BuildAtlas(cache, manifest, worldScale, uiScale, maxSide));
+        var fontSet = fonts is not null && !NeedsRebuild(fonts.UiScale, uiScale)
+            ? Task.FromResult(fonts)
+            : OwnThread(() => FontSet.Make(metrics, uiScale, glyphs));
+        return Together(atlas, fontSet, worldScale, uiScale);
+    }
 
-    private static Atlas Build(AtlasCache? cache, ArtManifest manifest, float worldScale, float uiScale, int maxSide) =>
+    /// <summary>
+    /// A thread of its own rather than the pool's: at start-up the pool is busy rendering the sounds, and a build
+    /// queued behind them started hundreds of milliseconds late.
+    /// </summary>
+    private static Task<T> OwnThread<T>(Func<T> work) =>
+        Task.Factory.StartNew(work, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+
+    private static async Task<AtlasBuild> Together(Task<Atlas> atlas, Task<FontSet> fonts, float worldScale, float uiScale) =>
+        new(await atlas.ConfigureAwait(false), await fonts.ConfigureAwait(false), worldScale, uiScale);
+
+    private static Atlas BuildAtlas(AtlasCache? cache, ArtManifest manifest, float worldScale, float uiScale, int maxSide) =>
         cache is null ? SvgAtlasBuilder.Build(manifest, worldScale, uiScale, maxSide) : cache.GetOrBuild(manifest, worldScale, uiScale, maxSide);
 
     public void Dispose()
     {
         try
         {
+            _first?.Wait();
             _pending?.Wait();
         }
         catch (AggregateException)

@@ -81,11 +81,14 @@ public sealed class AtlasTexture : IDisposable
         for (var f = 0; f < fonts.Count; f++)
         {
             glyphsAt[f] = new (int X, int Y)[fonts[f].GlyphCount];
-            for (var g = 0; g < glyphsAt[f].Length; g++) cells.Add((f, g, fonts[f].CellSize(g).Height));
+            for (var g = 0; g < glyphsAt[f].Length; g++)
+            {
+                if (fonts[f].Cell(g).Width > 0) cells.Add((f, g, fonts[f].Cell(g).Height));
+            }
         }
 
         cells.Sort((a, b) => b.Height.CompareTo(a.Height));
-        foreach (var (f, g, h) in cells) glyphsAt[f][g] = rows.Add(fonts[f].CellSize(g).Width, h);
+        foreach (var (f, g, h) in cells) glyphsAt[f][g] = rows.Add(fonts[f].Cell(g).Width, h);
 
         // The texture is made empty and filled in pieces: no copy of the whole atlas is ever held in memory.
         var height = rows.Bottom;
@@ -108,7 +111,7 @@ public sealed class AtlasTexture : IDisposable
         {
             for (var g = 0; g < glyphsAt[f].Length; g++)
             {
-                var (w, h) = fonts[f].CellSize(g);
+                var (w, h) = (fonts[f].Cell(g).Width, fonts[f].Cell(g).Height);
                 if (w == 0 || h == 0) continue;
                 if (cell.Length < w * h * 4) cell = new byte[w * h * 4];
                 fonts[f].CopyCell(g, cell, w, 0, 0);

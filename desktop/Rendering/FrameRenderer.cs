@@ -24,24 +24,41 @@ public sealed class FrameRenderer : IDisposable
 
     private static readonly Raylib_cs.Color NoCameraBackground = new(0x1c, 0x2b, 0x1a, 0xff);
 
-    private readonly FontSet _fonts;
     private readonly AtlasBuilds _atlas;
     private readonly WorldRenderer _world;
+    private readonly TextRenderer _text;
     private readonly CanvasRenderer _canvases;
     private AtlasTexture _texture;
+
+    /// <summary>Draws with the atlas and fonts <paramref name="builds"/> made first (<see cref="AtlasBuilds.TakeFirst"/>), and follows the window with it.</summary>
+    public FrameRenderer(World world, AtlasBuilds builds, AtlasBuild first)
+    {
+        _atlas = builds;
+        _texture = AtlasTexture.Upload(first.Atlas, first.WorldScale, first.UiScale, first.Fonts.Distinct());
+        var sources = new SpriteSources(world.Log);
+        _world = new WorldRenderer(sources, Calls);
+        _text = new TextRenderer(first.Fonts, Calls);
+        _canvases = new CanvasRenderer(_text, new ImageRenderer(sources, Calls), Calls);
+    }
 
     /// <param name="maxTextureSize">The largest texture the graphics card takes, which bounds the sprite atlas.</param>
     /// <param name="cache">Where rasterised atlases are kept between starts, if anywhere.</param>
     public FrameRenderer(World world, TrueTypeTextMeasurer metrics, ArtManifest manifest, int maxTextureSize = SvgAtlasBuilder.MaxAtlasSide,
         AtlasCache? cache = null)
+        : this(world, Start(world, metrics, manifest, cache), maxTextureSize)
+    {
+    }
+
+    private FrameRenderer(World world, AtlasBuilds builds, int maxTextureSize)
+        : this(world, builds, builds.TakeFirst(maxTextureSize))
+    {
+    }
+
+    /// <summary>Starts making the first atlas and fonts for the world's screen, before anything needs them.</summary>
+    public static AtlasBuilds Start(World world, TrueTypeTextMeasurer metrics, ArtManifest manifest, AtlasCache? cache = null, GlyphCache? glyphs = null)
     {
         var (worldScale, uiScale) = Scales(world);
-        _fonts = new FontSet(metrics, uiScale);
-        _atlas = new AtlasBuilds(manifest, world.Log, worldScale, uiScale, maxTextureSize, cache);
-        _texture = AtlasTexture.Upload(_atlas.TakeFirst(), worldScale, uiScale, _fonts.Distinct());
-        var sources = new SpriteSources(world.Log);
-        _world = new WorldRenderer(sources, Calls);
-        _canvases = new CanvasRenderer(new TextRenderer(_fonts, Calls), new ImageRenderer(sources, Calls), Calls);
+        return new AtlasBuilds(manifest, metrics, world.Log, worldScale, uiScale, cache, glyphs);
     }
 
     public AtlasTexture Atlas => _texture;
@@ -53,11 +70,11 @@ public sealed class FrameRenderer : IDisposable
     {
         var (worldScale, uiScale) = Scales(world);
         // The fonts are made again with the sprites, at the same scale, as they share the texture.
-        if (_atlas.Follow(worldScale, uiScale) is { } atlas)
+        if (_atlas.Follow(worldScale, uiScale) is { } build)
         {
-            _fonts.Follow(_atlas.UiScale);
             _texture.Dispose();
-            _texture = AtlasTexture.Upload(atlas, _atlas.WorldScale, _atlas.UiScale, _fonts.Distinct());
+            _texture = AtlasTexture.Upload(build.Atlas, build.WorldScale, build.UiScale, build.Fonts.Distinct());
+            _text.Fonts = build.Fonts;
         }
 
         var camera = Camera.Main(world);
@@ -73,14 +90,13 @@ public sealed class FrameRenderer : IDisposable
         _canvases.Dispose();
         _atlas.Dispose();
         _texture.Dispose();
-        _fonts.Dispose();
     }
 
     /// <summary>
     /// Screen pixels per SVG px for world art (the camera's pixels per world unit over the world art's pixels a unit)
     /// and for UI art (the canvas scale).
     /// </summary>
-    private static (float World, float Ui) Scales(World world)
+    internal static (float World, float Ui) Scales(World world)
     {
         var camera = Camera.Main(world);
         var pixelsPerUnit = camera?.PixelsPerUnit ?? world.Screen.Height / (2f * DefaultOrthographicSize);

@@ -11,14 +11,16 @@ namespace MelonGuard.Desktop.Rendering;
 /// </summary>
 public sealed class TextRenderer
 {
-    private readonly FontSet _fonts;
     private readonly DrawCalls _calls;
 
     public TextRenderer(FontSet fonts, DrawCalls calls)
     {
-        _fonts = fonts;
+        Fonts = fonts;
         _calls = calls;
     }
+
+    /// <summary>The fonts text is drawn with: made anew with the sprite atlas, when the window's scale moves far.</summary>
+    public FontSet Fonts { get; set; }
 
     public void Draw(Platform.UI.Typography.Text text, in UIDrawItem item, int screenHeight)
     {
@@ -33,7 +35,7 @@ public sealed class TextRenderer
         var uy = axisY / sy;
         var angle = MathF.Atan2(ux.Y, ux.X);
         var aspect = sx / sy;
-        var metrics = _fonts.Metrics;
+        var metrics = Fonts.Metrics;
         var chars = layout.Chars;
         var runs = layout.Runs;
 
@@ -44,10 +46,10 @@ public sealed class TextRenderer
             if (tint.A == 0) continue;
 
             var emPixels = run.Size * sy;
-            var atlas = _fonts.Pick(run.Bold, emPixels);
+            var atlas = Fonts.Pick(run.Bold, emPixels);
             // Pixels on screen per pixel of the atlas.
             var k = emPixels * atlas.EmPerHeight / atlas.PixelHeight;
-            var pad = atlas.Font.GlyphPadding;
+            const int pad = FontAtlas.Padding;
             var texture = atlas.Texture;
             var pen = run.Position;
             var end = run.Start + run.Length;
@@ -60,15 +62,15 @@ public sealed class TextRenderer
                 {
                     var glyph = atlas.Glyph(c);
                     if (glyph < 0) glyph = atlas.Fallback;
-                    if (glyph >= 0)
+                    // A glyph that shows nothing (a no-break space) has no cell.
+                    if (glyph >= 0 && atlas.Cell(glyph).Width > 0)
                     {
-                        var info = atlas.Info(glyph);
-                        var rec = atlas.Rec(glyph);
+                        ref readonly var cell = ref atlas.Cell(glyph);
+                        var source = atlas.Source(glyph);
                         var penOnScreen = Vector2.Transform(pen, m);
-                        var right = (info.OffsetX - pad) * k * aspect;
-                        var up = (atlas.LoadedAscent - info.OffsetY + pad) * k;
+                        var right = (cell.OffsetX - pad) * k * aspect;
+                        var up = (atlas.LoadedAscent - cell.OffsetY + pad) * k;
                         var topLeft = penOnScreen + ux * right + uy * up;
-                        var source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
                         ScreenQuad.Draw(_calls, texture, source, topLeft, source.Width * k * aspect, source.Height * k, angle, tint, screenHeight);
                     }
                 }

@@ -3,54 +3,93 @@ using Raylib_cs;
 namespace MelonGuard.Desktop.Text;
 
 /// <summary>
-/// One face of the game's font rasterised by raylib at one pixel height, with a quick map from character to glyph
-/// (raylib's own look-up walks every glyph). Sizes here are raylib's: the height from descender to ascender.
-/// Each glyph, with its padding, is kept as a small cell of coverage (one byte a pixel) and drawn from the sprite
-/// atlas's texture, where the cells are packed in below the sprites (<see cref="Place"/>): text and sprites then
-/// share one texture and one batch, and raylib's mostly empty glyph sheet is let go.
+/// One face of the game's font rasterised by raylib's TrueType rasteriser at one pixel height, with a quick map
+/// from character to glyph. Sizes here are raylib's: the height from descender to ascender. Each glyph is kept as a
+/// small cell of coverage (one byte a pixel) with a clear pixel around it, and drawn from the sprite atlas's
+/// texture, where the cells are packed in below the sprites (<see cref="Place"/>): text and sprites then share one
+/// texture and one batch. No graphics card is needed to make one, so the fonts are made on worker threads while the
+/// window opens, or read from the cache folder (<see cref="GlyphCache"/>).
 /// </summary>
-public sealed unsafe class FontAtlas : IDisposable
+public sealed class FontAtlas
 {
+    /// <summary>Clear pixels around each glyph in its cell, so filtering at the quad's edge fades it out.</summary>
+    public const int Padding = 1;
+
     private const int MappedChars = 0x3000;
 
     private readonly short[] _glyphByChar = new short[MappedChars];
     private readonly Dictionary<int, short> _glyphByCodepoint = new();
-
-    private Font _font;
-    private readonly (int Offset, int Width, int Height)[] _cells;
+    private readonly GlyphCell[] _cells;
     private readonly byte[] _coverage;
     private readonly Rectangle[] _placed;
 
-    public FontAtlas(string path, int pixelHeight, TrueTypeMetrics metrics, int[] codepoints)
+    public FontAtlas(int pixelHeight, int loadedAscent, float emPerHeight, GlyphCell[] cells, byte[] coverage)
     {
-        _font = Raylib.LoadFontEx(path, pixelHeight, codepoints, codepoints.Length);
-        if (_font.GlyphCount == 0 || _font.Texture.Id == 0)
-        {
-            throw new InvalidDataException($"raylib could not load the font '{path}' at {pixelHeight} px.");
-        }
-
-        // raylib leaves the sheet only on the graphics card: read the glyphs' cells back once and let it go.
-        (_cells, _coverage) = ReadCells(_font);
-        _placed = new Rectangle[_cells.Length];
-        Raylib.UnloadTexture(_font.Texture);
-        _font.Texture = default;
         PixelHeight = pixelHeight;
-        // raylib places glyphs below a line top that is the ascender at this size, cut to whole pixels.
-        LoadedAscent = (int)(metrics.Ascender * (pixelHeight / (float)(metrics.Ascender - metrics.Descender)));
-        EmPerHeight = (metrics.Ascender - metrics.Descender) / (float)metrics.UnitsPerEm;
-
+        LoadedAscent = loadedAscent;
+        EmPerHeight = emPerHeight;
+        _cells = cells;
+        _coverage = coverage;
+        _placed = new Rectangle[cells.Length];
         Array.Fill(_glyphByChar, (short)-1);
-        for (short i = 0; i < Font.GlyphCount; i++)
+        for (short i = 0; i < cells.Length; i++)
         {
-            var codepoint = Font.Glyphs[i].Value;
-            if (codepoint < MappedChars) _glyphByChar[codepoint] = i;
+            var codepoint = cells[i].Codepoint;
+            if ((uint)codepoint < MappedChars) _glyphByChar[codepoint] = i;
             else _glyphByCodepoint[codepoint] = i;
         }
 
         Fallback = Glyph('?');
     }
 
-    public Font Font => _font;
+    /// <summary>Rasterises the listed characters of a font file at <paramref name="pixelHeight"/>; safe on any thread.</summary>
+    public static unsafe FontAtlas Rasterise(byte[] fontFile, int pixelHeight, TrueTypeMetrics metrics, int[] codepoints)
+    {
+        GlyphInfo* glyphs;
+        fixed (byte* file = fontFile)
+        fixed (int* wanted = codepoints)
+        {
+            glyphs = Raylib.LoadFontData(file, fontFile.Length, pixelHeight, wanted, codepoints.Length, FontType.Default);
+        }
+
+        if (glyphs is null) throw new InvalidDataException($"raylib could not read the font at {pixelHeight} px.");
+        try
+        {
+            var cells = new GlyphCell[codepoints.Length];
+            var total = 0;
+            for (var i = 0; i < cells.Length; i++)
+            {
+                var image = glyphs[i].Image;
+                var shows = image.Data is not null && image.Format == PixelFormat.UncompressedGrayscale && image.Width > 0 && image.Height > 0
+                    && new ReadOnlySpan<byte>(image.Data, image.Width * image.Height).IndexOfAnyExcept((byte)0) >= 0;
+                var (width, height) = shows ? (image.Width + 2 * Padding, image.Height + 2 * Padding) : (0, 0);
+                cells[i] = new GlyphCell(glyphs[i].Value, glyphs[i].OffsetX, glyphs[i].OffsetY, glyphs[i].AdvanceX, width, height, total);
+                total += width * height;
+            }
+
+            var coverage = new byte[total];
+            for (var i = 0; i < cells.Length; i++)
+            {
+                var cell = cells[i];
+                if (cell.Width == 0) continue;
+                var image = glyphs[i].Image;
+                var from = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height);
+                for (var row = 0; row < image.Height; row++)
+                {
+                    from.Slice(row * image.Width, image.Width).CopyTo(coverage.AsSpan(cell.Offset + (row + Padding) * cell.Width + Padding));
+                }
+            }
+
+            // raylib places glyphs below a line top that is the ascender at this size, cut to whole pixels.
+            var ascent = (int)(metrics.Ascender * (pixelHeight / (float)(metrics.Ascender - metrics.Descender)));
+            var emPerHeight = (metrics.Ascender - metrics.Descender) / (float)metrics.UnitsPerEm;
+            return new FontAtlas(pixelHeight, ascent, emPerHeight, cells, coverage);
+        }
+        finally
+        {
+            Raylib.UnloadFontData(glyphs, codepoints.Length);
+        }
+    }
 
     /// <summary>The texture the glyphs are drawn from, once <see cref="Place"/> has put them in one.</summary>
     public Texture2D Texture { get; private set; }
@@ -68,6 +107,12 @@ public sealed unsafe class FontAtlas : IDisposable
     /// <summary>The glyph shown for characters the font lacks.</summary>
     public int Fallback { get; }
 
+    /// <summary>Every glyph's place and cell, in the order of the characters asked for.</summary>
+    public ReadOnlySpan<GlyphCell> Cells => _cells;
+
+    /// <summary>All cells' coverage, one byte a pixel, each cell's rows one after the other.</summary>
+    public ReadOnlySpan<byte> Coverage => _coverage;
+
     /// <summary>The glyph index of a character, or -1.</summary>
     public int Glyph(int codepoint)
     {
@@ -75,18 +120,15 @@ public sealed unsafe class FontAtlas : IDisposable
         return _glyphByCodepoint.TryGetValue(codepoint, out var g) ? g : -1;
     }
 
-    /// <summary>The glyph's rectangle in <see cref="Texture"/>, its padding around it.</summary>
-    public Rectangle Rec(int glyph) => _placed[glyph];
+    public ref readonly GlyphCell Cell(int glyph) => ref _cells[glyph];
 
-    public GlyphInfo Info(int glyph) => _font.Glyphs[glyph];
-
-    /// <summary>A glyph's cell: the glyph and its padding, in pixels.</summary>
-    public (int Width, int Height) CellSize(int glyph) => (_cells[glyph].Width, _cells[glyph].Height);
+    /// <summary>The glyph's cell, padding included, in <see cref="Texture"/>; empty for a glyph that shows nothing.</summary>
+    public Rectangle Source(int glyph) => _placed[glyph];
 
     /// <summary>Writes a glyph's cell into RGBA pixels (white, its coverage as alpha) with its top-left at (x, y).</summary>
     public void CopyCell(int glyph, byte[] rgba, int rowPixels, int x, int y)
     {
-        var (offset, width, height) = _cells[glyph];
+        var (offset, width, height) = (_cells[glyph].Offset, _cells[glyph].Width, _cells[glyph].Height);
         for (var row = 0; row < height; row++)
         {
             var to = ((y + row) * rowPixels + x) * 4;
@@ -103,54 +145,6 @@ public sealed unsafe class FontAtlas : IDisposable
     public void Place(Texture2D texture, int glyph, int x, int y)
     {
         Texture = texture;
-        var pad = _font.GlyphPadding;
-        var rec = _font.Recs[glyph];
-        _placed[glyph] = new Rectangle(x + pad, y + pad, rec.Width, rec.Height);
-    }
-
-    // The texture was let go when the cells were read; this frees the glyph tables.
-    public void Dispose() => Raylib.UnloadFont(_font);
-
-    /// <summary>Each glyph's rectangle with its padding, cut out of raylib's sheet as coverage bytes.</summary>
-    private static ((int Offset, int Width, int Height)[] Cells, byte[] Coverage) ReadCells(Font font)
-    {
-        var image = Raylib.LoadImageFromTexture(font.Texture);
-        try
-        {
-            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            var sheet = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
-            var pad = font.GlyphPadding;
-            var cells = new (int Offset, int Width, int Height)[font.GlyphCount];
-            var total = 0;
-            for (var i = 0; i < cells.Length; i++)
-            {
-                var rec = font.Recs[i];
-                cells[i] = (total, (int)rec.Width + 2 * pad, (int)rec.Height + 2 * pad);
-                total += cells[i].Width * cells[i].Height;
-            }
-
-            var coverage = new byte[total];
-            for (var i = 0; i < cells.Length; i++)
-            {
-                var (offset, width, height) = cells[i];
-                int left = (int)font.Recs[i].X - pad, top = (int)font.Recs[i].Y - pad;
-                for (var row = 0; row < height; row++)
-                {
-                    var y = top + row;
-                    if ((uint)y >= (uint)image.Height) continue;
-                    for (var column = 0; column < width; column++)
-                    {
-                        var x = left + column;
-                        if ((uint)x < (uint)image.Width) coverage[offset + row * width + column] = sheet[(y * image.Width + x) * 4 + 3];
-                    }
-                }
-            }
-
-            return (cells, coverage);
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        _placed[glyph] = new Rectangle(x, y, _cells[glyph].Width, _cells[glyph].Height);
     }
 }

@@ -1,40 +1,42 @@
 namespace MelonGuard.Desktop.Text;
 
 /// <summary>
-/// The game's font at a few sizes in both weights. Text is drawn from the smallest atlas at least as large as it
-/// is on screen, so glyphs are only ever scaled down a little. The ladder follows the UI's scale: after a large
-/// change of window size the atlases are made again, not on every resize.
+/// The game's font at a few sizes in both weights, made for one UI scale. Text is drawn from the smallest atlas at
+/// least as large as it is on screen, so glyphs are only ever scaled down a little. The set is made anew with the
+/// sprite atlas after a large change of window size, not on every resize. Making one needs no graphics card: it
+/// reads the cache folder or rasterises its sizes side by side.
 /// </summary>
-public sealed class FontSet : IDisposable
+public sealed class FontSet
 {
     /// <summary>Em sizes in canvas units the ladder is built for; the game's texts sit between them.</summary>
     private static readonly float[] LadderEms = [10f, 16f, 24f, 36f, 54f];
 
-    private const float RebuildRatio = 1.3f;
-
     private readonly TrueTypeTextMeasurer _metrics;
-    private readonly int[] _codepoints;
-    private FontAtlas[] _regular = [];
-    private FontAtlas[] _bold = [];
+    private readonly FontAtlas[] _regular;
+    private readonly FontAtlas[] _bold;
 
-    public FontSet(TrueTypeTextMeasurer metrics, float uiScale)
+    private FontSet(TrueTypeTextMeasurer metrics, float uiScale, FontAtlas[] regular, FontAtlas[] bold)
     {
         _metrics = metrics;
-        _codepoints = Codepoints(metrics.Regular);
-        Build(uiScale);
+        UiScale = uiScale;
+        _regular = regular;
+        _bold = bold;
     }
 
-    public float UiScale { get; private set; }
+    /// <param name="cache">Where sets are kept between starts; without one, every set is rasterised.</param>
+    public static FontSet Make(TrueTypeTextMeasurer metrics, float uiScale, GlyphCache? cache = null)
+    {
+        var faces = new List<GlyphFace>();
+        var regular = Ladder(FontFiles.Regular, metrics.Regular, uiScale, faces);
+        var bold = Ladder(FontFiles.Bold, metrics.Bold, uiScale, faces);
+        var codepoints = Codepoints(metrics.Regular);
+        var atlases = cache is null ? GlyphCache.Rasterise(faces, codepoints) : cache.GetOrBuild(faces, codepoints, uiScale);
+        return new FontSet(metrics, uiScale, Pick(regular, atlases), Pick(bold, atlases));
+    }
+
+    public float UiScale { get; }
 
     public TrueTypeTextMeasurer Metrics => _metrics;
-
-    /// <summary>Rebuilds the atlases when the UI's scale has moved far from the one they were made for; true if it did.</summary>
-    public bool Follow(float uiScale)
-    {
-        if (!(uiScale > UiScale * RebuildRatio || uiScale * RebuildRatio < UiScale)) return false;
-        Build(uiScale);
-        return true;
-    }
 
     /// <summary>Every atlas of the set once (on a very large window one serves several sizes).</summary>
     public List<FontAtlas> Distinct()
@@ -61,42 +63,34 @@ public sealed class FontSet : IDisposable
         return ladder[^1];
     }
 
-    public void Dispose()
-    {
-        DisposeLadder(_regular);
-        DisposeLadder(_bold);
-        _regular = [];
-        _bold = [];
-    }
-
-    private static void DisposeLadder(FontAtlas[] ladder)
-    {
-        for (var i = 0; i < ladder.Length; i++)
-        {
-            if (i == 0 || !ReferenceEquals(ladder[i], ladder[i - 1])) ladder[i].Dispose();
-        }
-    }
-
-    private void Build(float uiScale)
-    {
-        Dispose();
-        UiScale = uiScale;
-        _regular = Ladder(FontFiles.Regular, _metrics.Regular, uiScale);
-        _bold = Ladder(FontFiles.Bold, _metrics.Bold, uiScale);
-    }
-
-    private FontAtlas[] Ladder(string path, TrueTypeMetrics metrics, float uiScale)
+    /// <summary>The faces a ladder needs, each added to <paramref name="faces"/> once; returns their places there, size by size.</summary>
+    private static int[] Ladder(string file, TrueTypeMetrics metrics, float uiScale, List<GlyphFace> faces)
     {
         var emPerHeight = (metrics.Ascender - metrics.Descender) / (float)metrics.UnitsPerEm;
-        var atlases = new FontAtlas[LadderEms.Length];
-        for (var i = 0; i < atlases.Length; i++)
+        var places = new int[LadderEms.Length];
+        for (var i = 0; i < places.Length; i++)
         {
             var height = Math.Clamp((int)MathF.Ceiling(LadderEms[i] * uiScale * emPerHeight), 8, 512);
             // On a very large window the top sizes all meet the cap: one atlas serves them all.
-            atlases[i] = i > 0 && atlases[i - 1].PixelHeight == height ? atlases[i - 1] : new FontAtlas(path, height, metrics, _codepoints);
+            if (i > 0 && faces[places[i - 1]].PixelHeight == height)
+            {
+                places[i] = places[i - 1];
+            }
+            else
+            {
+                places[i] = faces.Count;
+                faces.Add(new GlyphFace(file, metrics, height));
+            }
         }
 
-        return atlases;
+        return places;
+    }
+
+    private static FontAtlas[] Pick(int[] places, IReadOnlyList<FontAtlas> atlases)
+    {
+        var ladder = new FontAtlas[places.Length];
+        for (var i = 0; i < places.Length; i++) ladder[i] = atlases[places[i]];
+        return ladder;
     }
 
     /// <summary>Latin letters with their accents, and the punctuation a game's texts use, where the font has them.</summary>

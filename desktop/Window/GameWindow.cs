@@ -142,15 +142,20 @@ public sealed class GameWindow : IDisplay, IWindowShortcuts, IDisposable
         set => Raylib.SetClipboardText(value);
     }
 
-    /// <summary>Shows one sprite of the atlas as the window's icon.</summary>
-    public void SetIcon(Rendering.AtlasTexture atlas, string sprite)
+    /// <summary>Shows one sprite of the atlas as the window's icon, cut from the atlas's pixels before they go to the card.</summary>
+    public unsafe void SetIcon(Assets.Atlas atlas, string sprite)
     {
-        if (!atlas.TryGetRegion(sprite, out var region)) return;
-        var image = Raylib.LoadImageFromTexture(atlas.Texture);
-        Raylib.ImageCrop(ref image, new Rectangle(region.X, region.Y, region.Width, region.Height));
+        if (!atlas.Regions.TryGetValue(sprite, out var region)) return;
         // Window icons are square; the sprite sits in the middle of a clear square.
         var side = Math.Max(region.Width, region.Height);
-        Raylib.ImageResizeCanvas(ref image, side, side, (side - region.Width) / 2, (side - region.Height) / 2, new Raylib_cs.Color(0, 0, 0, 0));
+        var image = Raylib.GenImageColor(side, side, new Raylib_cs.Color(0, 0, 0, 0));
+        var pixels = new Span<byte>(image.Data, side * side * 4);
+        int left = (side - region.Width) / 2, top = (side - region.Height) / 2;
+        for (var row = 0; row < region.Height; row++)
+        {
+            atlas.Rgba.AsSpan(((region.Y + row) * atlas.Width + region.X) * 4, region.Width * 4).CopyTo(pixels[(((top + row) * side + left) * 4)..]);
+        }
+
         Raylib.SetWindowIcon(image);
         Raylib.UnloadImage(image);
     }

@@ -1,0 +1,4 @@
+namespace MelonGuard.Desktop.Text;
+
+/// <summary>One font file at one pixel height: what a <see cref="FontAtlas"/> is made from.</summary>
+public readonly record struct GlyphFace(string File, TrueTypeMetrics Metrics, int PixelHeight);
