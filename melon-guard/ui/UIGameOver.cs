@@ -20,6 +20,9 @@ public sealed class UIGameOver : UIScreen
     private Text? _highScoreText;
     private string _scoreWord = "";
     private string _highScoreWord = "";
+    // The word and its space, made once.
+    private string? _scoreLead;
+    private string? _highScoreLead;
 
     public override UIType ScreenType => UIType.GameOver;
 
@@ -45,6 +48,14 @@ public sealed class UIGameOver : UIScreen
 
     /// <summary>Raised as the card shows its best score, with whether this game set a new best (the trophy celebrates it).</summary>
     public SceneEvent<bool> OnHighScoreShown { get; } = new();
+
+    protected override void Awake()
+    {
+        base.Awake();
+        // Written once as the card is made, so the texts have their room before the first game over.
+        SetScoreText();
+        SetHighScoreText();
+    }
 
     protected override void OnDisplayed()
     {
@@ -97,15 +108,12 @@ public sealed class UIGameOver : UIScreen
     public void SetScoreText()
     {
         if (_scoreText is null) return;
-        _scoreText.Value = _scoreWord + " " + FormatNumber(SaveGameController.Of(World)?.SaveGameData.Score ?? 0);
+        NumberLine.Show(_scoreText, _scoreLead ??= _scoreWord + " ", SaveGameController.Of(World)?.SaveGameData.Score ?? 0);
     }
 
     public void SetHighScoreText()
     {
         if (_highScoreText is null) return;
-        _highScoreText.Value = _highScoreWord + " " + FormatNumber(SaveGameController.Of(World)?.SaveGameData.HighScore ?? 0);
+        NumberLine.Show(_highScoreText, _highScoreLead ??= _highScoreWord + " ", SaveGameController.Of(World)?.SaveGameData.HighScore ?? 0);
     }
-
-    private string FormatNumber(int number) =>
-        GameController.Of(World)?.NumberToStringCommaNumber(number) ?? NumberText.Grouped(number);
 }

@@ -20,6 +20,9 @@ public sealed class UIRunStatisticsView : Component
     /// <summary>One count per kind, in the order of <see cref="RunStatistics.Kinds"/>.</summary>
     public Text?[] SquashedTexts { get; init => field = value ?? []; } = [];
 
+    // Written once as the card is made, so the texts have their room before the first game over.
+    protected override void Awake() => Show();
+
     /// <summary>Writes the last game's numbers; with no statistics in the scene every number is 0.</summary>
     public void Show()
     {
@@ -27,14 +30,22 @@ public sealed class UIRunStatisticsView : Component
         int taps = statistics?.Taps ?? 0, hits = statistics?.Hits ?? 0;
         if (TapsText is not null) TapsText.Value = NumberText.Grouped(taps);
         if (HitsText is not null) HitsText.Value = NumberText.Grouped(hits);
-        if (AccuracyText is not null) AccuracyText.Value = AccuracyWords(taps, hits);
+        if (AccuracyText is not null)
+        {
+            if (taps <= 0) AccuracyText.Value = NoAccuracy;
+            else NumberLine.Show(AccuracyText, default, Percent(taps, hits), "%");
+        }
         for (int i = 0; i < SquashedTexts.Length && i < RunStatistics.Kinds.Length; i++)
         {
-            if (SquashedTexts[i] is { } text) text.Value = "× " + NumberText.Grouped(statistics?.SquashedOf(RunStatistics.Kinds[i]) ?? 0);
+            if (SquashedTexts[i] is { } text) NumberLine.Show(text, "× ", statistics?.SquashedOf(RunStatistics.Kinds[i]) ?? 0);
         }
     }
 
     /// <summary>The share of taps that found something, in whole percent; a dash before the first tap.</summary>
     public static string AccuracyWords(int taps, int hits) =>
-        taps <= 0 ? "–" : NumberText.Grouped((int)MathF.Round(100f * hits / taps)) + "%";
+        taps <= 0 ? NoAccuracy : NumberText.Grouped(Percent(taps, hits)) + "%";
+
+    private const string NoAccuracy = "–";
+
+    private static int Percent(int taps, int hits) => (int)MathF.Round(100f * hits / taps);
 }

@@ -15,6 +15,18 @@ public static class NumberText
     public static string Grouped(int number) =>
         (uint)number < Written ? Table.Strings[number] : number.ToString("n0", CultureInfo.InvariantCulture);
 
+    /// <summary>Writes the number as <see cref="Grouped"/> does into <paramref name="destination"/> (16 characters hold any); the characters written.</summary>
+    public static int Write(int number, Span<char> destination)
+    {
+        if ((uint)number < Written)
+        {
+            var text = Table.Strings[number];
+            text.CopyTo(destination);
+            return text.Length;
+        }
+        return number.TryFormat(destination, out int written, "n0", CultureInfo.InvariantCulture) ? written : 0;
+    }
+
     // Its own class, so the table is made (once, whatever thread asks first) only when a number is first written.
     private static class Table
     {

@@ -7,7 +7,7 @@ namespace MelonGuard.Platform.UI.Typography;
 public sealed class RichTextBuffer
 {
     private char[] _chars = new char[32];
-    private readonly List<TextSpan> _spans = new();
+    private readonly List<TextSpan> _spans = new(4);
 
     internal RichTextState State { get; } = new();
 

@@ -19,12 +19,12 @@ public static class RichTextParser
     /// Fills <paramref name="output"/> with the displayed characters and their spans. With
     /// <paramref name="richText"/> off every character is literal.
     /// </summary>
-    public static void Parse(string? text, float baseSize, bool baseBold, bool richText, RichTextBuffer output)
+    public static void Parse(ReadOnlySpan<char> text, float baseSize, bool baseBold, bool richText, RichTextBuffer output)
     {
         output.Clear();
         var state = output.State;
         state.Reset();
-        if (string.IsNullOrEmpty(text)) return;
+        if (text.IsEmpty) return;
         for (int i = 0; i < text.Length; i++)
         {
             char c = text[i];
@@ -41,7 +41,7 @@ public static class RichTextParser
     }
 
     /// <summary>Reads a tag starting at the '&lt;' at <paramref name="start"/>; applies it and gives the index of its '&gt;'.</summary>
-    private static bool TryReadTag(string text, int start, float baseSize, RichTextState state, out int end)
+    private static bool TryReadTag(ReadOnlySpan<char> text, int start, float baseSize, RichTextState state, out int end)
     {
         end = -1;
         int limit = Math.Min(text.Length, start + 2 + MaxTagLength);
@@ -51,7 +51,7 @@ public static class RichTextParser
             if (text[j] == '>') { end = j; break; }
         }
         if (end < 0) return false;
-        var body = text.AsSpan(start + 1, end - start - 1);
+        var body = text.Slice(start + 1, end - start - 1);
         if (body.Length == 0) return false;
 
         if (body[0] == '#')

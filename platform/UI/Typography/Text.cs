@@ -16,18 +16,41 @@ public sealed class Text : Graphic, ILayoutElement
     // Holds what it was made from too, so a clone (which gets a fresh layout) lays itself out again.
     private TextLayout _layout = new();
 
+    // The text is a string, or characters set by SetValue that become a string only when someone asks for one.
+    private string? _value = string.Empty;
+    private char[] _chars = [];
+    // Enough for a number with its words, so a text set that way grows its room once.
+    private const int MinimumRoom = 32;
+    private int _charCount;
+
     /// <summary>The string shown, tags included.</summary>
     public string Value
     {
-        get;
+        get => _value ??= new string(_chars, 0, _charCount);
         set
         {
             value ??= string.Empty;
-            if (string.Equals(field, value, StringComparison.Ordinal)) return;
-            field = value;
+            if (Shown.SequenceEqual(value)) return;
+            _value = value;
             Invalidate(reparse: true);
         }
-    } = string.Empty;
+    }
+
+    /// <summary>
+    /// Shows <paramref name="characters"/> without making a string of them: a number written into a buffer (a
+    /// score on the game-over card) changes the text and allocates nothing once the text has held that many.
+    /// </summary>
+    public void SetValue(ReadOnlySpan<char> characters)
+    {
+        if (Shown.SequenceEqual(characters)) return;
+        if (_chars.Length < characters.Length) _chars = new char[Math.Max(characters.Length, Math.Max(MinimumRoom, 2 * _chars.Length))];
+        characters.CopyTo(_chars);
+        _charCount = characters.Length;
+        _value = null;
+        Invalidate(reparse: true);
+    }
+
+    private ReadOnlySpan<char> Shown => _value is { } value ? value.AsSpan() : _chars.AsSpan(0, _charCount);
 
     /// <summary>Size in canvas units.</summary>
     public float FontSize
@@ -159,7 +182,7 @@ public sealed class Text : Graphic, ILayoutElement
         var cache = _layout;
         if (!cache.Parsed)
         {
-            cache.SetText(Value, _fontSize, Bold, RichText);
+            cache.SetText(Shown, _fontSize, Bold, RichText);
             cache.Parsed = true;
             cache.Measured = false;
         }

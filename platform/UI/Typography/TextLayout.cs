@@ -10,9 +10,12 @@ namespace MelonGuard.Platform.UI.Typography;
 /// </summary>
 public sealed class TextLayout : ICloneRemappable
 {
-    private readonly List<TextLine> _lines = new();
-    private readonly List<TextLine> _scratch = new();
-    private readonly List<TextRun> _runs = new();
+    // Room for a few lines and runs from the start: a pooled pop-up's first word then grows nothing in play.
+    private const int FewLines = 4;
+
+    private readonly List<TextLine> _lines = new(FewLines);
+    private readonly List<TextLine> _scratch = new(FewLines);
+    private readonly List<TextRun> _runs = new(FewLines);
     private float[] _advances = new float[32];
     private float _baseSize = 14f;
     private string? _font;
@@ -47,7 +50,7 @@ public sealed class TextLayout : ICloneRemappable
     public ReadOnlySpan<char> GetChars(in TextRun run) => Buffer.Chars.Slice(run.Start, run.Length);
 
     /// <summary>Reads the text and its tags; measuring and placing come after.</summary>
-    public void SetText(string? text, float size, bool bold, bool richText)
+    public void SetText(ReadOnlySpan<char> text, float size, bool bold, bool richText)
     {
         _baseSize = size;
         RichTextParser.Parse(text, size, bold, richText, Buffer);
