@@ -1,4 +1,5 @@
 using System.Collections;
+using MelonGuard.Animation;
 using MelonGuard.Audio;
 using MelonGuard.Diagnostics;
 using MelonGuard.GameWorld;
@@ -22,6 +23,17 @@ public sealed partial class AdController
 
     private readonly WaitForSeconds _rewardDelay = new(RewardDelaySeconds);
     private WaitForSeconds? _interstitialWait;
+    private RepeatableRoutine? _interstitialCadence;
+    private Routine? _interstitialCadenceRoutine;
+
+    // Every request is the same, so one will do.
+    private static readonly AdRequest Request = new();
+    private Action<IInterstitialAd?, AdError?>? _interstitialLoaded;
+    private Action<IRewardedAd?, AdError?>? _rewardedLoaded;
+    private Action? _interstitialClosed;
+    private Action? _rewardedClosed;
+    private Action<AdError>? _interstitialFailed;
+    private Action<AdError>? _rewardedFailed;
 
     /// <summary>Requests every kind of ad that is switched on; called by the age gate once the age range is known.</summary>
     public void SetupAdmob()
@@ -57,7 +69,11 @@ public sealed partial class AdController
 
         if (!_interstitialReady) return;
         _interstitialReady = false;
-        StartRoutine(InterstitialCadence());
+        // One routine and one body, started again at each interstitial.
+        var cadence = (_interstitialCadence ??= new RepeatableRoutine(InterstitialCadence)).Begin();
+        _interstitialCadenceRoutine = _interstitialCadenceRoutine is null
+            ? StartRoutine(cadence)
+            : World.Routines.Restart(_interstitialCadenceRoutine, this, cadence);
 
         if (_interstitialAd is { } ad && InternetAvailable && ad.CanShowAd())
         {
@@ -109,47 +125,72 @@ public sealed partial class AdController
     {
         InstallPrivacyFlags();
         _adRequestCount++;
-        _mobileAds.LoadInterstitialAd(_androidAdmobInterstitialId, new AdRequest(), (ad, error) =>
-        {
-            if (!Loaded(ad, error, "Interstitial")) return;
-            _interstitialAd = ad;
-            ad!.OnAdFullScreenContentClosed += () =>
-            {
-                RequestInterstitial();
-                AudioController.Of(World)?.SetAudioToNormalValue();
-            };
-            ad.OnAdFullScreenContentFailed += _ => RequestInterstitial();
-            IgnoreOtherEvents(ad);
-        });
+        _mobileAds.LoadInterstitialAd(_androidAdmobInterstitialId, Request, _interstitialLoaded ??= InterstitialLoaded);
+    }
+
+    // The handlers are made once and used for every ad, so an ad shown and loaded again allocates nothing.
+    private void InterstitialLoaded(IInterstitialAd? ad, AdError? error)
+    {
+        if (!Loaded(ad, error, InterstitialMessages)) return;
+        // The one before is used up: the network may have it back for a later load.
+        if (!ReferenceEquals(_interstitialAd, ad)) _interstitialAd?.Destroy();
+        _interstitialAd = ad;
+        ad!.OnAdFullScreenContentClosed += _interstitialClosed ??= InterstitialClosed;
+        ad.OnAdFullScreenContentFailed += _interstitialFailed ??= _ => RequestInterstitial();
+        IgnoreOtherEvents(ad);
+    }
+
+    private void InterstitialClosed()
+    {
+        RequestInterstitial();
+        AudioController.Of(World)?.SetAudioToNormalValue();
     }
 
     private void RequestRewardBasedVideo()
     {
         InstallPrivacyFlags();
         _adRequestCount++;
-        _mobileAds.LoadRewardedAd(_androidAdmobRewardBasedVideoId, new AdRequest(), (ad, error) =>
-        {
-            if (!Loaded(ad, error, "Rewarded")) return;
-            _rewardBasedVideoAd = ad;
-            // The offer of coins for a video appears as soon as one is ready, not only at the next change of screen.
-            UIController.Of(World)?.RefreshRewardedAdContainer();
-            ad!.OnAdFullScreenContentClosed += () =>
-            {
-                // Closed over the game-over screen, the sound stays off: that screen brings it back itself.
-                if (UIController.Of(World)?.ActiveUI != UIController.UIType.GameOver) AudioController.Of(World)?.SetAudioToNormalValue();
-                RequestRewardBasedVideo();
-            };
-            ad.OnAdFullScreenContentFailed += _ => RequestRewardBasedVideo();
-            IgnoreOtherEvents(ad);
-        });
+        _mobileAds.LoadRewardedAd(_androidAdmobRewardBasedVideoId, Request, _rewardedLoaded ??= RewardedLoaded);
     }
 
-    /// <summary>Logs how a load ended ("Interstitial ad loaded.", "Rewarded ad failed to load with error: ..."); true when an ad came.</summary>
-    private static bool Loaded(IFullScreenAd? ad, AdError? error, string kind)
+    private void RewardedLoaded(IRewardedAd? ad, AdError? error)
     {
-        if (error is not null) Debug.Log(kind + " ad failed to load with error: " + error.GetMessage());
-        else if (ad is null) Debug.Log(kind + " ad failed to load.");
-        else Debug.Log(kind + " ad loaded.");
+        if (!Loaded(ad, error, RewardedMessages)) return;
+        if (!ReferenceEquals(_rewardBasedVideoAd, ad)) _rewardBasedVideoAd?.Destroy();
+        _rewardBasedVideoAd = ad;
+        // The offer of coins for a video appears as soon as one is ready, not only at the next change of screen.
+        UIController.Of(World)?.RefreshRewardedAdContainer();
+        ad!.OnAdFullScreenContentClosed += _rewardedClosed ??= RewardedClosed;
+        ad.OnAdFullScreenContentFailed += _rewardedFailed ??= _ => RequestRewardBasedVideo();
+        IgnoreOtherEvents(ad);
+    }
+
+    private void RewardedClosed()
+    {
+        // Closed over the game-over screen, the sound stays off: that screen brings it back itself.
+        if (UIController.Of(World)?.ActiveUI != UIController.UIType.GameOver) AudioController.Of(World)?.SetAudioToNormalValue();
+        RequestRewardBasedVideo();
+    }
+
+    /// <summary>What the log says of a load, by kind; written out once so a load makes no new text.</summary>
+    private sealed record LoadMessages(string Kind)
+    {
+        public string Loaded { get; } = Kind + " ad loaded.";
+
+        public string NotLoaded { get; } = Kind + " ad failed to load.";
+
+        public string FailedWith { get; } = Kind + " ad failed to load with error: ";
+    }
+
+    private static readonly LoadMessages InterstitialMessages = new("Interstitial");
+    private static readonly LoadMessages RewardedMessages = new("Rewarded");
+
+    /// <summary>Logs how a load ended ("Interstitial ad loaded.", "Rewarded ad failed to load with error: ..."); true when an ad came.</summary>
+    private static bool Loaded(IFullScreenAd? ad, AdError? error, LoadMessages messages)
+    {
+        if (error is not null) Debug.Log(messages.FailedWith + error.GetMessage());
+        else if (ad is null) Debug.Log(messages.NotLoaded);
+        else Debug.Log(messages.Loaded);
         return error is null && ad is not null;
     }
 
@@ -165,12 +206,20 @@ public sealed partial class AdController
     private void InstallPrivacyFlags() =>
         _mobileAds.SetRequestConfiguration(PrivacyFlags.For(UIPrivacyController.Of(World)?.AgeRange ?? UIPrivacyController.AgeRangeType.None));
 
-    private IEnumerator InterstitialCadence()
+    /// <summary>The wait before the next interstitial may show, in game time.</summary>
+    private bool InterstitialCadence(ref int state, out object? wait)
     {
-        _interstitialWait ??= new WaitForSeconds(_secondsUntilNextInterstitial);
-        _interstitialWait.Seconds = _secondsUntilNextInterstitial;
-        yield return _interstitialWait;
+        wait = null;
+        if (state == 0)
+        {
+            state = 1;
+            _interstitialWait ??= new WaitForSeconds(_secondsUntilNextInterstitial);
+            _interstitialWait.Seconds = _secondsUntilNextInterstitial;
+            wait = _interstitialWait;
+            return true;
+        }
         _interstitialReady = true;
+        return false;
     }
 
     private IEnumerator PayReward()

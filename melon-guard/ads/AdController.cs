@@ -1,4 +1,5 @@
 using System.Numerics;
+using MelonGuard.Animation;
 using MelonGuard.Diagnostics;
 using MelonGuard.Platform;
 using MelonGuard.Platform.Ads;
@@ -173,6 +174,8 @@ public sealed partial class AdController : Controller<AdController>, IUpdate
         ApplyDeploymentSettings();
         _mobileAds = MobileAdsOf(World);
         _mobileAds.RaiseAdEventsOnMainThread = true;
+        // The interstitial's cadence runs in one routine body made now, not at the first game over.
+        _interstitialCadence = new RepeatableRoutine(InterstitialCadence);
         Setup();
         _retryTimer = _retryInterval;
     }

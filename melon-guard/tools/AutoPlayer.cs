@@ -26,6 +26,7 @@ public sealed class AutoPlayer : Component, IUpdate
     private const int FingerId = 0;
 
     private readonly List<Collider2D> _found = new();
+    private readonly List<Button> _buttons = new();
     private Random _random = new(0);
     private bool _fingerDown;
     private Vector2 _fingerScreen;
@@ -297,13 +298,23 @@ public sealed class AutoPlayer : Component, IUpdate
     }
 
     /// <summary>Taps the first shown, usable button below <paramref name="root"/> whose name holds one of the words, in the words' order.</summary>
-    private bool TapNamed(GameObject? root, params string[] words)
+    private bool TapNamed(GameObject? root, string word) => TapNamed(root, word, null, null);
+
+    private bool TapNamed(GameObject? root, string first, string? second, string? third)
     {
         if (root is null) return false;
-        var buttons = root.GetComponentsInChildren<Button>();
-        foreach (var word in words)
-            foreach (var button in buttons)
-                if (button.Name.Contains(word, StringComparison.OrdinalIgnoreCase) && Tap(button)) return true;
+        // Into a list of its own, so closing ad after ad leaves nothing behind for the collector.
+        _buttons.Clear();
+        root.GetComponentsInChildren(false, _buttons);
+        bool tapped = TapListed(first) || (second is not null && TapListed(second)) || (third is not null && TapListed(third));
+        _buttons.Clear();
+        return tapped;
+    }
+
+    private bool TapListed(string word)
+    {
+        foreach (var button in _buttons)
+            if (button.Name.Contains(word, StringComparison.OrdinalIgnoreCase) && Tap(button)) return true;
         return false;
     }
 

@@ -1,4 +1,4 @@
 namespace MelonGuard.Platform.Ads.StandIn;
 
 /// <summary>One request the stand-in network received, with the privacy flags in force when it came.</summary>
-public sealed record AdRequestRecord(AdFormat Format, string AdUnitId, RequestConfiguration Configuration);
+public readonly record struct AdRequestRecord(AdFormat Format, string AdUnitId, RequestConfiguration Configuration);

@@ -6,14 +6,18 @@ namespace MelonGuard.Platform.Ads.StandIn;
 /// panels over the game. Every load, show and event arrives on the main thread, one frame after it was asked
 /// for, like an SDK told to raise its events there. It keeps every request it got, with its privacy flags, and
 /// answers as <see cref="Fill"/> says: with an ad, with no fill, with a load error or with an ad that fails to show.
+/// <para>A full-screen ad the game has destroyed is loaded again for a later request, and the everyday events
+/// travel without closures, so game after game of interstitials allocates nothing.</para>
 /// </summary>
 public sealed class StandInAdNetwork : IMobileAds
 {
     public const string FillSetting = "AdNetworkFill";
 
     private readonly World _world;
-    private readonly List<AdRequestRecord> _requests = new();
-    private readonly Queue<Action> _pending = new();
+    // Room for hours of requests, so the record of them never grows during play.
+    private readonly List<AdRequestRecord> _requests = new(1024);
+    private readonly Queue<StandInAdEvent> _pending = new(16);
+    private readonly Stack<StandInFullScreenAd> _spareAds = new(4);
     private StandInAdStage? _stage;
     private int _nextHouseAd;
 
@@ -71,30 +75,37 @@ public sealed class StandInAdNetwork : IMobileAds
     {
         Record(AdFormat.Interstitial, adUnitId);
         var fill = Fill;
-        var ad = NextHouseAd();
-        Post(() =>
-        {
-            if (Answer(fill) is { } error) completed(null, error);
-            else completed(new StandInFullScreenAd(this, ad, rewarded: false, failsToShow: fill == AdFill.ShowError), null);
-        });
+        var houseAd = NextHouseAd();
+        if (Answer(fill) is { } error) Post(() => completed(null, error));
+        else Post(new StandInAdEvent(StandInAdEvent.Kind.Loaded, Prepare(houseAd, rewarded: false, fill).Loading(completed)));
     }
 
     public void LoadRewardedAd(string adUnitId, AdRequest request, Action<IRewardedAd?, AdError?> completed)
     {
         Record(AdFormat.Rewarded, adUnitId);
         var fill = Fill;
-        var ad = NextHouseAd();
-        Post(() =>
-        {
-            if (Answer(fill) is { } error) completed(null, error);
-            else completed(new StandInFullScreenAd(this, ad, rewarded: true, failsToShow: fill == AdFill.ShowError), null);
-        });
+        var houseAd = NextHouseAd();
+        if (Answer(fill) is { } error) Post(() => completed(null, error));
+        else Post(new StandInAdEvent(StandInAdEvent.Kind.Loaded, Prepare(houseAd, rewarded: true, fill).Loading(completed)));
     }
+
+    /// <summary>A destroyed ad made ready again, or a new one.</summary>
+    private StandInFullScreenAd Prepare(HouseAd houseAd, bool rewarded, AdFill fill)
+    {
+        var ad = _spareAds.Count > 0 ? _spareAds.Pop() : new StandInFullScreenAd(this);
+        ad.Prepare(houseAd, rewarded, failsToShow: fill == AdFill.ShowError);
+        return ad;
+    }
+
+    /// <summary>The game has destroyed the ad and will not touch it again: a later load may use it.</summary>
+    internal void Recycle(StandInFullScreenAd ad) => _spareAds.Push(ad);
 
     internal void Record(AdFormat format, string adUnitId) => _requests.Add(new AdRequestRecord(format, adUnitId, Configuration));
 
     /// <summary>Runs an event on the main thread at the start of the next frame's pass of the stage.</summary>
-    internal void Post(Action delivery)
+    internal void Post(Action delivery) => Post(new StandInAdEvent(StandInAdEvent.Kind.Call, Call: delivery));
+
+    internal void Post(in StandInAdEvent delivery)
     {
         _pending.Enqueue(delivery);
         _ = Stage;
@@ -103,8 +114,22 @@ public sealed class StandInAdNetwork : IMobileAds
     internal void Deliver()
     {
         // Only what was posted before this pass; what a handler posts now arrives next frame.
-        for (int count = _pending.Count; count > 0; count--) _pending.Dequeue()();
+        for (int count = _pending.Count; count > 0; count--)
+        {
+            var e = _pending.Dequeue();
+            switch (e.What)
+            {
+                case StandInAdEvent.Kind.Loaded: e.Ad!.RaiseLoaded(); break;
+                case StandInAdEvent.Kind.Opened: e.Ad!.RaiseOpened(); break;
+                case StandInAdEvent.Kind.Closed: e.Ad!.RaiseClosedNow(); break;
+                case StandInAdEvent.Kind.Rewarded: e.Pay!(CoinReward); break;
+                default: e.Call!(); break;
+            }
+        }
     }
+
+    /// <summary>What a rewarded video of the stand-in pays; the same every time, so it is made once.</summary>
+    internal static readonly Reward CoinReward = new("coins", 1);
 
     internal HouseAd NextHouseAd() => HouseAds[_nextHouseAd++ % HouseAds.Count];
 

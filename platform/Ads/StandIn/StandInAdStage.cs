@@ -39,6 +39,7 @@ public sealed class StandInAdStage : Component, IUpdate
     private Text _status = null!;
     private GameObject _close = null!;
     private Action<Reward>? _reward;
+    private static readonly Action<Reward> NoReward = static _ => { };
     private float _elapsed;
     private int _shownSecond;
 
@@ -122,14 +123,13 @@ public sealed class StandInAdStage : Component, IUpdate
         _cardRect.LocalScale = new Vector3(fit, fit, 1f);
     }
 
-    // Its own method: a closure over the frame's local would be made at the start of every frame's update.
-    private void PayLater(Action<Reward> pay) => _network.Post(() => pay(new Reward("coins", 1)));
+    private void PayLater(Action<Reward> pay) => _network.Post(new StandInAdEvent(StandInAdEvent.Kind.Rewarded, Pay: pay));
 
     internal void ShowFullScreen(StandInFullScreenAd ad, Action<Reward>? reward)
     {
         Showing = ad;
         FullScreenShows++;
-        _reward = ad.IsRewarded ? reward ?? (_ => { }) : null;
+        _reward = ad.IsRewarded ? reward ?? NoReward : null;
         _elapsed = 0f;
         _card.Color = ad.HouseAd.Background;
         _cardAccent.Color = ad.HouseAd.Accent;

@@ -1,19 +1,20 @@
 namespace MelonGuard.Platform.Ads.StandIn;
 
-/// <summary>An interstitial or rewarded video of the stand-in network: loaded once, shown once.</summary>
+/// <summary>
+/// An interstitial or rewarded video of the stand-in network: loaded once, shown once. Once the game has destroyed
+/// it, the network may load it again for a later request, as a new ad with no handlers.
+/// </summary>
 public sealed class StandInFullScreenAd : IInterstitialAd, IRewardedAd
 {
     private readonly StandInAdNetwork _network;
-    private readonly bool _failsToShow;
+    private bool _failsToShow;
     private bool _used;
+    private bool _destroyed;
+    private bool _showing;
+    private Action<IInterstitialAd?, AdError?>? _interstitialLoaded;
+    private Action<IRewardedAd?, AdError?>? _rewardedLoaded;
 
-    internal StandInFullScreenAd(StandInAdNetwork network, HouseAd ad, bool rewarded, bool failsToShow)
-    {
-        _network = network;
-        HouseAd = ad;
-        IsRewarded = rewarded;
-        _failsToShow = failsToShow;
-    }
+    internal StandInFullScreenAd(StandInAdNetwork network) => _network = network;
 
     public event Action? OnAdFullScreenContentOpened;
     public event Action? OnAdFullScreenContentClosed;
@@ -22,9 +23,9 @@ public sealed class StandInFullScreenAd : IInterstitialAd, IRewardedAd
     public event Action? OnAdImpressionRecorded;
     public event Action? OnAdClicked;
 
-    public HouseAd HouseAd { get; }
+    public HouseAd HouseAd { get; private set; } = HouseAd.Generic[0];
 
-    public bool IsRewarded { get; }
+    public bool IsRewarded { get; private set; }
 
     public bool CanShowAd() => !_used;
 
@@ -32,7 +33,50 @@ public sealed class StandInFullScreenAd : IInterstitialAd, IRewardedAd
 
     public void Show(Action<Reward> userEarnedReward) => Present(userEarnedReward);
 
-    public void Destroy() => _used = true;
+    public void Destroy()
+    {
+        _used = true;
+        if (_destroyed) return;
+        _destroyed = true;
+        // One on screen is handed back when it closes.
+        if (!_showing) _network.Recycle(this);
+    }
+
+    internal void Prepare(HouseAd houseAd, bool rewarded, bool failsToShow)
+    {
+        HouseAd = houseAd;
+        IsRewarded = rewarded;
+        _failsToShow = failsToShow;
+        _used = _destroyed = _showing = false;
+        OnAdFullScreenContentOpened = null;
+        OnAdFullScreenContentClosed = null;
+        OnAdFullScreenContentFailed = null;
+        OnAdPaid = null;
+        OnAdImpressionRecorded = null;
+        OnAdClicked = null;
+    }
+
+    internal StandInFullScreenAd Loading(Action<IInterstitialAd?, AdError?> completed)
+    {
+        _interstitialLoaded = completed;
+        return this;
+    }
+
+    internal StandInFullScreenAd Loading(Action<IRewardedAd?, AdError?> completed)
+    {
+        _rewardedLoaded = completed;
+        return this;
+    }
+
+    internal void RaiseLoaded()
+    {
+        var interstitial = _interstitialLoaded;
+        var rewarded = _rewardedLoaded;
+        _interstitialLoaded = null;
+        _rewardedLoaded = null;
+        interstitial?.Invoke(this, null);
+        rewarded?.Invoke(this, null);
+    }
 
     private void Present(Action<Reward>? reward)
     {
@@ -45,16 +89,28 @@ public sealed class StandInFullScreenAd : IInterstitialAd, IRewardedAd
         }
 
         _used = true;
+        _showing = true;
         _network.Stage.ShowFullScreen(this, reward);
-        _network.Post(() =>
-        {
-            OnAdFullScreenContentOpened?.Invoke();
-            OnAdImpressionRecorded?.Invoke();
-            OnAdPaid?.Invoke(0);
-        });
+        _network.Post(new StandInAdEvent(StandInAdEvent.Kind.Opened, this));
+    }
+
+    internal void RaiseOpened()
+    {
+        OnAdFullScreenContentOpened?.Invoke();
+        OnAdImpressionRecorded?.Invoke();
+        OnAdPaid?.Invoke(0);
     }
 
     internal void RaiseClicked() => OnAdClicked?.Invoke();
 
-    internal void RaiseClosed() => _network.Post(() => OnAdFullScreenContentClosed?.Invoke());
+    internal void RaiseClosed() => _network.Post(new StandInAdEvent(StandInAdEvent.Kind.Closed, this));
+
+    internal void RaiseClosedNow()
+    {
+        // Destroyed while on screen, it was kept back until now; destroyed by a handler below, Destroy hands it back.
+        bool destroyedWhileShown = _destroyed;
+        _showing = false;
+        OnAdFullScreenContentClosed?.Invoke();
+        if (destroyedWhileShown) _network.Recycle(this);
+    }
 }
