@@ -65,6 +65,7 @@ internal sealed class BusyPlayfield : IDisposable
         _bites = bites;
         _host = new HeadlessHost(new MemoryFileStore(), seed: 7);
         BackgroundSaveWriter.Install(_host.World);
+        BackgroundLogWriter.Install(_host.World);
         // Straight to the main menu: the age gate is another benchmark's business.
         _host.World.Settings[BuildTypeSetting.Key] = nameof(GameController.BuildType.DebugBuild);
         _host.World.Settings[DiagnosticsSetting.Key] = overlays ? "true" : "false";

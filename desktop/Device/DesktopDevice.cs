@@ -23,7 +23,8 @@ public sealed class DesktopDevice : IDeviceServices
     private LogStream _log;
     private readonly List<string> _openedUrls = new();
     private readonly Stopwatch _reachabilityAge = new();
-    private InternetReachability _reachability;
+    private volatile InternetReachability _reachability;
+    private readonly ReachabilityRefresh _refresh;
     private IDisplay? _display;
     private string _memoryClipboard = "";
 
@@ -35,6 +36,7 @@ public sealed class DesktopDevice : IDeviceServices
         IsEditor = isEditor;
         ScreenWidthWithoutDisplay = screenWidth;
         ScreenHeightWithoutDisplay = screenHeight;
+        _refresh = new ReachabilityRefresh(this);
     }
 
     public string Version { get; } = ReadVersion();
@@ -54,11 +56,18 @@ public sealed class DesktopDevice : IDeviceServices
         {
             if (ForcedOffline) return InternetReachability.NotReachable;
 
-            // The game asks before every advertisement request; asking the system each time would be wasteful.
-            if (!_reachabilityAge.IsRunning || _reachabilityAge.Elapsed > ReachabilityCacheTime)
+            // The game asks before every advertisement request; asking the system each time would be wasteful. The
+            // first answer is read at once; later ones on a worker, as reading the adapters takes a game over's frame
+            // a millisecond and tens of kilobytes.
+            if (!_reachabilityAge.IsRunning)
             {
                 _reachability = ReadReachability();
                 _reachabilityAge.Restart();
+            }
+            else if (_reachabilityAge.Elapsed > ReachabilityCacheTime)
+            {
+                _reachabilityAge.Restart();
+                _refresh.Start();
             }
 
             return _reachability;
@@ -165,6 +174,23 @@ public sealed class DesktopDevice : IDeviceServices
         var start = new ProcessStartInfo(opener) { UseShellExecute = false, RedirectStandardError = false };
         start.ArgumentList.Add(url);
         return start;
+    }
+
+    /// <summary>Reads the adapters on a pool thread, one read at a time, and leaves the answer for the next ask.</summary>
+    private sealed class ReachabilityRefresh(DesktopDevice device) : IThreadPoolWorkItem
+    {
+        private int _running;
+
+        public void Start()
+        {
+            if (Interlocked.Exchange(ref _running, 1) == 0) ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+        }
+
+        public void Execute()
+        {
+            device._reachability = ReadReachability();
+            Volatile.Write(ref _running, 0);
+        }
     }
 
     private static InternetReachability ReadReachability()

@@ -26,7 +26,11 @@ public sealed class ConsoleLog : IDisposable
             LogKind.Exception => "exception",
             _ => "info",
         };
-        _writer.WriteLine($"melon-guard {label}: {message}");
+        // In pieces: a line of play (an advertisement loaded) makes no new text.
+        _writer.Write("melon-guard ");
+        _writer.Write(label);
+        _writer.Write(": ");
+        _writer.WriteLine(message);
 
         // An exception's first frames say where it came from; the rest is the engine's own loop.
         if (kind == LogKind.Exception && stackTrace.Length > 0)

@@ -8,6 +8,7 @@ using MelonGuard.Desktop.Input;
 using MelonGuard.Desktop.Reporting;
 using MelonGuard.Desktop.Scripting;
 using MelonGuard.Desktop.Text;
+using MelonGuard.Diagnostics;
 using MelonGuard.Platform;
 using MelonGuard.Platform.Device;
 using MelonGuard.Platform.Files;
@@ -133,8 +134,9 @@ public sealed class GameSession : IDisposable
         // The pointer is a mouse: the game knows where it is between clicks too.
         var host = new HeadlessHost(files, seed, device) { PointerHovers = true };
         var world = host.World;
-        // Saves are written off the frame; the world's end (quit, Ctrl+C, a stop signal) waits for the last one.
+        // Saves and the debug file are written off the frame; the world's end (quit, Ctrl+C, a stop signal) waits for the last of them.
         BackgroundSaveWriter.Install(world);
+        BackgroundLogWriter.Install(world);
         device.UseLog(world.Log);
         var consoleLog = new ConsoleLog(world.Log, console);
         foreach (var key in settings.Keys) world.Settings[key] = settings[key];

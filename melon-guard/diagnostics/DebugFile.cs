@@ -35,26 +35,44 @@ public sealed class DebugFile : Component
     public void Log(object? message, LogType log)
     {
         if (!Enabled || _refused) return;
-        var files = World.Files;
+        int limit = Math.Max(1, _maxMessages);
+        if (World.Services.Get<BackgroundLogWriter>() is { } writer)
+        {
+            if (writer.TakeProblem() is { } earlier) Tell(earlier);
+            if (!_refused) writer.Submit(DateTime.Now, log, message as string ?? message?.ToString() ?? "", limit);
+            return;
+        }
+
+        if (Write(World.Files, Line(DateTime.Now, log, message), limit) is { } problem) Tell(problem);
+    }
+
+    /// <summary>What writing a line ran into: the log says it on the game's thread.</summary>
+    internal sealed record Problem(string Message, bool Refused = false, bool Warning = true);
+
+    private void Tell(Problem problem)
+    {
+        _refused |= problem.Refused;
+        if (problem.Warning) World.Log.Warning(problem.Message);
+        else World.Log.Log(problem.Message);
+    }
+
+    internal static string Line(DateTime time, LogType log, object? message) => $"{time}{LevelTag(log)}{message}";
+
+    /// <summary>Adds <paramref name="line"/> to the file, keeping the newest <paramref name="limit"/> lines; what went wrong, or null.</summary>
+    internal static Problem? Write(IFileStore files, string line, int limit)
+    {
         try
         {
             if (!files.Exists(FileName)) files.WriteAllText(FileName, "");
-            if (!files.Exists(FileName))
-            {
-                World.Log.Log("DebugFile - File does not exist!");
-                return;
-            }
+            if (!files.Exists(FileName)) return new Problem("DebugFile - File does not exist!", Warning: false);
 
-            string line = $"{DateTime.Now}{LevelTag(log)}{message}";
             var newLines = SplitLines(line);
-            int limit = Math.Max(1, _maxMessages);
-
             bool oversized = files.Length(FileName) > MaxFileBytes;
             string[] old = oversized ? Array.Empty<string>() : files.ReadAllLines(FileName);
             if (!oversized && old.Length + newLines.Length <= limit)
             {
                 files.AppendAllText(FileName, line + Environment.NewLine);
-                return;
+                return null;
             }
 
             // Full (or oversized): the oldest lines make room. A message of several lines counts each of them.
@@ -63,17 +81,17 @@ public sealed class DebugFile : Component
             for (int i = Math.Max(0, old.Length - keepOld); i < old.Length; i++) text.Append(old[i]).Append('\n');
             for (int i = Math.Max(0, newLines.Length - limit); i < newLines.Length; i++) text.Append(newLines[i]).Append('\n');
             files.WriteAllText(FileName, text.ToString());
+            return null;
         }
         catch (RefusedFileException e)
         {
             // Not a file of ours (a device, a pipe): said once, and left alone for the rest of the run.
-            _refused = true;
-            World.Log.Warning($"DebugFile - {FileName} is left alone and the log is kept on the console only: {e.Message}.");
+            return new Problem($"DebugFile - {FileName} is left alone and the log is kept on the console only: {e.Message}.", Refused: true);
         }
         catch (Exception e)
         {
             // The log must never take the game down with it, whatever went wrong; the console still has the message.
-            World.Log.Warning($"DebugFile - {FileName} cannot be written: {e.Message}");
+            return new Problem($"DebugFile - {FileName} cannot be written: {e.Message}");
         }
     }
 

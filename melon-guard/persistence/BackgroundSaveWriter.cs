@@ -1,5 +1,6 @@
 using MelonGuard.Platform;
 using MelonGuard.Platform.Files;
+using MelonGuard.Util;
 
 namespace MelonGuard.Persistence;
 
@@ -11,33 +12,24 @@ namespace MelonGuard.Persistence;
 /// everything asked for is on the disk; <see cref="Dispose"/> flushes and ends the thread.
 /// <para>A world gets one with <see cref="Install"/>; without it the controller writes on the caller's thread.</para>
 /// </summary>
-public sealed class BackgroundSaveWriter : IDisposable
+public sealed class BackgroundSaveWriter : WriterThread
 {
     private readonly IFileStore _files;
-    private readonly object _gate = new();
-    private readonly Thread _thread;
     private SaveGameData _pending = new();
     private SaveGameData _writing = new();
     private bool _hasPending;
     private bool _busy;
-    private bool _stopping;
     private string? _failure;
 
     public BackgroundSaveWriter(IFileStore files)
+        : base("Save writer")
     {
         _files = files;
-        _thread = new Thread(Run) { IsBackground = true, Name = "Save writer" };
-        _thread.Start();
+        StartThread();
     }
 
     /// <summary>Saves of this world are written in the background from now on.</summary>
-    public static BackgroundSaveWriter Install(World world)
-    {
-        var writer = new BackgroundSaveWriter(world.Files);
-        world.Services.Add(writer);
-        world.Disposed += _ => writer.Dispose();
-        return writer;
-    }
+    public static BackgroundSaveWriter Install(World world) => InstallIn(world, new BackgroundSaveWriter(world.Files));
 
     /// <summary>Files written so far (saves that came together count once).</summary>
     public int Writes { get; private set; }
@@ -45,29 +37,29 @@ public sealed class BackgroundSaveWriter : IDisposable
     /// <summary>Queues a copy of <paramref name="record"/> as it is now, with <paramref name="version"/> as its version.</summary>
     public void Submit(SaveGameData record, string? version)
     {
-        lock (_gate)
+        lock (Gate)
         {
-            ObjectDisposedException.ThrowIf(_stopping, this);
+            ObjectDisposedException.ThrowIf(Stopping, this);
             _pending.CopyFrom(record);
             _pending.Version = version;
             _hasPending = true;
-            Monitor.PulseAll(_gate);
+            Monitor.PulseAll(Gate);
         }
     }
 
     /// <summary>Waits until every save asked for is written (or failed).</summary>
     public void Flush()
     {
-        lock (_gate)
+        lock (Gate)
         {
-            while (_hasPending || _busy) Monitor.Wait(_gate);
+            while (_hasPending || _busy) Monitor.Wait(Gate);
         }
     }
 
     /// <summary>Why the last write failed, once, or null; asked on the game's thread, which logs it.</summary>
     public string? TakeFailure()
     {
-        lock (_gate)
+        lock (Gate)
         {
             var failure = _failure;
             _failure = null;
@@ -75,14 +67,14 @@ public sealed class BackgroundSaveWriter : IDisposable
         }
     }
 
-    private void Run()
+    protected override void Run()
     {
         while (true)
         {
             SaveGameData record;
-            lock (_gate)
+            lock (Gate)
             {
-                while (!_hasPending && !_stopping) Monitor.Wait(_gate);
+                while (!_hasPending && !Stopping) Monitor.Wait(Gate);
                 if (!_hasPending) return;
                 (_writing, _pending) = (_pending, _writing);
                 _hasPending = false;
@@ -101,24 +93,13 @@ public sealed class BackgroundSaveWriter : IDisposable
                 failure = e.Message;
             }
 
-            lock (_gate)
+            lock (Gate)
             {
                 _busy = false;
                 if (failure is null) Writes++;
                 else _failure = failure;
-                Monitor.PulseAll(_gate);
+                Monitor.PulseAll(Gate);
             }
         }
-    }
-
-    public void Dispose()
-    {
-        lock (_gate)
-        {
-            if (_stopping) return;
-            _stopping = true;
-            Monitor.PulseAll(_gate);
-        }
-        _thread.Join();
     }
 }

@@ -7,8 +7,23 @@ namespace MelonGuard.Platform.Logging;
 public sealed class LogStream
 {
     private bool _dispatching;
+    private Action<string, string, LogKind>? _listeners;
+    // The listeners one by one, taken apart once per change rather than at every message.
+    private Delegate[] _each = [];
 
-    public event Action<string, string, LogKind>? MessageReceived;
+    public event Action<string, string, LogKind>? MessageReceived
+    {
+        add
+        {
+            _listeners += value;
+            _each = _listeners?.GetInvocationList() ?? [];
+        }
+        remove
+        {
+            _listeners -= value;
+            _each = _listeners?.GetInvocationList() ?? [];
+        }
+    }
 
     /// <summary>Error and exception lines logged so far.</summary>
     public int ErrorCount { get; private set; }
@@ -26,12 +41,12 @@ public sealed class LogStream
     {
         if (kind is LogKind.Error or LogKind.Exception) ErrorCount++;
         if (_dispatching) return; // a listener that logs must not recurse
-        var handlers = MessageReceived;
-        if (handlers is null) return;
+        var each = _each;
+        if (each.Length == 0) return;
         _dispatching = true;
         try
         {
-            foreach (var d in handlers.GetInvocationList())
+            foreach (var d in each)
             {
                 try { ((Action<string, string, LogKind>)d)(message, stackTrace, kind); }
                 catch { /* a broken listener must not break logging for the others */ }
