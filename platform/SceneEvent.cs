@@ -13,10 +13,18 @@ public sealed class SceneEvent : ICloneRemappable
 
     /// <summary>Binds an operation of a scene object; <paramref name="call"/> should not capture anything.</summary>
     public void Bind<T>(T target, Action<T> call) where T : class =>
-        _bindings.Add((target, (Action<object>)(o => call((T)o))));
+        Add((target, (Action<object>)(o => call((T)o))));
 
     /// <summary>Adds a listener; a method of a cloned component is re-aimed at the clone's copy.</summary>
-    public void AddListener(Action listener) => _bindings.Add((null, listener));
+    public void AddListener(Action listener) => Add((null, listener));
+
+    // The buffer a call goes through is made as bindings are added (when the scene is built and its templates
+    // cloned), so the first tap on each pooled bug allocates nothing.
+    private void Add((object? Target, Delegate Call) binding)
+    {
+        _bindings.Add(binding);
+        if (_invokeBuffer.Length < _bindings.Count) Array.Resize(ref _invokeBuffer, _bindings.Count);
+    }
 
     public void RemoveListener(Action listener)
     {
@@ -48,7 +56,7 @@ public sealed class SceneEvent : ICloneRemappable
     object ICloneRemappable.CloneRemapped(Func<object?, object?> remap)
     {
         var copy = new SceneEvent();
-        foreach (var b in _bindings) copy._bindings.Add(CloneRemap.Binding(b, remap));
+        foreach (var b in _bindings) copy.Add(CloneRemap.Binding(b, remap));
         return copy;
     }
 }
@@ -62,9 +70,15 @@ public sealed class SceneEvent<TArg> : ICloneRemappable
     public int Count => _bindings.Count;
 
     public void Bind<T>(T target, Action<T, TArg> call) where T : class =>
-        _bindings.Add((target, (Action<object, TArg>)((o, a) => call((T)o, a))));
+        Add((target, (Action<object, TArg>)((o, a) => call((T)o, a))));
 
-    public void AddListener(Action<TArg> listener) => _bindings.Add((null, listener));
+    public void AddListener(Action<TArg> listener) => Add((null, listener));
+
+    private void Add((object? Target, Delegate Call) binding)
+    {
+        _bindings.Add(binding);
+        if (_invokeBuffer.Length < _bindings.Count) Array.Resize(ref _invokeBuffer, _bindings.Count);
+    }
 
     public void RemoveListener(Action<TArg> listener)
     {
@@ -90,7 +104,7 @@ public sealed class SceneEvent<TArg> : ICloneRemappable
     object ICloneRemappable.CloneRemapped(Func<object?, object?> remap)
     {
         var copy = new SceneEvent<TArg>();
-        foreach (var b in _bindings) copy._bindings.Add(CloneRemap.Binding(b, remap));
+        foreach (var b in _bindings) copy.Add(CloneRemap.Binding(b, remap));
         return copy;
     }
 }

@@ -26,6 +26,7 @@ public abstract class TweenedAnimator : Component
 
     private AnimatorWaits? _waits;
     private RepeatableRoutine? _run;
+    private Routine? _firstRoutine;
 
     /// <summary>Play cycles until stopped; clearing it during a run ends the run after the current cycle.</summary>
     public bool Repeat { get => _repeat; set => _repeat = value; }
@@ -54,7 +55,15 @@ public abstract class TweenedAnimator : Component
     /// <summary>Seconds from the start of one cycle to the start of the next.</summary>
     protected abstract float CycleTime { get; }
 
-    protected override void Awake() => CaptureSource();
+    protected override void Awake()
+    {
+        CaptureSource();
+        // Made as the object wakes (pooled ones as the pool fills), each animator its own, so its first run in
+        // play allocates nothing.
+        _run = new RepeatableRoutine(Advance);
+        _waits = new AnimatorWaits();
+        _firstRoutine = new Routine();
+    }
 
     protected override void Start()
     {
@@ -66,7 +75,9 @@ public abstract class TweenedAnimator : Component
         if (_animating || !CanAnimate) return;
         // Set first: a run with nothing to wait for may end before the routine is even handed back.
         _animating = true;
-        _animationRoutine = _animationRoutine is null ? StartRoutine(Animation()) : World.Routines.Restart(_animationRoutine, this, Animation());
+        _animationRoutine = _animationRoutine is null && _firstRoutine is null
+            ? StartRoutine(Animation())
+            : World.Routines.Restart(_animationRoutine ?? _firstRoutine!, this, Animation());
     }
 
     public void StopAnimation()

@@ -98,13 +98,14 @@ public sealed class InputController : Controller<InputController>, IUpdate
     private float _tapCheckRadius = 1f;
     private LayerMask _tapCheckLayerMask = LayerMask.Nothing;
     private bool _trackTouchedObjects;
-    private readonly List<GameObject> _detectedObjectList = new();
+    // Room for a tap on a crowd from the start, so no tap in play grows the lists.
+    private readonly List<GameObject> _detectedObjectList = new(32);
     private readonly SceneEvent _touchStartEvent = new();
     private readonly SceneEvent _touchHeldEvent = new();
     private readonly SceneEvent _touchEndEvent = new();
 
     // The circle search fills this list in place, so a tap allocates nothing.
-    private readonly List<Collider2D> _tapHits = new();
+    private readonly List<Collider2D> _tapHits = new(32);
 
     public override int UpdateOrder => FrameOrder.InputController;
 

@@ -48,6 +48,7 @@ public abstract class PoolWorldUIAnimator : Component
     private Sequence? _colorTextAnimationSequence;
     private AnimatorWaits? _waits;
     private RepeatableRoutine? _run;
+    private Routine? _firstRoutine;
 
     public RectTransform? RectTransform => _rectTransform;
 
@@ -129,6 +130,10 @@ public abstract class PoolWorldUIAnimator : Component
         _rotationSourcePosition = new Vector3(MathUtil.Wrap360(euler.X), MathUtil.Wrap360(euler.Y), MathUtil.Wrap360(euler.Z));
         if (_image is not null) _imageColorSource = _image.Color;
         if (_text is not null) _textColorSource = _text.Color;
+        // Made as the pool fills, each pop-up its own, so its first show in play allocates nothing.
+        _run = new RepeatableRoutine(Advance);
+        _waits = new AnimatorWaits();
+        _firstRoutine = new Routine();
     }
 
     /// <summary>
@@ -160,7 +165,9 @@ public abstract class PoolWorldUIAnimator : Component
     protected void Begin()
     {
         _animating = true;
-        _animationRoutine = _animationRoutine is null ? StartRoutine(Animation()) : World.Routines.Restart(_animationRoutine, this, Animation());
+        _animationRoutine = _animationRoutine is null && _firstRoutine is null
+            ? StartRoutine(Animation())
+            : World.Routines.Restart(_animationRoutine ?? _firstRoutine!, this, Animation());
     }
 
     /// <summary>

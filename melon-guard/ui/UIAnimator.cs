@@ -99,12 +99,12 @@ public sealed class UIAnimator : Component
             case HideAnimationType.CenterToBottom: SlideOut(panel, new Vector3(0f, -OffScreen, 0f)); break;
             case HideAnimationType.CenterToLeft: SlideOut(panel, new Vector3(-OffScreen, 0f, 0f)); break;
             case HideAnimationType.ScaleNormalToSmallAtCenter:
-                panel.DOScale(Vector3.Zero, _hideDuration).SetEase(_hideEase).SetUpdate(true);
+                Play(panel.DOScale(Vector3.Zero, _hideDuration).SetEase(_hideEase).SetUpdate(true));
                 break;
             case HideAnimationType.ScaleNormalToBigAtCenter:
-                panel.DOScale(Big, _hideDuration).SetEase(_hideEase).SetUpdate(true);
+                Play(panel.DOScale(Big, _hideDuration).SetEase(_hideEase).SetUpdate(true));
                 // Gone the moment it has grown to double size.
-                panel.DOScale(Vector3.Zero, 0f).SetDelay(_hideDuration).SetUpdate(true);
+                Play(panel.DOScale(Vector3.Zero, 0f).SetDelay(_hideDuration).SetUpdate(true));
                 break;
         }
     }
@@ -151,18 +151,21 @@ public sealed class UIAnimator : Component
     private void SlideIn(RectTransform panel, Vector3 from)
     {
         panel.AnchoredPosition3D = from;
-        panel.DOAnchorPos3D(Vector3.Zero, _displayDuration).SetEase(_displayEase).SetUpdate(true);
+        Play(panel.DOAnchorPos3D(Vector3.Zero, _displayDuration).SetEase(_displayEase).SetUpdate(true));
     }
 
     private void SlideOut(RectTransform panel, Vector3 to) =>
-        panel.DOAnchorPos3D(to, _hideDuration).SetEase(_hideEase).SetUpdate(true);
+        Play(panel.DOAnchorPos3D(to, _hideDuration).SetEase(_hideEase).SetUpdate(true));
 
     private void GrowIn(RectTransform panel, Vector3 from)
     {
         panel.AnchoredPosition3D = Vector3.Zero;
         panel.LocalScale = from;
-        panel.DOScale(Vector3.One, _displayDuration).SetEase(_displayEase).SetUpdate(true);
+        Play(panel.DOScale(Vector3.One, _displayDuration).SetEase(_displayEase).SetUpdate(true));
     }
+
+    // Panel moves are only ever stopped through the panel (DOKill), so their handles go back at once for reuse.
+    private void Play(Tween tween) => World.Tweens.Release(tween);
 
     private RectTransform? FirstChild()
     {

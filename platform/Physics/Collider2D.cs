@@ -107,7 +107,9 @@ public abstract class Collider2D : Component
         Sequence = 0;
         QueryStamp = 0;
         _worldValid = false;
-        _shapeDirty = true;
+        // The shape is made as the object wakes (the scene built, the pools filled), not at its first step in play.
+        _shapeDirty = false;
+        BuildLocalShape();
     }
 
     protected internal override void OnEnable() => World.Physics.Register(this);

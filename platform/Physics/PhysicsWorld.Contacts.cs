@@ -7,8 +7,9 @@ public sealed partial class PhysicsWorld
     private static readonly Predicate<TriggerContact> IsDropped = static c => c.Dropped;
 
     // The contacts of the last step and those found in this one, both sorted by key; swapped after each step.
-    private List<TriggerContact> _contacts = new();
-    private List<TriggerContact> _found = new();
+    // Room for a crowded field's contacts from the start, so a busy moment in play grows neither list.
+    private List<TriggerContact> _contacts = new(256);
+    private List<TriggerContact> _found = new(256);
 
     // This step's pairs in the order the search met them, and their keys beside their places there: sorting
     // plain numbers is much cheaper than sorting the contacts themselves, which hold four references each.

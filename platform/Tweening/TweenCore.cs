@@ -116,6 +116,11 @@ internal sealed class TweenCore
         FadeOut = false;
         RandomnessMode = ShakeRandomnessMode.Full;
         PathCount = 0;
+        if (Path.Length > 0)
+        {
+            Engine.GiveBackShakePath(Path);
+            Path = Array.Empty<Vector3>();
+        }
         Position = 0d;
         Started = false;
         CompleteFired = false;

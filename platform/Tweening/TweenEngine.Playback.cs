@@ -398,10 +398,30 @@ public sealed partial class TweenEngine
         return c.Start + new Vector4(offset, 0f);
     }
 
+    /// <summary>
+    /// A path of at least <paramref name="points"/> from those shakes gave back, or a new one: only a shake needs a
+    /// path, so paths go round between the shakes (one a bite) rather than stay with every pooled tween.
+    /// </summary>
+    private Vector3[] TakeShakePath(int points, Vector3[] tooShort)
+    {
+        if (tooShort.Length > 0) _shakePaths.Add(tooShort);
+        for (int i = 0; i < _shakePaths.Count; i++)
+        {
+            var path = _shakePaths[i];
+            if (path.Length < points) continue;
+            _shakePaths[i] = _shakePaths[^1];
+            _shakePaths.RemoveAt(_shakePaths.Count - 1);
+            return path;
+        }
+        return new Vector3[points];
+    }
+
+    internal void GiveBackShakePath(Vector3[] path) => _shakePaths.Add(path);
+
     private void BuildShakePath(TweenCore c)
     {
         int points = Math.Max(1, c.Vibrato);
-        if (c.Path.Length < points) c.Path = new Vector3[points];
+        if (c.Path.Length < points) c.Path = TakeShakePath(points, c.Path);
         c.PathCount = points;
         var random = _world.Random;
         float randomness = Math.Clamp(c.Randomness, 0f, 180f);

@@ -32,6 +32,7 @@ public sealed partial class TweenEngine
     private readonly Stack<TweenCore> _pool = new(64);
     private readonly Stack<Tween> _tweenHandles = new();
     private readonly Stack<Sequence> _sequenceHandles = new();
+    private readonly List<Vector3[]> _shakePaths = new(4);
     private int _liveCount;
 
     internal TweenEngine(World world) => _world = world;

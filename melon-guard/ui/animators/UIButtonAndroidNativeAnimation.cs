@@ -36,8 +36,8 @@ public sealed class UIButtonAndroidNativeAnimation : Component, IPointerDownHand
     protected override void Start()
     {
         if (_circleRectTransform is null) return;
-        _circleRectTransform.DOAnchorPos(Vector2.Zero, 0f);
-        _circleRectTransform.DOScale(0f, 0f);
+        World.Tweens.Release(_circleRectTransform.DOAnchorPos(Vector2.Zero, 0f));
+        World.Tweens.Release(_circleRectTransform.DOScale(0f, 0f));
         _circleImage!.Color = _pressedColor;
     }
 
@@ -49,10 +49,12 @@ public sealed class UIButtonAndroidNativeAnimation : Component, IPointerDownHand
         RectTransformUtility.ScreenPointToLocalPointInRectangle(buttonRect, eventData.Position, out var point);
         var circle = _circleRectTransform;
         var colour = _circleImage!.Color;
-        circle.DOAnchorPos(point, 0f).SetUpdate(true);
-        circle.DOScale(0f, 0f).SetUpdate(true);
-        _circleImage.DOColor(colour with { A = 1f }, 0f).SetUpdate(true);
-        circle.DOScale(1f, _animationDuration).SetUpdate(true);
-        _circleImage.DOColor(colour with { A = 0f }, _animationDuration).SetUpdate(true);
+        // Nothing stops a ripple but the next one, so the handles go back at once for reuse.
+        var tweens = World.Tweens;
+        tweens.Release(circle.DOAnchorPos(point, 0f).SetUpdate(true));
+        tweens.Release(circle.DOScale(0f, 0f).SetUpdate(true));
+        tweens.Release(_circleImage.DOColor(colour with { A = 1f }, 0f).SetUpdate(true));
+        tweens.Release(circle.DOScale(1f, _animationDuration).SetUpdate(true));
+        tweens.Release(_circleImage.DOColor(colour with { A = 0f }, _animationDuration).SetUpdate(true));
     }
 }
