@@ -74,12 +74,14 @@ class Runs:
         frames = self.meta["headlessFrames"] - self.meta["firstMinute"]
         return (int(full.split()[0]) - int(minute.split()[0])) * self.per_window / frames
 
-    def process_gcs(self, side, i):
+    def process_collections(self, side, i):
+        """Garbage collections of the whole 36,000-frame run, all generations (a count of generation 0 includes them)."""
         full = read(self.path("headless", side, i, ".alloc"))
-        minute = read(self.path("minute", side, i, ".alloc"))
-        if not full or not minute:
-            return None
-        return sum(int(a) - int(b) for a, b in zip(full.split()[1:], minute.split()[1:]))
+        return int(full.split()[1]) if full else None
+
+    def perf_collections(self, side, i):
+        p = self.perf(side, i)
+        return p["gen0"] + p["gen1"] + p["gen2"] if p and p.get("framesMeasured") else None
 
     def perf_field(self, name):
         def measure(side, i):
@@ -216,8 +218,10 @@ def main():
         runs.main_thread_total, " B", "0 B", lambda v: max(v) == 0, missing=no_perf)
     row("Bytes per 600 frames after the first minute, whole process, all threads (from outside)",
         runs.process_bytes, " B", "—", None)
-    row("Collections after the first minute, all generations (from outside)", runs.process_gcs, "", "0",
-        lambda v: max(v) == 0)
+    row("Collections after the first minute, all generations (perf `gen0` + `gen1` + `gen2`)", runs.perf_collections,
+        "", "0", lambda v: max(v) == 0, missing=no_perf)
+    row("Collections in the whole 36,000-frame run, start-up included (from outside)", runs.process_collections, "",
+        "—", None)
     row("Longest frame's logic, headless (perf `frameMsMax`)", runs.perf_field("frameMsMax"), " ms", "≤ 2 ms",
         lambda v: max(v) <= 2.0, digits=2, missing=no_perf)
     row("99th percentile frame logic, headless (perf `frameMsP99`)", runs.perf_field("frameMsP99"), " ms", "—", None,
