@@ -18,9 +18,12 @@ namespace MelonGuard.Bench.Rendering;
 /// N bugs walking and turning on the playfield under a few lines of text, drawn through our renderer (world
 /// matrices, the camera, sorting, atlas regions, the UI pass) against a bare raylib loop that draws the same moving
 /// sprites with <see cref="Raylib.DrawTexturePro"/> and the same texts with raylib's own fonts (a texture for each
-/// size and weight). The bar is on the "Submit CPU" column, the thread CPU time of handing the frame to raylib (the
-/// software rasteriser's own threads do not count): ours should cost at most 1.2 times the bare loop's, and allocate
-/// nothing. The mean shows whole frames, swap included. Needs a display and an in-process run:
+/// size and weight). The bar is on the "Submit CPU" column, the thread CPU time of putting the frame into the batch
+/// (the software rasteriser's own threads do not count): ours should cost at most 1.2 times the bare loop's, and
+/// allocate nothing. "Flush CPU" is the batch's hand-off to the graphics card, measured apart for both (raylib's
+/// own batch, which the bare loop would otherwise draw out at the end of the frame, and ours): under a software
+/// rasteriser it is mostly the rasteriser's vertex work, done on the calling thread. The mean shows whole frames,
+/// swap included. Needs a display and an in-process run:
 /// <c>xvfb-run -a dotnet run -c Release --project bench -- --filter '*SpriteDraw*' --inProcess</c>.
 /// </summary>
 [MemoryDiagnoser]
@@ -37,7 +40,8 @@ public class SpriteDrawBenchmark
         ("12,450", 36f, true), ("Best 98,010", 16f, false), ("x3 combo!", 24f, true), ("Coins 1,204", 16f, false), ("Paused", 54f, true),
     ];
 
-    private readonly long[] _samples = new long[1 << 16];
+    private readonly long[] _submits = new long[1 << 16];
+    private readonly long[] _flushes = new long[1 << 16];
     private int _sampled;
 
     private World _world = null!;
@@ -60,7 +64,9 @@ public class SpriteDrawBenchmark
 
     private class Columns : ManualConfig
     {
-        public Columns() => AddColumn(new SubmissionCpuColumn());
+        public Columns() => AddColumn(
+            new SubmissionCpuColumn(SubmissionCpuColumn.Submit, "Submit CPU", "Median thread CPU time of putting one frame into the batch (in-process runs only)"),
+            new SubmissionCpuColumn(SubmissionCpuColumn.Flush, "Flush CPU", "Median thread CPU time of handing one frame's batch to the graphics card (in-process runs only)"));
     }
 
     [GlobalSetup]
@@ -138,7 +144,9 @@ public class SpriteDrawBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        SubmissionSamples.Save(SubmissionSamples.Key(_lastMethod, $"N={N}"), _samples.AsSpan(0, Math.Min(_sampled, _samples.Length)));
+        var sampled = Math.Min(_sampled, _submits.Length);
+        SubmissionSamples.Save(SubmissionSamples.Key(_lastMethod, SubmissionCpuColumn.Submit, $"N={N}"), _submits.AsSpan(0, sampled));
+        SubmissionSamples.Save(SubmissionSamples.Key(_lastMethod, SubmissionCpuColumn.Flush, $"N={N}"), _flushes.AsSpan(0, sampled));
         foreach (var font in _fonts) Raylib.UnloadFont(font);
         _renderer.Dispose();
         Raylib.CloseWindow();
@@ -171,7 +179,9 @@ public class SpriteDrawBenchmark
             Raylib.DrawTextEx(_fonts[i], Texts[i].Value, new Vector2(280, 40 + i * 110), Texts[i].Size, 0f, Raylib_cs.Color.White);
         }
 
-        Sample(start);
+        var flush = ThreadCpuTime.Now();
+        Rlgl.DrawRenderBatchActive();
+        Sample(start, flush);
         Raylib.EndDrawing();
     }
 
@@ -182,8 +192,10 @@ public class SpriteDrawBenchmark
         Move();
         Raylib.BeginDrawing();
         var start = ThreadCpuTime.Now();
-        _renderer.Draw(_world);
-        Sample(start);
+        _renderer.Submit(_world);
+        var flush = ThreadCpuTime.Now();
+        _renderer.Flush();
+        Sample(start, flush);
         Raylib.EndDrawing();
     }
 
@@ -200,5 +212,11 @@ public class SpriteDrawBenchmark
         }
     }
 
-    private void Sample(long start) => _samples[_sampled++ & (_samples.Length - 1)] = ThreadCpuTime.Now() - start;
+    private void Sample(long start, long flush)
+    {
+        var end = ThreadCpuTime.Now();
+        var slot = _sampled++ & (_submits.Length - 1);
+        _submits[slot] = flush - start;
+        _flushes[slot] = end - flush;
+    }
 }

@@ -5,14 +5,27 @@ using BenchmarkDotNet.Running;
 namespace MelonGuard.Bench.Rendering;
 
 /// <summary>
-/// The median thread CPU time of one frame's submission (everything the frame draws, up to but not including the
-/// swap), as the benchmark measured it in this process: run with <c>--inProcess</c>.
+/// The median thread CPU time of one part of a frame, as the benchmark measured it in this process (run with
+/// <c>--inProcess</c>): <see cref="Submit"/>, everything the frame draws up to the batch's hand-off to the graphics
+/// card, or <see cref="Flush"/>, that hand-off (where a software rasteriser does its vertex work on the calling thread).
 /// </summary>
 public sealed class SubmissionCpuColumn : IColumn
 {
-    public string Id => nameof(SubmissionCpuColumn);
+    public const string Submit = "submit";
+    public const string Flush = "flush";
 
-    public string ColumnName => "Submit CPU";
+    private readonly string _part;
+
+    public SubmissionCpuColumn(string part, string name, string legend)
+    {
+        _part = part;
+        ColumnName = name;
+        Legend = legend;
+    }
+
+    public string Id => nameof(SubmissionCpuColumn) + " " + _part;
+
+    public string ColumnName { get; }
 
     public bool AlwaysShow => true;
 
@@ -24,7 +37,7 @@ public sealed class SubmissionCpuColumn : IColumn
 
     public UnitType UnitType => UnitType.Time;
 
-    public string Legend => "Median thread CPU time of one frame's draw submission (in-process runs only)";
+    public string Legend { get; }
 
     public bool IsAvailable(Summary summary) => true;
 
@@ -35,7 +48,7 @@ public sealed class SubmissionCpuColumn : IColumn
     public string GetValue(Summary summary, BenchmarkCase benchmarkCase, SummaryStyle style)
     {
         var n = benchmarkCase.Parameters.Items.FirstOrDefault(p => p.Name == "N")?.Value;
-        var key = SubmissionSamples.Key(benchmarkCase.Descriptor.WorkloadMethod.Name, $"N={n}");
+        var key = SubmissionSamples.Key(benchmarkCase.Descriptor.WorkloadMethod.Name, _part, $"N={n}");
         return SubmissionSamples.MedianNanoseconds(key) is { } ns ? $"{ns / 1000.0:N1} μs" : "-";
     }
 }

@@ -1,11 +1,11 @@
 namespace MelonGuard.Bench.Rendering;
 
-/// <summary>The median submission time of each benchmark case, kept for <see cref="SubmissionCpuColumn"/>.</summary>
+/// <summary>The median time of each part of a frame in each benchmark case, kept for <see cref="SubmissionCpuColumn"/>.</summary>
 public static class SubmissionSamples
 {
     private static readonly Dictionary<string, long> Medians = new();
 
-    public static string Key(string method, string parameters) => method + " " + parameters;
+    public static string Key(string method, string part, string parameters) => method + " " + part + " " + parameters;
 
     public static void Save(string key, ReadOnlySpan<long> samples)
     {

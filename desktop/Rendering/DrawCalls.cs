@@ -1,21 +1,23 @@
 namespace MelonGuard.Desktop.Rendering;
 
 /// <summary>
-/// Counts the draw calls of a frame as raylib's batch makes them: every quad goes into the batch, and the batch
-/// goes to the graphics card as one call per run of quads from one texture, when a clip rectangle starts or ends,
-/// when it is full, and at the end of the frame. Everything the renderer draws says here what it drew.
+/// The frame's way to the graphics card and its count of draw calls: everything the renderer draws goes into
+/// <see cref="Batch"/>, which makes one call for each run of quads from one texture, when a clip rectangle starts
+/// or ends, when it is full, and at the end of the frame. Each call is counted as it is made.
 /// </summary>
-public sealed class DrawCalls
+public sealed class DrawCalls : IDisposable
 {
-    /// <summary>Quads raylib's default batch holds before it has to be drawn.</summary>
-    private const int BatchQuads = 8192;
-
-    private uint _texture;
-    private int _quads;
     private int _count;
     private int _most;
 
-    public DrawCalls() => Clip = new ScreenClip(this);
+    public DrawCalls()
+    {
+        Batch = new QuadBatch(Made);
+        Clip = new ScreenClip(this);
+    }
+
+    /// <summary>The quads of the frame on their way to the card.</summary>
+    public QuadBatch Batch { get; }
 
     /// <summary>The mask the UI item being drawn is cut to: cut on the CPU where it can be, so it costs no call.</summary>
     public ScreenClip Clip { get; }
@@ -23,38 +25,14 @@ public sealed class DrawCalls
     /// <summary>The calls of the frame drawn last.</summary>
     public int LastFrame { get; private set; }
 
-    public void BeginFrame()
-    {
-        _count = 0;
-        _quads = 0;
-        _texture = 0;
-    }
+    public void BeginFrame() => _count = 0;
 
-    /// <summary><paramref name="quads"/> quads from <paramref name="texture"/> went into the batch.</summary>
-    public void Quads(uint texture, int quads)
-    {
-        if (_quads > 0 && texture != _texture) _count++;
-        else if (_quads + quads > BatchQuads)
-        {
-            _count++;
-            _quads = 0;
-        }
-
-        _texture = texture;
-        _quads += quads;
-    }
-
-    /// <summary>The batch was drawn out (a clip rectangle changed, or the frame ended).</summary>
-    public void Flush()
-    {
-        if (_quads == 0) return;
-        _count++;
-        _quads = 0;
-    }
+    /// <summary>Draws out what is waiting (a clip rectangle is about to change).</summary>
+    public void Flush() => Batch.Flush();
 
     public void EndFrame()
     {
-        Flush();
+        Batch.EndFrame();
         LastFrame = _count;
         _most = Math.Max(_most, _count);
     }
@@ -66,4 +44,8 @@ public sealed class DrawCalls
         _most = 0;
         return most;
     }
+
+    public void Dispose() => Batch.Dispose();
+
+    private void Made() => _count++;
 }

@@ -66,7 +66,18 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>The draw calls of the frames drawn.</summary>
     public DrawCalls Calls { get; } = new();
 
+    /// <summary>Draws one frame: <see cref="Submit"/>, then <see cref="Flush"/>.</summary>
     public void Draw(World world)
+    {
+        Submit(world);
+        Flush();
+    }
+
+    /// <summary>
+    /// Puts everything the frame shows into the batch. Only a clip the CPU cannot cut (or a full batch) sends
+    /// anything to the graphics card before <see cref="Flush"/>.
+    /// </summary>
+    public void Submit(World world)
     {
         var (worldScale, uiScale) = Scales(world);
         // The fonts are made again with the sprites, at the same scale, as they share the texture.
@@ -82,14 +93,20 @@ public sealed class FrameRenderer : IDisposable
         Calls.BeginFrame();
         _world.Draw(world, _texture);
         _canvases.Draw(world, _texture);
-        Calls.EndFrame();
     }
+
+    /// <summary>
+    /// Hands what the frame put into the batch to the graphics card, as raylib draws out its own batch at the end
+    /// of a frame; before a screenshot and the swap.
+    /// </summary>
+    public void Flush() => Calls.EndFrame();
 
     public void Dispose()
     {
         _canvases.Dispose();
         _atlas.Dispose();
         _texture.Dispose();
+        Calls.Dispose();
     }
 
     /// <summary>

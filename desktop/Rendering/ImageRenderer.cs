@@ -114,14 +114,9 @@ public sealed class ImageRenderer
         var count = ImageGeometry.RadialFill(rect, image.FillOrigin, image.FillAmount, image.FillClockwise, _fan);
         if (count < 3 || !(rect.Width > 0f) || !(rect.Height > 0f)) return;
 
-        // Each triangle goes out as a quad with one corner doubled, as raylib's own shapes do: the batch stays in
-        // quad mode with the atlas bound, so the fan joins the sprites' batch instead of starting its own.
-        var triangles = count - 2;
+        // Each triangle goes out as a quad with one corner doubled, as raylib's own shapes do, so the fan joins the
+        // sprites' batch instead of starting its own.
         _calls.Clip.UseScissor();
-        Rlgl.CheckRenderBatchLimit(4 * triangles);
-        Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         for (var i = 1; i < count - 1; i++)
         {
             var a = _fan[0];
@@ -137,25 +132,15 @@ public sealed class ImageRenderer
                 (pb, pc) = (pc, pb);
             }
 
-            Vertex(texture, source, rect, a, pa);
-            Vertex(texture, source, rect, b, pb);
-            Vertex(texture, source, rect, b, pb);
-            Vertex(texture, source, rect, c, pc);
+            var tb = Texel(texture, source, rect, b);
+            _calls.Batch.Add(texture.Id, tint, pa, Texel(texture, source, rect, a), pb, tb, pb, tb, pc, Texel(texture, source, rect, c));
         }
-
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        _calls.Quads(texture.Id, triangles);
     }
 
     private static Vector2 ToRaylib(Vector2 screen, int screenHeight) => new(screen.X, screenHeight - screen.Y);
 
-    private static void Vertex(Texture2D texture, Rectangle source, Rect rect, Vector2 local, Vector2 screen)
-    {
-        // Texture coordinates follow the position linearly over the drawn rectangle.
-        var u = (source.X + (local.X - rect.X) / rect.Width * source.Width) / texture.Width;
-        var v = (source.Y + (1f - (local.Y - rect.Y) / rect.Height) * source.Height) / texture.Height;
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(screen.X, screen.Y);
-    }
+    /// <summary>Texture coordinates follow the position linearly over the drawn rectangle.</summary>
+    private static Vector2 Texel(Texture2D texture, Rectangle source, Rect rect, Vector2 local) => new(
+        (source.X + (local.X - rect.X) / rect.Width * source.Width) / texture.Width,
+        (source.Y + (1f - (local.Y - rect.Y) / rect.Height) * source.Height) / texture.Height);
 }

@@ -33,7 +33,6 @@ public sealed class TextRenderer
 
         var ux = axisX / sx;
         var uy = axisY / sy;
-        var angle = MathF.Atan2(ux.Y, ux.X);
         var aspect = sx / sy;
         var metrics = Fonts.Metrics;
         var chars = layout.Chars;
@@ -71,7 +70,8 @@ public sealed class TextRenderer
                         var right = (cell.OffsetX - pad) * k * aspect;
                         var up = (atlas.LoadedAscent - cell.OffsetY + pad) * k;
                         var topLeft = penOnScreen + ux * right + uy * up;
-                        ScreenQuad.Draw(_calls, texture, source, topLeft, source.Width * k * aspect, source.Height * k, angle, tint, screenHeight);
+                        ScreenQuad.Draw(_calls, texture, source, topLeft, source.Width * k * aspect, source.Height * k, ux.X, ux.Y, tint,
+                            screenHeight);
                     }
                 }
 
