@@ -73,6 +73,7 @@ public sealed class GameObject
         if (ActiveSelf == active || IsDestroyed) return;
         bool was = ActiveInHierarchy;
         ActiveSelf = active;
+        Transform.Parent?.ChildrenChanged();
         OnHierarchyActivationMaybeChanged(was);
     }
 

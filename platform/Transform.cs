@@ -38,6 +38,11 @@ public class Transform
     /// <summary>Bumped on every change of this transform or one above it; renderers and layout use it as a cheap dirty check.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Bumped whenever a child joins, leaves or changes place, or one is switched on or off; layout groups watch it.</summary>
+    internal int ChildrenVersion { get; private set; }
+
+    internal void ChildrenChanged() => ChildrenVersion++;
+
     public Vector3 LocalPosition
     {
         get => _localPosition;
@@ -155,6 +160,7 @@ public class Transform
         var list = Parent._children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        Parent.ChildrenChanged();
         Touch();
     }
 
@@ -184,13 +190,18 @@ public class Transform
         var worldScale = LossyScale;
         bool wasActive = GameObject.ActiveInHierarchy;
 
-        if (Parent is not null) Parent._children.Remove(this);
+        if (Parent is not null)
+        {
+            Parent._children.Remove(this);
+            Parent.ChildrenChanged();
+        }
         else GameObject.Scene?.RemoveRoot(GameObject);
 
         Parent = parent;
         if (parent is not null)
         {
             parent._children.Add(this);
+            parent.ChildrenChanged();
             if (GameObject.Scene != parent.GameObject.Scene) GameObject.MoveToScene(parent.GameObject.Scene);
         }
         else GameObject.Scene?.AddRoot(GameObject);
@@ -255,7 +266,11 @@ public class Transform
         MarkDirty();
     }
 
-    internal void DetachChild(Transform child) => _children.Remove(child);
+    internal void DetachChild(Transform child)
+    {
+        _children.Remove(child);
+        ChildrenChanged();
+    }
 
     internal void ResetParentForDestroy() => Parent = null;
 }

@@ -17,6 +17,8 @@ public abstract class HorizontalOrVerticalLayoutGroup : Component, ILayoutElemen
     private readonly float[] _totalPreferred = new float[2];
     private readonly float[] _totalFlexible = new float[2];
     private int _childSignature;
+    // The children's version when their signature last matched the layout's; none yet while it is -1.
+    private int _checkedChildrenVersion = -1;
 
     protected abstract bool IsVertical { get; }
 
@@ -75,6 +77,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : Component, ILayoutElemen
 
     protected internal override void OnEnable()
     {
+        _checkedChildrenVersion = -1;
         UIRegistry.Of(World).AddLayoutGroup(this);
         LayoutRebuilder.MarkDirty(this);
     }
@@ -87,9 +90,17 @@ public abstract class HorizontalOrVerticalLayoutGroup : Component, ILayoutElemen
 
     /// <summary>
     /// Whether the children changed order or were switched on or off since the last layout: nothing else tells
-    /// the group when a plain child object is reordered or hidden.
+    /// the group when a plain child object is reordered or hidden. Their signature is only taken again after the
+    /// children did change, and then each frame until it matches the layout's again.
     /// </summary>
-    internal bool ChildrenChanged() => ChildSignature() != _childSignature;
+    internal bool ChildrenChanged()
+    {
+        int version = Transform.ChildrenVersion;
+        if (version == _checkedChildrenVersion) return false;
+        if (ChildSignature() != _childSignature) return true;
+        _checkedChildrenVersion = version;
+        return false;
+    }
 
     private int ChildSignature()
     {

@@ -92,6 +92,7 @@ public class LayoutGroupTests
         first.SetAsLastSibling();
         scene.Refresh();
         Assert.Equal(34f, InBox(box, first).Y, 3);
+        scene.Refresh(); // settled: the hiding below is the only change the group can notice
 
         holder.GameObject.SetActive(false);
         scene.Refresh();
