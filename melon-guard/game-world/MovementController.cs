@@ -86,10 +86,14 @@ public sealed class MovementController : Component, IUpdate, ITriggerHandler
         MovementToTarget();
         RotateTowardsTarget();
 
-        var tag = Tag;
-        if (tag == "SmallSpider" || tag == "SmallBug") PushSmallBack();
-        else if (tag == "WebSpider" || tag == "StinkBug") PushMediumBack();
-        else if (tag == "BigSpider" || tag == "HardBug") PushBigBack();
+        // Only a tapped bug is pushed back.
+        if (_touchStarted)
+        {
+            var tag = Tag;
+            if (tag == "SmallSpider" || tag == "SmallBug") PushSmallBack();
+            else if (tag == "WebSpider" || tag == "StinkBug") PushMediumBack();
+            else if (tag == "BigSpider" || tag == "HardBug") PushBigBack();
+        }
 
         if (_startOfSpiderWeb)
         {
