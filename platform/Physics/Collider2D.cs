@@ -43,7 +43,16 @@ public abstract class Collider2D : Component
     private protected Collider2D() { }
 
     /// <summary>A trigger reports contacts and is never solid.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            if (Registered) World.Physics.TriggerChanged(this);
+        }
+    }
 
     /// <summary>Shift of the shape from the object's origin, in the object's own units.</summary>
     public Vector2 Offset

@@ -22,11 +22,11 @@ public sealed partial class PhysicsWorld
     private void FindContacts()
     {
         _met.Clear();
-        for (int i = 0; i < _colliders.Count; i++)
+        for (int i = 0; i < _triggers.Count; i++)
         {
             // Every pair has a trigger in it, so looking around the triggers finds them all.
-            var a = _colliders[i];
-            if (!a.IsTrigger || !IsSimulated(a)) continue;
+            var a = _triggers[i];
+            if (!IsSimulated(a)) continue;
             var bounds = a.WorldBounds;
             GatherCandidates(bounds);
             for (int k = 0; k < _candidates.Count; k++)

@@ -22,6 +22,8 @@ public sealed partial class PhysicsWorld
     private readonly World _world;
     private readonly List<Rigidbody2D> _bodies = new();
     private readonly List<Collider2D> _colliders = new();
+    // The triggers among them, also in registration order: every contact has one, so contacts are looked for around these.
+    private readonly List<Collider2D> _triggers = new();
     private readonly SpatialHashGrid _grid;
     // Room for a crowded field from the start: a wide query (a blast) well into play would otherwise grow it then.
     private readonly List<Collider2D> _candidates = new(1024);
@@ -73,14 +75,16 @@ public sealed partial class PhysicsWorld
         collider.BodyKnown = false;
         collider.Sequence = ++_nextSequence;
         _colliders.Add(collider);
+        if (collider.IsTrigger) _triggers.Add(collider);
     }
 
     internal void Unregister(Collider2D collider)
     {
         if (!collider.Registered) return;
         collider.Registered = false;
-        int index = IndexOf(collider);
+        int index = IndexOf(_colliders, collider);
         if (index >= 0) _colliders.RemoveAt(index);
+        if (collider.IsTrigger) RemoveTrigger(collider);
         _grid.Remove(collider);
         collider.Body = null;
         collider.BodyKnown = false;
@@ -99,20 +103,45 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < children.Count; i++) BodiesChangedAt(children[i].GameObject);
     }
 
-    /// <summary>Binary search: the list is in registration order, so it is sorted by sequence.</summary>
-    private int IndexOf(Collider2D collider)
+    /// <summary>A registered collider became a trigger or stopped being one.</summary>
+    internal void TriggerChanged(Collider2D collider)
     {
-        int lo = 0, hi = _colliders.Count - 1;
+        if (!collider.IsTrigger)
+        {
+            RemoveTrigger(collider);
+            return;
+        }
+        // Into its registration place among the triggers.
+        int lo = 0, hi = _triggers.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (_triggers[mid].Sequence < collider.Sequence) lo = mid + 1;
+            else hi = mid;
+        }
+        _triggers.Insert(lo, collider);
+    }
+
+    private void RemoveTrigger(Collider2D collider)
+    {
+        int index = IndexOf(_triggers, collider);
+        if (index >= 0) _triggers.RemoveAt(index);
+    }
+
+    /// <summary>Binary search: the lists are in registration order, so they are sorted by sequence.</summary>
+    private static int IndexOf(List<Collider2D> list, Collider2D collider)
+    {
+        int lo = 0, hi = list.Count - 1;
         int sequence = collider.Sequence;
         while (lo <= hi)
         {
             int mid = (lo + hi) >> 1;
-            int s = _colliders[mid].Sequence;
-            if (s == sequence) return ReferenceEquals(_colliders[mid], collider) ? mid : _colliders.IndexOf(collider);
+            int s = list[mid].Sequence;
+            if (s == sequence) return ReferenceEquals(list[mid], collider) ? mid : list.IndexOf(collider);
             if (s < sequence) lo = mid + 1;
             else hi = mid - 1;
         }
-        return _colliders.IndexOf(collider);
+        return list.IndexOf(collider);
     }
 
     /// <summary>

@@ -174,6 +174,22 @@ public sealed class TriggerContactTests : IDisposable
     }
 
     [Fact]
+    public void A_collider_that_stops_or_starts_being_a_trigger_in_play_ends_or_begins_its_contacts()
+    {
+        var melon = Melon().GetComponent<CircleCollider2D>()!;
+        Bug("bug", 0f);
+        var other = Bug("other", 0.4f, journal: false).GetComponent<BoxCollider2D>()!;
+        Assert.Equal(new[] { "melon enter bug", "bug enter melon", "melon enter other" }, Step());
+
+        melon.IsTrigger = false;
+        Assert.Equal(new[] { "melon exit bug", "bug exit melon", "melon exit other" }, Step());
+
+        other.IsTrigger = true; // now the two bugs make a pair of their own too
+        melon.IsTrigger = true;
+        Assert.Equal(new[] { "melon enter bug", "bug enter melon", "melon enter other", "bug enter other" }, Step());
+    }
+
+    [Fact]
     public void Calls_follow_the_order_colliders_were_enabled_not_where_they_are()
     {
         Melon(radius: 3f);
