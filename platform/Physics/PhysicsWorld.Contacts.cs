@@ -13,7 +13,7 @@ public sealed partial class PhysicsWorld
 
     // This step's pairs in the order the search met them, and their keys beside their places there: sorting
     // plain numbers is much cheaper than sorting the contacts themselves, which hold four references each.
-    private readonly List<TriggerContact> _met = new();
+    private readonly List<TriggerContact> _met = new(256);
     private long[] _metKeys = new long[256];
     private int[] _metPlaces = new int[256];
 
