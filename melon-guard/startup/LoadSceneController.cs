@@ -60,6 +60,10 @@ public sealed class LoadSceneController : Controller<LoadSceneController>
             yield break;
         }
 
+        // The first frame shows the logo as soon as it can: the game's building (and its wait for the sounds)
+        // begins with the next, well inside the time the logo stays anyway.
+        yield return null;
+
         var load = World.Scenes.LoadAsync(GameSceneName);
         load.AllowSceneActivation = false;
         _async = load;

@@ -49,6 +49,21 @@ public sealed class LoaderTests : IDisposable
     }
 
     [Fact]
+    public void The_first_frame_shows_the_logo_without_waiting_for_the_game_to_be_built()
+    {
+        var builds = 0;
+        StartLoader(10);
+        World.Scenes.Register(GameScene.Name, _ => builds++);
+
+        _host.Step(Frame);
+        Assert.Equal(0, builds);
+
+        _host.Step(Frame);
+        Assert.Equal(1, builds);
+        Assert.Equal(GameScene.Name, LoadSceneController.Of(World)!.LoadOperation!.SceneName);
+    }
+
+    [Fact]
     public void The_logo_fades_in_and_the_loader_removes_itself_after_the_switch()
     {
         StartLoader(10);
