@@ -32,10 +32,10 @@ public sealed partial class PhysicsWorld
             for (int k = 0; k < _candidates.Count; k++)
             {
                 var b = _candidates[k];
-                if (ReferenceEquals(a, b)) continue;
+                // The box test first: it reads only the collider, and most of a grid cell's colliders fail it.
+                if (!bounds.Intersects(b.WorldBounds) || ReferenceEquals(a, b)) continue;
                 if (b.IsTrigger && b.Sequence < a.Sequence) continue; // found from b's side already
-                if (!IsSimulated(b) || !MayTouch(a, b)) continue;
-                if (!bounds.Intersects(b.WorldBounds) || !Collider2D.ShapesOverlap(a, b)) continue;
+                if (!IsSimulated(b) || !MayTouch(a, b) || !Collider2D.ShapesOverlap(a, b)) continue;
                 _met.Add(TriggerContact.Between(a, b));
             }
         }
