@@ -10,6 +10,11 @@ public sealed class Gradient
     private GradientColorKey[] _colorKeys = { new(Color.White, 0f), new(Color.White, 1f) };
     private GradientAlphaKey[] _alphaKeys = { new(1f, 0f), new(1f, 1f) };
 
+    // Shortcuts that give exactly what blending would: every colour key is one colour, so the colour is that
+    // colour everywhere; and, per alpha segment (the one ending at each key), both ends hold one value.
+    private bool _oneColor = true;
+    private bool[] _flatAlpha = { false, true };
+
     public Gradient() { }
 
     public Gradient(GradientColorKey[] colorKeys, GradientAlphaKey[]? alphaKeys = null, GradientMode mode = GradientMode.Blend)
@@ -41,12 +46,28 @@ public sealed class Gradient
         // A stable sort, so two keys at one time keep their given order (a hard step).
         _colorKeys = colors.OrderBy(k => k.Time).ToArray();
         _alphaKeys = alphas.OrderBy(k => k.Time).ToArray();
+
+        var first = _colorKeys[0].Color;
+        _oneColor = Holds(first.R) && Holds(first.G) && Holds(first.B);
+        for (int i = 1; i < _colorKeys.Length && _oneColor; i++)
+        {
+            var c = _colorKeys[i].Color;
+            _oneColor = Same(c.R, first.R) && Same(c.G, first.G) && Same(c.B, first.B);
+        }
+        _flatAlpha = new bool[_alphaKeys.Length];
+        for (int i = 1; i < _alphaKeys.Length; i++)
+            _flatAlpha[i] = Holds(_alphaKeys[i].Alpha) && Same(_alphaKeys[i].Alpha, _alphaKeys[i - 1].Alpha);
     }
+
+    // a + (a - a) * s is a itself for a finite a other than -0 (which would come out as +0).
+    private static bool Holds(float v) => float.IsFinite(v) && !Same(v, -0f);
+
+    private static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
 
     public Color Evaluate(float time)
     {
         float t = float.IsNaN(time) ? 0f : MathUtil.Clamp01(time);
-        var rgb = EvaluateColor(t);
+        var rgb = _oneColor ? _colorKeys[0].Color : EvaluateColor(t);
         return new Color(rgb.R, rgb.G, rgb.B, EvaluateAlpha(t));
     }
 
@@ -73,7 +94,7 @@ public sealed class Gradient
         for (int i = 1; i < keys.Length; i++)
         {
             if (t > keys[i].Time) continue;
-            if (Mode == GradientMode.Fixed) return keys[i].Alpha;
+            if (Mode == GradientMode.Fixed || _flatAlpha[i]) return keys[i].Alpha;
             var a = keys[i - 1];
             var b = keys[i];
             float span = b.Time - a.Time;

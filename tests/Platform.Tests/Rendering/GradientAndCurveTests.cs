@@ -26,6 +26,42 @@ public class GradientAndCurveTests
         Assert.Equal(a, c.A, 4);
     }
 
+    public static TheoryData<Color, Color, float, float> SteadyStretches => new()
+    {
+        // One colour throughout, alpha held then fading (the particles' fade-out).
+        { new Color(0.3f, 0.6f, 0.9f), new Color(0.3f, 0.6f, 0.9f, 0.2f), 1f, 1f },
+        // Zeros of either sign, and a negative channel: -0 must come out as blending makes it (+0).
+        { new Color(-0f, 0f, -0.5f), new Color(-0f, 0f, -0.5f), -0f, -0f },
+        // Two colours and two alphas: no stretch is steady.
+        { new Color(1f, 0f, 0f), new Color(0f, 0f, 1f), 0.25f, 0.75f },
+        // Not a number and infinity blend to what they blend to.
+        { new Color(float.NaN, 1f, float.PositiveInfinity), new Color(float.NaN, 1f, float.PositiveInfinity), float.PositiveInfinity, float.PositiveInfinity },
+    };
+
+    [Theory]
+    [MemberData(nameof(SteadyStretches))]
+    public void A_gradient_gives_bit_for_bit_what_blending_its_keys_gives(Color from, Color to, float alphaA, float alphaB)
+    {
+        var colors = new[] { new GradientColorKey(from, 0f), new GradientColorKey(to, 1f) };
+        var alphas = new[] { new GradientAlphaKey(alphaA, 0f), new GradientAlphaKey(alphaA, 0.4f), new GradientAlphaKey(alphaB, 1f) };
+        var gradient = new Gradient(colors, alphas);
+        for (int i = 0; i <= 64; i++)
+        {
+            float t = i / 64f;
+            var got = gradient.Evaluate(t);
+            var want = new Color(Blend(t, 0f, from.R, 1f, to.R), Blend(t, 0f, from.G, 1f, to.G), Blend(t, 0f, from.B, 1f, to.B),
+                t <= 0.4f ? Blend(t, 0f, alphaA, 0.4f, alphaA) : Blend(t, 0.4f, alphaA, 1f, alphaB));
+            Assert.Equal(Bits(want), Bits(got));
+        }
+    }
+
+    /// <summary>The plain blend between two keys, as written before any shortcut.</summary>
+    private static float Blend(float t, float t0, float v0, float t1, float v1) =>
+        t <= t0 ? v0 : v0 + (v1 - v0) * (t - t0) / (t1 - t0);
+
+    private static (int, int, int, int) Bits(Color c) =>
+        (BitConverter.SingleToInt32Bits(c.R), BitConverter.SingleToInt32Bits(c.G), BitConverter.SingleToInt32Bits(c.B), BitConverter.SingleToInt32Bits(c.A));
+
     [Fact]
     public void A_fixed_gradient_holds_bands_and_a_new_one_is_white()
     {
