@@ -17,6 +17,9 @@ public sealed class ParticleSystem : Renderer, ILateUpdate
     public const float Gravity = 9.81f;
 
     private Particle[] _particles = Array.Empty<Particle>();
+    // The world's clock, kept from the first frame call: read every frame by hundreds of systems, it spares each a
+    // visit to its object.
+    private GameTime? _clock;
     private bool _playing;
     private bool _emitting;
     private float _emitDebt;
@@ -199,7 +202,8 @@ public sealed class ParticleSystem : Renderer, ILateUpdate
 
     void ILateUpdate.LateUpdate()
     {
-        Simulate(UseUnscaledTime ? World.Time.UnscaledDeltaTime : World.Time.DeltaTime);
+        var clock = _clock ??= World.Time;
+        Simulate(UseUnscaledTime ? clock.UnscaledDeltaTime : clock.DeltaTime);
         // Nothing playing and nothing alive: off the frame until it plays or emits again (pools hold hundreds of these).
         if (!_playing && ParticleCount == 0) World.Lifecycle.Sleep(this);
     }
@@ -221,7 +225,11 @@ public sealed class ParticleSystem : Renderer, ILateUpdate
         Changed(was);
     }
 
-    internal override void OnCopied() => PlayingChanged = null;
+    internal override void OnCopied()
+    {
+        PlayingChanged = null;
+        _clock = null;
+    }
 
     protected internal override void OnEnable()
     {

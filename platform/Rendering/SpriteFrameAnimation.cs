@@ -23,6 +23,9 @@ public sealed class SpriteFrameAnimation : Component, ILateUpdate
 
     public bool UseUnscaledTime { get; set; }
 
+    // The world's clock, kept from the first frame call (every bug reads it every frame).
+    private GameTime? _clock;
+
     public bool IsPlaying { get; private set; }
 
     /// <summary>Seconds of animation shown so far (scaled by <see cref="Speed"/>).</summary>
@@ -48,8 +51,13 @@ public sealed class SpriteFrameAnimation : Component, ILateUpdate
         ShowFrame();
     }
 
-    void ILateUpdate.LateUpdate() =>
-        Step(UseUnscaledTime ? World.Time.UnscaledDeltaTime : World.Time.DeltaTime);
+    void ILateUpdate.LateUpdate()
+    {
+        var clock = _clock ??= World.Time;
+        Step(UseUnscaledTime ? clock.UnscaledDeltaTime : clock.DeltaTime);
+    }
+
+    internal override void OnCopied() => _clock = null;
 
     protected internal override void OnEnable()
     {
