@@ -73,22 +73,28 @@ public sealed class AtlasTexture : IDisposable
     {
         var width = Math.Max(atlas.Width, DotSide + Gap + WhiteSide);
         var rows = new ShelfRows(width, atlas.Height + Gap, Gap);
+        // The dot and the white block first, then the glyphs tallest first, so each row is filled with cells of
+        // about its height and little is wasted. A piece's font is -1 for the dot and -2 for the white block.
+        var pieces = new List<(int X, int Y, int Font, int Glyph)>();
         var dotAt = rows.Add(DotSide, DotSide);
         var whiteAt = rows.Add(WhiteSide, WhiteSide);
-        // Tallest first, so each row is filled with cells of about its height and little is wasted.
+        pieces.Add((dotAt.X, dotAt.Y, -1, 0));
+        pieces.Add((whiteAt.X, whiteAt.Y, -2, 0));
         var cells = new List<(int Font, int Glyph, int Height)>();
-        var glyphsAt = new (int X, int Y)[fonts.Count][];
         for (var f = 0; f < fonts.Count; f++)
         {
-            glyphsAt[f] = new (int X, int Y)[fonts[f].GlyphCount];
-            for (var g = 0; g < glyphsAt[f].Length; g++)
+            for (var g = 0; g < fonts[f].GlyphCount; g++)
             {
                 if (fonts[f].Cell(g).Width > 0) cells.Add((f, g, fonts[f].Cell(g).Height));
             }
         }
 
         cells.Sort((a, b) => b.Height.CompareTo(a.Height));
-        foreach (var (f, g, h) in cells) glyphsAt[f][g] = rows.Add(fonts[f].Cell(g).Width, h);
+        foreach (var (f, g, h) in cells)
+        {
+            var (x, y) = rows.Add(fonts[f].Cell(g).Width, h);
+            pieces.Add((x, y, f, g));
+        }
 
         // The texture is made empty and filled in pieces: no copy of the whole atlas is ever held in memory.
         var height = rows.Bottom;
@@ -103,28 +109,14 @@ public sealed class AtlasTexture : IDisposable
         if (texture.Id == 0) throw new InvalidOperationException($"The graphics card refused a {width} × {height} texture.");
 
         Raylib.UpdateTextureRec(texture, new Rectangle(0, 0, atlas.Width, atlas.Height), atlas.Rgba);
-        ClearBelow(texture, atlas.Height, width, height);
-        Raylib.UpdateTextureRec(texture, new Rectangle(dotAt.X, dotAt.Y, DotSide, DotSide), RoundDot(DotSide).Rgba);
-        Raylib.UpdateTextureRec(texture, new Rectangle(whiteAt.X, whiteAt.Y, WhiteSide, WhiteSide), Filled(WhiteSide).Rgba);
-        var cell = Array.Empty<byte>();
-        for (var f = 0; f < fonts.Count; f++)
-        {
-            for (var g = 0; g < glyphsAt[f].Length; g++)
-            {
-                var (w, h) = (fonts[f].Cell(g).Width, fonts[f].Cell(g).Height);
-                if (w == 0 || h == 0) continue;
-                if (cell.Length < w * h * 4) cell = new byte[w * h * 4];
-                fonts[f].CopyCell(g, cell, w, 0, 0);
-                Raylib.UpdateTextureRec(texture, new Rectangle(glyphsAt[f][g].X, glyphsAt[f][g].Y, w, h), cell.AsSpan(0, w * h * 4));
-            }
-        }
+        UploadRows(texture, atlas.Height, pieces, fonts);
 
         // Sprites are drawn near the size they were rasterised at; bilinear keeps rotated and scaled ones smooth.
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        for (var f = 0; f < fonts.Count; f++)
+        foreach (var (x, y, f, g) in pieces)
         {
-            for (var g = 0; g < glyphsAt[f].Length; g++) fonts[f].Place(texture, g, glyphsAt[f][g].X, glyphsAt[f][g].Y);
+            if (f >= 0) fonts[f].Place(texture, g, x, y);
         }
 
         var dotSource = new Rectangle(dotAt.X, dotAt.Y, DotSide, DotSide);
@@ -150,15 +142,44 @@ public sealed class AtlasTexture : IDisposable
 
     public void Dispose() => Raylib.UnloadTexture(Texture);
 
-    /// <summary>Clears the rows below the sprites, gaps included, a strip at a time: a new texture's pixels are undefined.</summary>
-    private static void ClearBelow(Texture2D texture, int top, int width, int height)
+    /// <summary>
+    /// Fills the rows below the sprites a band at a time: a band runs from one row of pieces down to the next (the gap
+    /// between them cleared with it), is drawn in a buffer of its own and goes to the card in one upload, rather than
+    /// one upload a glyph. A new texture's pixels are undefined, so every pixel below the sprites is written.
+    /// </summary>
+    private static void UploadRows(Texture2D texture, int top, List<(int X, int Y, int Font, int Glyph)> pieces, IReadOnlyList<FontAtlas> fonts)
     {
-        const int Strip = 64;
-        var clear = new byte[width * Strip * 4];
-        for (var y = top; y < height; y += Strip)
+        var width = texture.Width;
+        var dot = RoundDot(DotSide);
+        var white = Filled(WhiteSide);
+        var buffer = Array.Empty<byte>();
+        for (var i = 0; top < texture.Height;)
         {
-            var rows = Math.Min(Strip, height - y);
-            Raylib.UpdateTextureRec(texture, new Rectangle(0, y, width, rows), clear.AsSpan(0, width * rows * 4));
+            var row = i < pieces.Count ? pieces[i].Y : texture.Height;
+            var end = i;
+            while (end < pieces.Count && pieces[end].Y == row) end++;
+            var bottom = end < pieces.Count ? pieces[end].Y : texture.Height;
+            var size = width * (bottom - top) * 4;
+            if (buffer.Length < size) buffer = new byte[size];
+            else Array.Clear(buffer, 0, size);
+
+            for (; i < end; i++)
+            {
+                var (x, y, f, g) = pieces[i];
+                if (f >= 0) fonts[f].CopyCell(g, buffer, width, x, y - top);
+                else Blit(f == -1 ? dot : white, buffer, width, x, y - top);
+            }
+
+            Raylib.UpdateTextureRec(texture, new Rectangle(0, top, width, bottom - top), buffer.AsSpan(0, size));
+            top = bottom;
+        }
+    }
+
+    private static void Blit(RasterImage image, byte[] rgba, int rowPixels, int x, int y)
+    {
+        for (var row = 0; row < image.Height; row++)
+        {
+            image.Rgba.AsSpan(row * image.Width * 4, image.Width * 4).CopyTo(rgba.AsSpan(((y + row) * rowPixels + x) * 4));
         }
     }
 
