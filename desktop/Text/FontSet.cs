@@ -8,8 +8,12 @@ namespace MelonGuard.Desktop.Text;
 /// </summary>
 public sealed class FontSet
 {
-    /// <summary>Em sizes in canvas units the ladder is built for; the game's texts sit between them.</summary>
-    private static readonly float[] LadderEms = [10f, 16f, 24f, 36f, 54f];
+    /// <summary>
+    /// Em sizes in canvas units the ladder is built for, about half as large again each: the game's texts are 6 to
+    /// 30 units, its most common ones 13 to 17; the top step serves them scaled up in a pop-up's punch. The largest
+    /// step takes half the glyphs' memory, so it is no larger than the game draws.
+    /// </summary>
+    private static readonly float[] LadderEms = [10f, 15f, 22f, 32f, 46f];
 
     private readonly TrueTypeTextMeasurer _metrics;
     private readonly FontAtlas[] _regular;
