@@ -5,9 +5,11 @@ using Raylib_cs;
 namespace MelonGuard.Desktop.Audio;
 
 /// <summary>
-/// The engine's voices on raylib's audio output. Each clip becomes one raylib sound the first time it plays; each
-/// voice plays an alias of it (its own position, volume and pitch over the shared samples), so one sound effect can
-/// ring on several voices at once. Looping voices are started again when they reach the end.
+/// The engine's voices on raylib's audio output. Each short clip becomes one raylib sound the first time it plays;
+/// each voice plays an alias of it (its own position, volume and pitch over the shared samples), so one sound effect
+/// can ring on several voices at once. Looping voices are started again when they reach the end. A long clip (the
+/// music) is streamed instead: raylib would keep a whole copy of it in its own output format, several times the size
+/// of our 16-bit samples, so its voice feeds a stream a piece at a time from them.
 /// </summary>
 public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 {
@@ -21,7 +23,21 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         public bool Loop;
         public float Volume;
         public float Pitch;
+        public AudioStream Stream;
+        public bool HasStream;
+        public bool Streaming;
+        public int Position;
+        public bool Drained;
     }
+
+    /// <summary>Clips longer than this are streamed rather than loaded whole.</summary>
+    public const float StreamAfterSeconds = 5f;
+
+    /// <summary>
+    /// Frames of each of a stream's two pieces: about a fifth of a second at the usual rates, so a slow frame or two
+    /// (a scene being built) does not leave the music without samples.
+    /// </summary>
+    public const int StreamPieceFrames = 8192;
 
     private readonly LogStream _log;
     private readonly Dictionary<AudioClip, Sound> _sounds = new(ReferenceEqualityComparer.Instance);
@@ -29,6 +45,8 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     private readonly HashSet<AudioClip> _broken = new(ReferenceEqualityComparer.Instance);
     private Voice[] _voices = new Voice[16];
     private int _count;
+    private short[] _piece = [];
+    private int _streamBufferSize;
 
     private RaylibAudioDevice(LogStream log, AudioConfiguration configuration)
     {
@@ -85,7 +103,8 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         }
 
         for (var i = 0; i < _count; i++) Stop(i);
-        Raylib.SetAudioStreamBufferSizeDefault(configuration.DspBufferSize);
+        _streamBufferSize = configuration.DspBufferSize;
+        Raylib.SetAudioStreamBufferSizeDefault(_streamBufferSize);
         Configuration = configuration;
         return true;
     }
@@ -101,6 +120,9 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     {
         if (!Valid(voice)) return;
         ref var v = ref _voices[voice];
+        // A voice that goes over to streaming leaves its sound behind at once; one that stays with sounds keeps
+        // ringing out as before.
+        if (v.HasAlias && clip.Length > StreamAfterSeconds) Raylib.StopSound(v.Alias);
         ReturnAlias(ref v);
         v.Clip = clip;
         v.Loop = loop;
@@ -109,6 +131,14 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         v.Pitch = pitch;
         // A clip that cannot be made a sound still "plays" for nothing, as the silent device would not end a loop.
         v.Playing = loop || clip.FrameCount > 0;
+        v.Streaming = clip.Length > StreamAfterSeconds;
+        if (v.Streaming)
+        {
+            StartStream(ref v, clip);
+            return;
+        }
+
+        if (v.HasStream) Raylib.StopAudioStream(v.Stream);
         if (!TryTakeAlias(clip, out v.Alias)) return;
         v.HasAlias = true;
         Raylib.SetSoundVolume(v.Alias, Math.Clamp(volume, 0f, 4f));
@@ -123,6 +153,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         v.Playing = false;
         v.Paused = false;
         if (v.HasAlias) Raylib.StopSound(v.Alias);
+        if (v.HasStream) Raylib.StopAudioStream(v.Stream);
         ReturnAlias(ref v);
     }
 
@@ -132,6 +163,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         ref var v = ref _voices[voice];
         v.Paused = true;
         if (v.HasAlias) Raylib.PauseSound(v.Alias);
+        if (v.Streaming && v.HasStream) Raylib.PauseAudioStream(v.Stream);
     }
 
     public void Resume(int voice)
@@ -140,6 +172,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         ref var v = ref _voices[voice];
         v.Paused = false;
         if (v.HasAlias && v.Playing) Raylib.ResumeSound(v.Alias);
+        if (v.Streaming && v.HasStream && v.Playing) Raylib.ResumeAudioStream(v.Stream);
     }
 
     public void SetVolume(int voice, float volume)
@@ -148,6 +181,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         ref var v = ref _voices[voice];
         v.Volume = volume;
         if (v.HasAlias) Raylib.SetSoundVolume(v.Alias, Math.Clamp(volume, 0f, 4f));
+        if (v.HasStream) Raylib.SetAudioStreamVolume(v.Stream, Math.Clamp(volume, 0f, 4f));
     }
 
     public void SetPitch(int voice, float pitch)
@@ -156,6 +190,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         ref var v = ref _voices[voice];
         v.Pitch = pitch;
         if (v.HasAlias) Raylib.SetSoundPitch(v.Alias, ClampPitch(pitch));
+        if (v.HasStream) Raylib.SetAudioStreamPitch(v.Stream, ClampPitch(pitch));
     }
 
     public bool IsPlaying(int voice) => Valid(voice) && _voices[voice].Playing;
@@ -165,6 +200,12 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         for (var i = 0; i < _count; i++)
         {
             ref var v = ref _voices[i];
+            if (v.Streaming)
+            {
+                if (v.Playing && !v.Paused && v.HasStream) Feed(ref v);
+                continue;
+            }
+
             // A paused sound reads as not playing in raylib; only a running one can have ended.
             if (!v.Playing || v.Paused || !v.HasAlias || Raylib.IsSoundPlaying(v.Alias)) continue;
             if (v.Loop) Raylib.PlaySound(v.Alias);
@@ -174,7 +215,13 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public void Dispose()
     {
-        for (var i = 0; i < _count; i++) Stop(i);
+        for (var i = 0; i < _count; i++)
+        {
+            Stop(i);
+            if (_voices[i].HasStream) Raylib.UnloadAudioStream(_voices[i].Stream);
+            _voices[i].HasStream = false;
+        }
+
         foreach (var aliases in _freeAliases.Values)
         {
             foreach (var alias in aliases) Raylib.UnloadSoundAlias(alias);
@@ -184,6 +231,66 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         _freeAliases.Clear();
         _sounds.Clear();
         if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
+    }
+
+    /// <summary>
+    /// Starts a long clip on the voice's stream from its first frame: a stream of the clip's shape (made once, or again
+    /// for a clip of another rate or channel count), both pieces filled before it plays.
+    /// </summary>
+    private void StartStream(ref Voice v, AudioClip clip)
+    {
+        if (v.HasStream && (v.Stream.SampleRate != (uint)clip.SampleRate || v.Stream.Channels != (uint)clip.Channels))
+        {
+            Raylib.UnloadAudioStream(v.Stream);
+            v.HasStream = false;
+        }
+
+        if (!v.HasStream)
+        {
+            // The game's own buffer size is meant for short sounds; the music's pieces are larger.
+            Raylib.SetAudioStreamBufferSizeDefault(StreamPieceFrames);
+            v.Stream = Raylib.LoadAudioStream((uint)clip.SampleRate, 16, (uint)clip.Channels);
+            Raylib.SetAudioStreamBufferSizeDefault(_streamBufferSize);
+            if (!Raylib.IsAudioStreamValid(v.Stream))
+            {
+                if (_broken.Add(clip)) _log.Warning($"The sound '{clip.Name}' could not be streamed to the audio output; it stays silent.");
+                return;
+            }
+
+            v.HasStream = true;
+        }
+
+        Raylib.StopAudioStream(v.Stream);
+        v.Position = 0;
+        v.Drained = false;
+        Raylib.SetAudioStreamVolume(v.Stream, Math.Clamp(v.Volume, 0f, 4f));
+        Raylib.SetAudioStreamPitch(v.Stream, ClampPitch(v.Pitch));
+        Feed(ref v);
+        Raylib.PlayAudioStream(v.Stream);
+    }
+
+    /// <summary>
+    /// Refills each piece raylib has finished playing. A clip that does not loop ends once a piece of nothing but
+    /// silence after its end has been asked for: by then its last samples have played.
+    /// </summary>
+    private void Feed(ref Voice v)
+    {
+        var clip = v.Clip!;
+        var length = StreamPieceFrames * clip.Channels;
+        if (_piece.Length < length) _piece = new short[length];
+        while (Raylib.IsAudioStreamProcessed(v.Stream))
+        {
+            if (v.Drained)
+            {
+                v.Playing = false;
+                Raylib.StopAudioStream(v.Stream);
+                return;
+            }
+
+            var atEnd = v.Position >= clip.FrameCount && !v.Loop;
+            v.Drained = ClipStream.Fill(clip.Samples, clip.Channels, v.Loop, ref v.Position, _piece.AsSpan(0, length)) && atEnd;
+            fixed (short* piece = _piece) Raylib.UpdateAudioStream(v.Stream, piece, StreamPieceFrames);
+        }
     }
 
     /// <summary>raylib takes any positive pitch; zero or less would stall the voice for good.</summary>
