@@ -75,7 +75,9 @@ public sealed class AnimationCurve
         var b = keys[i];
         float dt = b.Time - a.Time;
         if (dt <= 0f) return b.Value;
-        float s = (time - a.Time) / dt;
+        // Most curves over a life run from 0 to 1: dividing by a span of exactly one changes nothing, so it is skipped.
+        float s = time - a.Time;
+        if (dt != 1f) s /= dt;
         float s2 = s * s, s3 = s2 * s;
         float h00 = 2f * s3 - 3f * s2 + 1f;
         float h10 = s3 - 2f * s2 + s;

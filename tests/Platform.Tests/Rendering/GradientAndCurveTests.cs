@@ -100,4 +100,31 @@ public class GradientAndCurveTests
         Assert.InRange(smooth.Evaluate(0.25f), 0.01f, 0.99f);
         Assert.Equal(3f, AnimationCurve.Constant(3f).Evaluate(0.6f));
     }
+
+    public static TheoryData<Keyframe, Keyframe> CurveSpans => new()
+    {
+        // Over exactly one unit, as most curves over a particle's life are, and over others.
+        { new Keyframe(0f, 0.6f, 0.8f, 0.8f), new Keyframe(1f, 1.4f, 0.8f, 0.8f) },
+        { new Keyframe(0f, 0.35f), new Keyframe(1f, 1.5f) },
+        { new Keyframe(0.5f, -2f, 3f, -1f), new Keyframe(1.5f, 7f, 0.25f, 4f) },
+        { new Keyframe(0f, 0.3f, 1f, 1f), new Keyframe(0.3f, 1f, 2f, 2f) },
+        { new Keyframe(-1f, 0f, 1f, 1f), new Keyframe(3f, 1f, 0.5f, 0.5f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(CurveSpans))]
+    public void A_curve_gives_bit_for_bit_the_hermite_segment_through_its_keys(Keyframe a, Keyframe b)
+    {
+        var curve = new AnimationCurve(a, b);
+        for (int i = 1; i < 64; i++)
+        {
+            float time = a.Time + (b.Time - a.Time) * i / 64f;
+            float dt = b.Time - a.Time;
+            float s = (time - a.Time) / dt;
+            float s2 = s * s, s3 = s2 * s;
+            float want = (2f * s3 - 3f * s2 + 1f) * a.Value + (s3 - 2f * s2 + s) * dt * a.OutTangent
+                + (-2f * s3 + 3f * s2) * b.Value + (s3 - s2) * dt * b.InTangent;
+            Assert.Equal(BitConverter.SingleToInt32Bits(want), BitConverter.SingleToInt32Bits(curve.Evaluate(time)));
+        }
+    }
 }
