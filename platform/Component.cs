@@ -28,6 +28,8 @@ public abstract class Component
     internal long EnableSequence;
     // Out of the after-frame list while it has nothing to do (an idle particle system); see Lifecycle.Sleep.
     internal bool LateAsleep;
+    // Where it was last found in the after-frame list: a hint for sleeping and waking, checked before use.
+    internal int LatePlace;
 
     /// <summary>The object this component sits on; set before <see cref="Awake"/>.</summary>
     public GameObject GameObject { get; internal set; } = null!;

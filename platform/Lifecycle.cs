@@ -72,7 +72,7 @@ internal sealed class Lifecycle
     {
         if (c.LateAsleep || !c.EnabledCalled || c is not ILateUpdate) return;
         c.LateAsleep = true;
-        _lateUpdates.SetAsleep(c, true);
+        _lateUpdates.SetAsleep(c, true, ref c.LatePlace);
     }
 
     /// <summary>
@@ -83,7 +83,7 @@ internal sealed class Lifecycle
     {
         if (!c.LateAsleep) return;
         c.LateAsleep = false;
-        _lateUpdates.SetAsleep(c, false);
+        _lateUpdates.SetAsleep(c, false, ref c.LatePlace);
     }
 
     public void Destroyed(Component c)
@@ -203,13 +203,15 @@ internal sealed class Lifecycle
 
         /// <summary>
         /// Skips a member, or calls it again, from the next pass on; woken during a pass, it is still called in
-        /// that pass when its place is still to come.
+        /// that pass when its place is still to come. <paramref name="place"/> is where it was last found: members
+        /// that join or leave before it move it, so it is checked, and searched for only when it moved.
         /// </summary>
-        public void SetAsleep(Component owner, bool asleep)
+        public void SetAsleep(Component owner, bool asleep, ref int place)
         {
             var items = CollectionsMarshal.AsSpan(_items);
-            int index = IndexOf(items, owner);
+            int index = (uint)place < (uint)items.Length && ReferenceEquals(items[place].Owner, owner) ? place : IndexOf(items, owner);
             if (index < 0) return;
+            place = index;
             items[index].Asleep = asleep;
             // An up-to-date snapshot is the list itself; a stale one matters only while a pass runs through it.
             if (!_dirty) _snapshot[index].Asleep = asleep;

@@ -82,6 +82,30 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void Idle_systems_wake_in_their_own_place_after_others_before_them_left()
+    {
+        using var world = new World();
+        var systems = new ParticleSystem[6];
+        for (int i = 0; i < systems.Length; i++)
+            systems[i] = Effect(world, "effect " + i, setup: p => { p.Bursts = new List<ParticleBurst> { new(0f, 1) }; p.StartLifetime = 0.25f; });
+        foreach (var s in systems) s.Play();
+        Run(world, 2f);
+
+        // The first two leave the after-frame calls, moving the places of the ones behind them.
+        systems[0].Enabled = false;
+        systems[1].GameObject.Destroy();
+        world.Tick(Frame);
+        systems[3].Play();
+        world.Tick(Frame);
+        Assert.Equal(new[] { 0, 1, 0, 0 }, systems[2..].Select(s => s.ParticleCount));
+
+        systems[2].Play();
+        systems[5].Play();
+        world.Tick(Frame);
+        Assert.Equal(new[] { 1, 0, 0, 1 }, systems[2..].Select(s => s.ParticleCount));
+    }
+
+    [Fact]
     public void Bursts_emit_their_count_at_their_time_and_again_each_cycle_when_looping()
     {
         using var world = new World();
