@@ -76,7 +76,7 @@ public sealed class StandInAdNetwork : IMobileAds
         Record(AdFormat.Interstitial, adUnitId);
         var fill = Fill;
         var houseAd = NextHouseAd();
-        if (Answer(fill) is { } error) Post(() => completed(null, error));
+        if (Answer(fill) is { } error) PostFailure(completed, error);
         else Post(new StandInAdEvent(StandInAdEvent.Kind.Loaded, Prepare(houseAd, rewarded: false, fill).Loading(completed)));
     }
 
@@ -85,9 +85,14 @@ public sealed class StandInAdNetwork : IMobileAds
         Record(AdFormat.Rewarded, adUnitId);
         var fill = Fill;
         var houseAd = NextHouseAd();
-        if (Answer(fill) is { } error) Post(() => completed(null, error));
+        if (Answer(fill) is { } error) PostFailure(completed, error);
         else Post(new StandInAdEvent(StandInAdEvent.Kind.Loaded, Prepare(houseAd, rewarded: true, fill).Loading(completed)));
     }
+
+    // Methods of their own: a closure in the load itself would be made at the start of every load, failed or not.
+    private void PostFailure(Action<IInterstitialAd?, AdError?> completed, AdError error) => Post(() => completed(null, error));
+
+    private void PostFailure(Action<IRewardedAd?, AdError?> completed, AdError error) => Post(() => completed(null, error));
 
     /// <summary>A destroyed ad made ready again, or a new one.</summary>
     private StandInFullScreenAd Prepare(HouseAd houseAd, bool rewarded, AdFill fill)

@@ -84,7 +84,7 @@ public sealed class StandInFullScreenAd : IInterstitialAd, IRewardedAd
         {
             var reason = _used ? "The ad has already been shown." : _failsToShow ? "The ad failed to show." : "Another ad is showing.";
             _used = true;
-            _network.Post(() => OnAdFullScreenContentFailed?.Invoke(new AdError(1, reason)));
+            PostFailure(reason);
             return;
         }
 
@@ -93,6 +93,9 @@ public sealed class StandInFullScreenAd : IInterstitialAd, IRewardedAd
         _network.Stage.ShowFullScreen(this, reward);
         _network.Post(new StandInAdEvent(StandInAdEvent.Kind.Opened, this));
     }
+
+    // Its own method: a closure in Present would be made at the start of every show, failed or not.
+    private void PostFailure(string reason) => _network.Post(() => OnAdFullScreenContentFailed?.Invoke(new AdError(1, reason)));
 
     internal void RaiseOpened()
     {
