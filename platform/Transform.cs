@@ -33,6 +33,9 @@ public class Transform
 
     public int ChildCount => _children.Count;
 
+    /// <summary>Makes room for <paramref name="count"/> children, so a container filled during play never grows then.</summary>
+    public void ReserveChildren(int count) => _children.EnsureCapacity(count);
+
     public Transform GetChild(int index) => _children[index];
 
     /// <summary>Bumped on every change of this transform or one above it; renderers and layout use it as a cheap dirty check.</summary>

@@ -53,6 +53,9 @@ public sealed class AudioController : Controller<AudioController>, IUpdate
     private int _playingBackgroundMusicIndex;
     private readonly List<AudioSource> _backgroundMusicAudioSourceList = new();
     private readonly List<AudioSource> _soundEffectsAudioSourceList = new();
+    // Effect voices made as the controller wakes and put to use one by one as more sounds play at once, so a
+    // burst of taps in play makes no new voice.
+    private readonly Stack<AudioSource> _spareEffectVoices = new();
 
     /// <summary>Effects asked for sooner than this after a scene load are dropped (the scene's own start-up noise).</summary>
     public float WaitTimeSinceSceneLoad { get => _waitTimeSinceSceneLoad; init => _waitTimeSinceSceneLoad = value; }
@@ -84,6 +87,9 @@ public sealed class AudioController : Controller<AudioController>, IUpdate
         var configuration = World.Audio.Configuration;
         World.Audio.Reset(configuration with { DspBufferSize = DspBufferSize });
         SetupBackgroundMusic();
+        _soundEffectsAudioSourceList.Capacity = Math.Max(0, _maximumNumberOfAudioSources);
+        for (int i = 0; i < _maximumNumberOfAudioSources; i++) _spareEffectVoices.Push(NewVoice());
+        World.Audio.ReserveVoices(_backgroundMusicAudioSourceList.Count + _maximumNumberOfAudioSources);
     }
 
     protected override void OnDestroy() => Release();
@@ -225,7 +231,7 @@ public sealed class AudioController : Controller<AudioController>, IUpdate
             return;
         }
         if (_soundEffectsAudioSourceList.Count >= _maximumNumberOfAudioSources) return;
-        var added = NewVoice();
+        var added = _spareEffectVoices.Count > 0 ? _spareEffectVoices.Pop() : NewVoice();
         PlayOn(added, soundEffectData);
         _soundEffectsAudioSourceList.Add(added);
     }

@@ -144,6 +144,8 @@ public sealed class GameController : Controller<GameController>
     {
         if (!Claim()) return;
         OnValidate();
+        // The busiest moments of play (a crowd's pop-ups, the panels and their buttons) run this many tweens at once.
+        World.Tweens.Reserve(tweens: 384, tweenHandles: 256, sequenceHandles: 128);
     }
 
     protected override void OnDestroy() => Release();

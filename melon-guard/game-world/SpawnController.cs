@@ -85,7 +85,8 @@ public sealed class SpawnController : Controller<SpawnController>
     private const string InvalidSpawnpointID = "Invalid Spawnpoint";
     private const int EntityTypeCount = 9;
 
-    private readonly Dictionary<EntityType, int> _currentEntityCount = new();
+    // Room for every kind and a crowd's worth of choices from the start, so no spawn in play grows them.
+    private readonly Dictionary<EntityType, int> _currentEntityCount = new(16);
     private readonly List<SpawnpointData> _spawnpointDataList = new();
     private readonly List<string> _recentSpawnersSelectedList = new();
     private int _maximumSpawnerMemory = 8;
@@ -107,9 +108,9 @@ public sealed class SpawnController : Controller<SpawnController>
     private EqualSpacingDistanceSetting _equalSpacingDistanceFromCenter = EqualSpacingDistanceSetting.Equivalent;
 
     // Reused for every request, so spawning during play allocates only the arrays it hands back.
-    private readonly List<float> _weights = new();
-    private readonly List<SpawnpointData> _candidates = new();
-    private readonly List<Vector3> _locations = new();
+    private readonly List<float> _weights = new(64);
+    private readonly List<SpawnpointData> _candidates = new(64);
+    private readonly List<Vector3> _locations = new(64);
 
     /// <summary>Entities out in play, per type.</summary>
     public IReadOnlyDictionary<EntityType, int> CurrentEntityCount => _currentEntityCount;

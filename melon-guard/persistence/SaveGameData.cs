@@ -23,7 +23,7 @@ public sealed class SaveGameData
     public int GamePlayCounter { get; set; }
 
     /// <summary>Scores of the last finished games, newest first.</summary>
-    public List<int> GameOverScoreList { get; set; } = new();
+    public List<int> GameOverScoreList { get; set; } = new(ScoreListRoom);
 
     public float AlphaModifier { get; set; }
 
@@ -79,7 +79,7 @@ public sealed class SaveGameData
         Score = 0;
         HighScore = 0;
         GamePlayCounter = 0;
-        GameOverScoreList = new List<int>();
+        GameOverScoreList = new List<int>(ScoreListRoom);
         AlphaModifier = 0f;
         BackgroundMusicEnabled = true;
         SoundEffectsEnabled = true;
@@ -107,7 +107,9 @@ public sealed class SaveGameData
     /// </summary>
     internal void Normalize()
     {
-        GameOverScoreList ??= new List<int>();
+        GameOverScoreList ??= new List<int>(ScoreListRoom);
+        // A file's list has just its own length; a game over adds one before the oldest goes.
+        GameOverScoreList.EnsureCapacity(ScoreListRoom);
         CrossPromotionUsedPidList ??= new List<int>();
         AdAction ??= "";
         if (OwnShopItemArray is null) OwnShopItemArray = NewOwnShopItemArray();
@@ -159,6 +161,9 @@ public sealed class SaveGameData
         FirstInstallAndroid = source.FirstInstallAndroid;
         HashOfContents = source.HashOfContents;
     }
+
+    /// <summary>Room for the last results the game-over card keeps, and the one a game over adds before the oldest goes.</summary>
+    private const int ScoreListRoom = 16;
 
     private static void CopyList(List<int> from, List<int> to)
     {

@@ -31,6 +31,8 @@ public static class PlayfieldLayout
     /// <summary>How far round the finger a tap reaches, in world units: a tap into a swarm squashes a handful.</summary>
     public const float TapRadius = 1f;
 
+    private const int ContainerRoom = 512;
+
     public static PlayfieldParts Build(SceneContext context)
     {
         var world = context.World;
@@ -45,6 +47,10 @@ public static class PlayfieldLayout
             world.CreateObject("Bugs", holder.Transform).Transform,
             world.CreateObject("Webs", holder.Transform).Transform,
             world.CreateObject("Coins", holder.Transform).Transform);
+        // Bugs, webs and coins move in and out of these all game long: room for a crowd of each from the start.
+        containers.Bugs.ReserveChildren(ContainerRoom);
+        containers.Webs.ReserveChildren(ContainerRoom);
+        containers.Coins.ReserveChildren(ContainerRoom);
         var spawn = SpawnLayout.Build(context);
         var pools = PoolLayout.Build(context, containers);
 

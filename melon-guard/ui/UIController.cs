@@ -50,7 +50,9 @@ public sealed class UIController : Controller<UIController>, IUpdate
 
     public const string UIBackgroundName = "UI Background";
 
-    private readonly Stack<UIType> _uiStack = new();
+    // "Play again" stacks one more game screen each time (the screen's own rule), so the stack has room for a long
+    // session from the start rather than growing in play.
+    private readonly Stack<UIType> _uiStack = new(256);
     private readonly List<UIAnimator> _animatorBuffer = new();
     private Canvas? _uiCanvas;
     private GameObject? _uiBackgroundTemplate;

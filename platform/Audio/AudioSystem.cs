@@ -8,8 +8,8 @@ namespace MelonGuard.Platform.Audio;
 public sealed class AudioSystem
 {
     private readonly World _world;
-    private readonly List<AudioVoice> _live = new();
-    private readonly Stack<AudioVoice> _free = new();
+    private readonly List<AudioVoice> _live = new(64);
+    private readonly Stack<AudioVoice> _free = new(64);
     private readonly List<AudioMixer> _mixers = new();
     private long _tickets;
 
@@ -106,6 +106,12 @@ public sealed class AudioSystem
         float v = source.Volume * volumeScale * AudioMixer.LinearGain(source.OutputGroup);
         if (!source.IgnoreListenerVolume) v *= ListenerVolume;
         return v;
+    }
+
+    /// <summary>Makes voices ahead, up to <paramref name="count"/> in all, so that many sounds at once later make none.</summary>
+    public void ReserveVoices(int count)
+    {
+        for (int i = _live.Count + _free.Count; i < count; i++) _free.Push(new AudioVoice(Device.CreateVoice()));
     }
 
     internal AudioVoice Start(AudioSource source, AudioClip clip, float volumeScale, bool oneShot, bool loop)

@@ -10,8 +10,9 @@ namespace MelonGuard.Platform.Routines;
 public sealed class RoutineRunner
 {
     private readonly World _world;
-    private readonly List<Routine> _running = new();
-    private readonly List<Routine> _added = new();
+    // Room for a busy moment's routines from the start, so a burst of them in play grows neither list.
+    private readonly List<Routine> _running = new(128);
+    private readonly List<Routine> _added = new(64);
     private bool _iterating;
 
     internal RoutineRunner(World world) => _world = world;

@@ -66,7 +66,8 @@ internal sealed class TweenCore
     internal bool CompleteFired;
 
     // Sequence timeline.
-    internal readonly List<SequenceItem> Items = new();
+    // Room for a sequence's few items from the start: a pooled tween's first time as a sequence grows nothing.
+    internal readonly List<SequenceItem> Items = new(4);
     internal double LastInsertStart;
     internal double TimelinePosition;
     internal int CurrentLoop;

@@ -94,6 +94,17 @@ public sealed partial class TweenEngine
     /// <summary>Calls <paramref name="callback"/> once, <paramref name="seconds"/> from now (scaled unless set otherwise).</summary>
     public Tween DelayedCall(float seconds, Action callback) => Delay(seconds).OnComplete(callback);
 
+    /// <summary>
+    /// Makes pooled tweens and handles ahead, up to the given numbers in all, so a game whose busiest moments run
+    /// that many at once makes none while it plays. The handles wait as released ones do.
+    /// </summary>
+    public void Reserve(int tweens, int tweenHandles, int sequenceHandles)
+    {
+        for (int i = _liveCount + _pool.Count; i < tweens; i++) _pool.Push(new TweenCore(this));
+        for (int i = _tweenHandles.Count; i < tweenHandles; i++) _tweenHandles.Push(new Tween(null!) { Released = true });
+        for (int i = _sequenceHandles.Count; i < sequenceHandles; i++) _sequenceHandles.Push(new Sequence(null!) { Released = true });
+    }
+
     public Sequence Sequence()
     {
         var core = Rent(sequence: true);
