@@ -1,4 +1,7 @@
+using MelonGuard.Ads;
+using MelonGuard.Diagnostics;
 using MelonGuard.Persistence;
+using MelonGuard.Platform.Ads.StandIn;
 using MelonGuard.Platform.Files;
 using MelonGuard.Platform.Hosting;
 using MelonGuard.Privacy;
@@ -10,28 +13,65 @@ using State = MelonGuard.GameWorld.WorldController.GameStateType;
 namespace MelonGuard.Game.Tests.WholeGame;
 
 /// <summary>
-/// The real game, headless and seeded, saving as the desktop game does, in one long game of the built-in quick
-/// and careful player: once the first minutes have grown every pool and buffer, play allocates nothing on the main
-/// thread — not the score's ticks, the swarms, the bites and their shakes, the blasts, the coins and their saves.
-/// Counted in bytes, so the figure is the same on any machine.
+/// The real game, headless and seeded, saving as the desktop game does: once the first minutes have grown every
+/// pool and buffer, play allocates nothing on the main thread. Counted in bytes, so the figure is the same on any
+/// machine.
 /// </summary>
 public sealed class SteadyPlayTests(ITestOutputHelper output)
 {
     private const int Window = 600;
 
+    /// <summary>
+    /// One long game of the quick and careful built-in player: the score's ticks, the swarms, the bites and their
+    /// shakes, the blasts, the coins and their saves.
+    /// </summary>
     [Fact]
-    public void After_the_warm_up_every_window_of_play_allocates_nothing()
+    public void After_the_warm_up_every_window_of_one_long_game_allocates_nothing()
     {
-        const int seed = 31;
-        using var host = new HeadlessHost(new MemoryFileStore(), seed);
-        BackgroundSaveWriter.Install(host.World);
-        host.World.Settings[BuildTypeSetting.Key] = "PublishBuild";
-        GameEntry.Install(host.World);
-        GameEntry.EnableAutoplay(host.World,
+        using var host = Start(31,
             new AutoPlayer { MissChance = 0.02f, ReactionSeconds = new(0.08f, 0.14f), ReadingSeconds = new(0.3f, 0.5f), AimError = 0.5f });
         host.RunFor(3 * 60f);
 
-        var windows = new long[6];
+        var windows = Count(host, 6);
+
+        Assert.Equal(State.GamePlaying, MelonGuard.GameWorld.WorldController.Of(host.World)!.CurrentGameState);
+        Assert.True(SaveGameController.Of(host.World)!.SaveGameData.Coin > 0, "no coin was collected, so no save was made in play");
+        Assert.All(windows, bytes => Assert.Equal(0, bytes));
+    }
+
+    /// <summary>
+    /// The slow and careless built-in player, game after game: game overs and their card, interstitial ads shown
+    /// and closed, new games, all inside the counted windows, after a first minute of play.
+    /// </summary>
+    [Fact]
+    public void After_the_first_minute_every_window_of_game_after_game_allocates_nothing()
+    {
+        using var host = Start(7, new AutoPlayer());
+        host.RunFor(60f);
+        var ads = (StandInAdNetwork)AdController.MobileAdsOf(host.World);
+        int gamesBefore = GameEntry.Status(host.World).GamesOver, adsBefore = ads.Stage.FullScreenShows;
+
+        var windows = Count(host, 24);
+
+        Assert.True(GameEntry.Status(host.World).GamesOver - gamesBefore >= 4, "too few games ended inside the windows");
+        Assert.True(ads.Stage.FullScreenShows > adsBefore, "no interstitial showed inside the windows");
+        Assert.All(windows, bytes => Assert.Equal(0, bytes));
+    }
+
+    private static HeadlessHost Start(int seed, AutoPlayer player)
+    {
+        var host = new HeadlessHost(new MemoryFileStore(), seed);
+        BackgroundSaveWriter.Install(host.World);
+        BackgroundLogWriter.Install(host.World);
+        host.World.Settings[BuildTypeSetting.Key] = "PublishBuild";
+        GameEntry.Install(host.World);
+        GameEntry.EnableAutoplay(host.World, player);
+        return host;
+    }
+
+    private long[] Count(HeadlessHost host, int windowCount)
+    {
+        var windows = new long[windowCount];
         for (int w = 0; w < windows.Length; w++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
@@ -40,8 +80,6 @@ public sealed class SteadyPlayTests(ITestOutputHelper output)
         }
 
         output.WriteLine($"bytes per {Window} frames: {string.Join(", ", windows)}");
-        Assert.Equal(State.GamePlaying, MelonGuard.GameWorld.WorldController.Of(host.World)!.CurrentGameState);
-        Assert.True(SaveGameController.Of(host.World)!.SaveGameData.Coin > 0, "no coin was collected, so no save was made in play");
-        Assert.All(windows, bytes => Assert.Equal(0, bytes));
+        return windows;
     }
 }
