@@ -66,6 +66,12 @@ public sealed class GameObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>
+    /// The components that hear trigger contacts, in component order; none until the first one is added. Kept as
+    /// components are added (they are never taken off), so the physics need not ask every component at every contact.
+    /// </summary>
+    internal List<Component>? TriggerHandlers { get; private set; }
+
     public bool CompareTag(string tag) => Tag == tag;
 
     public void SetActive(bool active)
@@ -84,8 +90,7 @@ public sealed class GameObject
     {
         if (component.GameObject is not null) throw new InvalidOperationException("A component belongs to one object only.");
         component.GameObject = this;
-        _components.Add(component);
-        if (ActiveInHierarchy) World.Lifecycle.Activate(component);
+        Attach(component);
         return component;
     }
 
@@ -154,9 +159,12 @@ public sealed class GameObject
     /// <summary>Removes the object and its children at the end of this frame.</summary>
     public void Destroy() => World.Destroy(this);
 
-    internal void AttachClonedComponent(Component component)
+    internal void AttachClonedComponent(Component component) => Attach(component);
+
+    private void Attach(Component component)
     {
         _components.Add(component);
+        if (component is Physics.ITriggerHandler) (TriggerHandlers ??= new List<Component>(2)).Add(component);
         if (ActiveInHierarchy) World.Lifecycle.Activate(component);
     }
 

@@ -127,12 +127,14 @@ public sealed partial class PhysicsWorld
 
     private void NotifyObject(GameObject go, Collider2D other, TriggerPhase phase)
     {
-        // By index: a handler may add components to its object while we are here.
-        var components = go.Components;
-        for (int k = 0; k < components.Count; k++)
+        // By index: a handler may add components (and so handlers) to its object while we are here.
+        var handlers = go.TriggerHandlers;
+        if (handlers is null) return;
+        for (int k = 0; k < handlers.Count; k++)
         {
-            var component = components[k];
-            if (component is not ITriggerHandler handler || !component.IsActiveAndEnabled) continue;
+            var component = handlers[k];
+            if (!component.IsActiveAndEnabled) continue;
+            var handler = (ITriggerHandler)component;
             try
             {
                 switch (phase)

@@ -190,6 +190,26 @@ public sealed class TriggerContactTests : IDisposable
     }
 
     [Fact]
+    public void Every_enabled_handler_on_an_object_hears_in_component_order_even_one_added_during_the_call()
+    {
+        Melon();
+        var bug = _world.CreateObject("bug");
+        bool added = false;
+        bug.AddComponent(new TriggerJournal
+        {
+            Lines = _lines,
+            Label = "first",
+            React = (_, _) => { if (!added) { added = true; bug.AddComponent(new TriggerJournal { Lines = _lines, Label = "added" }); } },
+        });
+        bug.AddComponent(new Rigidbody2D { BodyType = RigidbodyType2D.Kinematic });
+        bug.AddComponent(new TriggerJournal { Lines = _lines, Label = "off" }).Enabled = false;
+        bug.AddComponent(new CircleCollider2D { Radius = 0.2f });
+
+        Assert.Equal(new[] { "melon enter bug", "first enter melon", "added enter melon" }, Step());
+        Assert.Equal(new[] { "melon stay bug", "first stay melon", "added stay melon" }, Step());
+    }
+
+    [Fact]
     public void Calls_follow_the_order_colliders_were_enabled_not_where_they_are()
     {
         Melon(radius: 3f);
