@@ -63,6 +63,8 @@ public sealed class DesktopDevice : IDeviceServices
             {
                 _reachability = ReadReachability();
                 _reachabilityAge.Restart();
+                // The worker's first run sets the thread pool up now, at start-up, rather than in a game over's frame.
+                _refresh.Start();
             }
             else if (_reachabilityAge.Elapsed > ReachabilityCacheTime)
             {

@@ -20,10 +20,10 @@ namespace MelonGuard.Platform.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly World _world;
-    private readonly List<Rigidbody2D> _bodies = new();
-    private readonly List<Collider2D> _colliders = new();
+    private readonly List<Rigidbody2D> _bodies = new(256);
+    private readonly List<Collider2D> _colliders = new(1024);
     // The triggers among them, also in registration order: every contact has one, so contacts are looked for around these.
-    private readonly List<Collider2D> _triggers = new();
+    private readonly List<Collider2D> _triggers = new(1024);
     private readonly SpatialHashGrid _grid;
     // Room for a crowded field from the start: a wide query (a blast) well into play would otherwise grow it then.
     private readonly List<Collider2D> _candidates = new(1024);
