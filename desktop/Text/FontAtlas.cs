@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace MelonGuard.Desktop.Text;
@@ -129,15 +130,14 @@ public sealed class FontAtlas
     public void CopyCell(int glyph, byte[] rgba, int rowPixels, int x, int y)
     {
         var (offset, width, height) = (_cells[glyph].Offset, _cells[glyph].Width, _cells[glyph].Height);
+        // A pixel at a time as one word: white with the coverage as alpha, in the bytes' order R, G, B, A.
+        var pixels = MemoryMarshal.Cast<byte, uint>(rgba.AsSpan());
+        var (white, alphaShift) = BitConverter.IsLittleEndian ? (0x00FFFFFFu, 24) : (0xFFFFFF00u, 0);
         for (var row = 0; row < height; row++)
         {
-            var to = ((y + row) * rowPixels + x) * 4;
-            var from = offset + row * width;
-            for (var column = 0; column < width; column++, to += 4)
-            {
-                rgba[to] = rgba[to + 1] = rgba[to + 2] = 255;
-                rgba[to + 3] = _coverage[from + column];
-            }
+            var to = pixels.Slice((y + row) * rowPixels + x, width);
+            var from = _coverage.AsSpan(offset + row * width, width);
+            for (var column = 0; column < to.Length; column++) to[column] = white | ((uint)from[column] << alphaShift);
         }
     }
 
