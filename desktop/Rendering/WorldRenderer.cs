@@ -95,6 +95,7 @@ public sealed class WorldRenderer
         var rotation = system.Transform.Rotation;
         var turn = local ? MathUtil.ToEuler(rotation).Z : 0f;
         var cameraTurn = camera.RotationDegrees;
+        var pixelsPerUnit = view.AxisX.Length();
 
         for (var i = 0; i < particles.Length; i++)
         {
@@ -105,18 +106,17 @@ public sealed class WorldRenderer
             var position = local ? origin + Vector3.Transform(p.Position, rotation) : p.Position;
             var angle = (p.Rotation + turn - cameraTurn) * (MathF.PI / 180f);
             var half = new Vector2(p.Size * 0.5f, p.Size * aspect * 0.5f);
-            var map = ParticleMap(view, new Vector2(position.X, position.Y), angle);
+            var map = ParticleMap(view, pixelsPerUnit, new Vector2(position.X, position.Y), angle);
             SpriteQuad.Draw(_calls, texture, source, map, -half, half, false, false, tint, width, height);
         }
     }
 
     /// <summary>A particle's own map: the camera's scale, the particle's turn, at its place.</summary>
-    private static ScreenTransform ParticleMap(in ScreenTransform view, Vector2 position, float angle)
+    private static ScreenTransform ParticleMap(in ScreenTransform view, float pixelsPerUnit, Vector2 position, float angle)
     {
         var cos = MathF.Cos(angle);
         var sin = MathF.Sin(angle);
-        var ppu = view.AxisX.Length();
         // The view's own turn is already in the angle; only its scale and placement are taken here.
-        return new ScreenTransform(new Vector2(cos, sin) * ppu, new Vector2(-sin, cos) * ppu, view.Apply(position));
+        return new ScreenTransform(new Vector2(cos, sin) * pixelsPerUnit, new Vector2(-sin, cos) * pixelsPerUnit, view.Apply(position));
     }
 }
