@@ -26,7 +26,7 @@ public sealed class AtlasBuilds : IDisposable
     private Task<AtlasBuild>? _first;
     private Task<AtlasBuild>? _pending;
     private int _maxSide = SvgAtlasBuilder.MaxAtlasSide;
-    private FontSet? _fonts;
+    private float _fontScale;
 
     /// <param name="cache">Where atlases are kept between starts; without one, every atlas is rasterised.</param>
     /// <param name="glyphs">Where the fonts' glyphs are kept between starts; without one, they are rasterised.</param>
@@ -40,7 +40,7 @@ public sealed class AtlasBuilds : IDisposable
         _glyphs = glyphs;
         WorldScale = worldScale;
         UiScale = uiScale;
-        _first = StartBuild(null, worldScale, uiScale, _maxSide);
+        _first = StartBuild(uiScale, worldScale, uiScale, _maxSide);
     }
 
     /// <summary>The scales of the atlas handed over last.</summary>
@@ -68,7 +68,7 @@ public sealed class AtlasBuilds : IDisposable
             }
         }
 
-        _fonts = first.Fonts;
+        _fontScale = first.Fonts.UiScale;
         return first;
     }
 
@@ -82,7 +82,7 @@ public sealed class AtlasBuilds : IDisposable
             if (done.IsCompletedSuccessfully)
             {
                 finished = done.Result;
-                (WorldScale, UiScale, _fonts) = (finished.WorldScale, finished.UiScale, finished.Fonts);
+                (WorldScale, UiScale, _fontScale) = (finished.WorldScale, finished.UiScale, finished.Fonts.UiScale);
             }
             else
             {
@@ -94,23 +94,23 @@ public sealed class AtlasBuilds : IDisposable
         {
             // Said each time: a rebuild costs a rasterising and a texture, so its cause should show in the log.
             _log.Log($"The sprite atlas is rasterised again: world art at {worldScale:0.###} (was {WorldScale:0.###}), UI art at {uiScale:0.###} (was {UiScale:0.###}).");
-            _pending = StartBuild(_fonts, worldScale, uiScale, _maxSide);
+            _pending = StartBuild(_fontScale, worldScale, uiScale, _maxSide);
         }
 
         return finished;
     }
 
     /// <summary>
-    /// The sprites and the fonts side by side on worker threads. Fonts that still suit the UI's scale are kept.
-    /// Apart from Follow: a lambda capturing Follow's parameters would cost an allocation on every call.
+    /// The sprites and the fonts side by side on worker threads. Fonts whose scale still suits the UI's are made
+    /// again at that scale (read back from the cache folder: their coverage was let go once on the card), so text
+    /// keeps its sizes. Apart from Follow: a lambda capturing Follow's parameters would cost an allocation on every call.
     /// </summary>
-    private Task<AtlasBuild> StartBuild(FontSet? fonts, float worldScale, float uiScale, int maxSide)
+    private Task<AtlasBuild> StartBuild(float fontScale, float worldScale, float uiScale, int maxSide)
     {
         var (cache, glyphs, manifest, metrics) = (_cache, _glyphs, _manifest, _metrics);
+        if (NeedsRebuild(fontScale, uiScale)) fontScale = uiScale;
         var atlas = OwnThread(() => BuildAtlas(cache, manifest, worldScale, uiScale, maxSide));
-        var fontSet = fonts is not null && !NeedsRebuild(fonts.UiScale, uiScale)
-            ? Task.FromResult(fonts)
-            : OwnThread(() => FontSet.Make(metrics, uiScale, glyphs));
+        var fontSet = OwnThread(() => FontSet.Make(metrics, fontScale, glyphs));
         return Together(atlas, fontSet, worldScale, uiScale);
     }
 

@@ -66,7 +66,8 @@ public sealed class AtlasTexture : IDisposable
     public Rectangle White { get; }
 
     /// <summary>
-    /// Puts the sprites and the fonts' glyphs into one texture and tells each font where its glyphs went. The dot,
+    /// Puts the sprites and the fonts' glyphs into one texture, tells each font where its glyphs went and lets the
+    /// fonts' coverage go (a font set goes into one texture only). The dot,
     /// the white block and the glyph cells go in rows below the sprites, as wide as the sprites.
     /// </summary>
     public static unsafe AtlasTexture Upload(Atlas atlas, float worldScale, float uiScale, IReadOnlyList<FontAtlas> fonts)
@@ -118,6 +119,9 @@ public sealed class AtlasTexture : IDisposable
         {
             if (f >= 0) fonts[f].Place(texture, g, x, y);
         }
+
+        // The card holds the glyphs now; their bytes would only sit in memory beside them.
+        foreach (var font in fonts) font.ReleaseCoverage();
 
         var dotSource = new Rectangle(dotAt.X, dotAt.Y, DotSide, DotSide);
         var whiteSource = new Rectangle(whiteAt.X + 1, whiteAt.Y + 1, WhiteSide - 2, WhiteSide - 2);

@@ -21,7 +21,7 @@ public sealed class FontAtlas
     private readonly short[] _glyphByChar = new short[MappedChars];
     private readonly Dictionary<int, short> _glyphByCodepoint = new();
     private readonly GlyphCell[] _cells;
-    private readonly byte[] _coverage;
+    private byte[] _coverage;
     private readonly Rectangle[] _placed;
 
     public FontAtlas(int pixelHeight, int loadedAscent, float emPerHeight, GlyphCell[] cells, byte[] coverage)
@@ -129,6 +129,7 @@ public sealed class FontAtlas
     /// <summary>Writes a glyph's cell into RGBA pixels (white, its coverage as alpha) with its top-left at (x, y).</summary>
     public void CopyCell(int glyph, byte[] rgba, int rowPixels, int x, int y)
     {
+        if (_coverage.Length == 0) throw new InvalidOperationException("The glyphs' coverage was let go once they were in a texture.");
         var (offset, width, height) = (_cells[glyph].Offset, _cells[glyph].Width, _cells[glyph].Height);
         // A pixel at a time as one word: white with the coverage as alpha, in the bytes' order R, G, B, A.
         var pixels = MemoryMarshal.Cast<byte, uint>(rgba.AsSpan());
@@ -140,6 +141,12 @@ public sealed class FontAtlas
             for (var column = 0; column < to.Length; column++) to[column] = white | ((uint)from[column] << alphaShift);
         }
     }
+
+    /// <summary>
+    /// Lets the coverage go once the cells are in a texture: the atlas still places and draws its glyphs, but cannot be
+    /// put into another texture (a new one is made, or read back from the cache folder).
+    /// </summary>
+    public void ReleaseCoverage() => _coverage = [];
 
     /// <summary>Tells the atlas where a glyph's cell was put in <paramref name="texture"/>.</summary>
     public void Place(Texture2D texture, int glyph, int x, int y)
