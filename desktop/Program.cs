@@ -46,6 +46,21 @@ public static class Program
         if (options.CreditsReadmeProject is { } project) return CreditsReadme.Write(project, options.Settings, Console.Out, Console.Error);
 
         using var signals = new StopSignals();
+        // A window's display is checked on a thread of its own while the game is set up.
+        var display = options.Headless ? null : DisplayProbe.Start();
+        try
+        {
+            return Run(options, signals, display);
+        }
+        finally
+        {
+            // A display held for a window that never opened (a bad script, no font) is let go; disposing twice is harmless.
+            if (display is { IsCompletedSuccessfully: true }) display.Result.Hold?.Dispose();
+        }
+    }
+
+    private static int Run(CommandLineOptions options, StopSignals signals, Task<DisplayCheck>? display)
+    {
         GameSession session;
         try
         {
@@ -63,7 +78,7 @@ public static class Program
             var outcome = (Code: ExitFailure, Reason: "crashed");
             try
             {
-                outcome = options.Headless ? RunHeadless(session) : RunInWindow(session);
+                outcome = display is null ? RunHeadless(session) : RunInWindow(session, display);
             }
             catch (Exception e)
             {
@@ -82,7 +97,7 @@ public static class Program
         return (ExitOk, HeadlessRunner.Run(session));
     }
 
-    private static (int, string) RunInWindow(GameSession session)
+    private static (int, string) RunInWindow(GameSession session, Task<DisplayCheck> display)
     {
         // The sounds render on worker threads from here on, while the window opens and the art is rasterised or
         // read back, rather than only once the game is installed after both.
@@ -97,7 +112,7 @@ public static class Program
         var cacheFolder = AtlasCache.DefaultFolder(options.CacheDirectory);
         using var builds = FrameRenderer.Start(session.World, text, ArtManifest.LoadDefault(), new AtlasCache(cacheFolder, session.World.Log),
             new GlyphCache(cacheFolder, session.World.Log));
-        using var window = GameWindow.Open(settings.Width, settings.Height, GameEntry.ProductName, out var problem);
+        using var window = GameWindow.Open(settings.Width, settings.Height, GameEntry.ProductName, display, out var problem);
         if (window is null)
         {
             Console.Error.WriteLine("melon-guard: no window could be opened: there is no display. "

@@ -11,6 +11,16 @@ namespace MelonGuard.Desktop.Window;
 public static class DisplayProbe
 {
     /// <summary>
+    /// Checks the display on a thread of its own, so that loading the X and OpenGL libraries and the graphics driver
+    /// overlaps the game's own set-up; <see cref="GameWindow.Open"/> waits for the answer.
+    /// </summary>
+    public static Task<DisplayCheck> Start() => Task.Factory.StartNew(() =>
+    {
+        var ok = TryHold(out var hold, out var problem);
+        return new DisplayCheck(hold, ok ? null : problem ?? "the display cannot be used");
+    }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+
+    /// <summary>
     /// Checks the display and keeps a connection to it open: an X server may reset itself when its last client
     /// leaves, so the connection is held until the window is up. On Windows and macOS, where a person who starts the
     /// program always has a desktop, there is nothing to check and the hold is empty.

@@ -31,12 +31,17 @@ public sealed class GameWindow : IDisplay, IWindowShortcuts, IDisposable
     {
     }
 
-    /// <summary>Opens the window, or returns null, saying why, when there is no display to open it on.</summary>
-    public static GameWindow? Open(int width, int height, string title, out string? problem)
+    /// <summary>
+    /// Opens the window, or returns null, saying why, when there is no display to open it on.
+    /// </summary>
+    /// <param name="display">The display's check, started early (<see cref="DisplayProbe.Start"/>).</param>
+    public static GameWindow? Open(int width, int height, string title, Task<DisplayCheck> display, out string? problem)
     {
         // The display is checked and held until the window is up, so that it cannot go away in between.
-        if (!DisplayProbe.TryHold(out var hold, out problem)) return null;
-        using (hold)
+        var check = display.GetAwaiter().GetResult();
+        problem = check.Problem;
+        if (problem is not null) return null;
+        using (check.Hold)
         {
             // raylib's own chatter about every texture and shader is noise on the player's console.
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
