@@ -3,8 +3,8 @@ using System.Runtime.InteropServices;
 namespace MelonGuard.Platform;
 
 /// <summary>
-/// Runs the component calls in the documented order and keeps the frame-call lists. Lists are rebuilt only
-/// when a component joins or leaves them, into reused buffers, so a steady frame allocates nothing.
+/// Runs the component calls in the documented order and keeps the frame-call lists. A list changes only when a
+/// component joins or leaves it, and a pass runs through the list itself, so a steady frame allocates nothing.
 /// </summary>
 internal sealed class Lifecycle
 {
@@ -113,39 +113,49 @@ internal sealed class Lifecycle
 
     public void RunFixedUpdates()
     {
-        var list = _fixedUpdates.Snapshot();
-        for (int i = 0; i < list.Length; i++)
+        var list = _fixedUpdates.BeginPass();
+        try
         {
-            var c = list[i].Owner;
-            if (!c.EnabledCalled || !c.Started) continue;
-            try { list[i].Call.FixedUpdate(); } catch (Exception e) { Report(c, "FixedUpdate", e); }
+            for (int i = 0; i < list.Length; i++)
+            {
+                var c = list[i].Owner;
+                if (!c.EnabledCalled || !c.Started) continue;
+                try { list[i].Call.FixedUpdate(); } catch (Exception e) { Report(c, "FixedUpdate", e); }
+            }
         }
+        finally { _fixedUpdates.EndPass(); }
     }
 
     public void RunUpdates()
     {
-        var list = _updates.Snapshot();
-        for (int i = 0; i < list.Length; i++)
+        var list = _updates.BeginPass();
+        try
         {
-            var c = list[i].Owner;
-            if (!c.EnabledCalled || !c.Started) continue;
-            try { list[i].Call.Update(); } catch (Exception e) { Report(c, "Update", e); }
+            for (int i = 0; i < list.Length; i++)
+            {
+                var c = list[i].Owner;
+                if (!c.EnabledCalled || !c.Started) continue;
+                try { list[i].Call.Update(); } catch (Exception e) { Report(c, "Update", e); }
+            }
         }
+        finally { _updates.EndPass(); }
     }
 
     public void RunLateUpdates()
     {
-        var list = _lateUpdates.Snapshot();
-        _lateUpdates.InPass = true;
-        for (int i = 0; i < list.Length; i++)
+        var list = _lateUpdates.BeginPass();
+        try
         {
-            // Read in place: a member woken by an earlier call in this pass is called when its place comes.
-            if (list[i].Asleep) continue;
-            var c = list[i].Owner;
-            if (!c.EnabledCalled || !c.Started) continue;
-            try { list[i].Call.LateUpdate(); } catch (Exception e) { Report(c, "LateUpdate", e); }
+            for (int i = 0; i < list.Length; i++)
+            {
+                // Read in place: a member woken by an earlier call in this pass is called when its place comes.
+                if (list[i].Asleep) continue;
+                var c = list[i].Owner;
+                if (!c.EnabledCalled || !c.Started) continue;
+                try { list[i].Call.LateUpdate(); } catch (Exception e) { Report(c, "LateUpdate", e); }
+            }
         }
-        _lateUpdates.InPass = false;
+        finally { _lateUpdates.EndPass(); }
     }
 
     private void Invoke(Component c, Action<Component> call, string what)
@@ -160,20 +170,19 @@ internal sealed class Lifecycle
         _world.Log.Exception(e, $"{c.GetType().Name}.{what} on '{c.GameObject?.Name}'");
 
     /// <summary>
-    /// A frame-call list ordered by update order, then enable order; iteration uses a stable snapshot. The order is
-    /// kept as members join and leave (a binary search each), never by sorting the whole list: a component joins
-    /// with the newest enable number, so its place is after every member of its update order. A sleeping member
-    /// keeps its place with a flag, so sleeping and waking move nothing and leave the snapshot as it is.
+    /// A frame-call list ordered by update order, then enable order. The order is kept as members join and leave
+    /// (a binary search each), never by sorting the whole list: a component joins with the newest enable number,
+    /// so its place is after every member of its update order. A pass runs through the list itself; members that
+    /// join or leave during it do so when it ends, in the order they asked, so the pass sees the list as it was
+    /// when it began (one that left is still met, and skipped by its caller as no longer enabled). A sleeping member
+    /// keeps its place with a flag, so sleeping and waking move nothing, even during a pass.
     /// </summary>
     private sealed class CallList<T> where T : class
     {
         private readonly List<Member> _items = new();
-        private Member[] _snapshot = Array.Empty<Member>();
-        private int _snapshotCount;
-        private bool _dirty;
-
-        /// <summary>True while a pass runs through the snapshot.</summary>
-        public bool InPass;
+        // Joins (true) and leaves (false) asked for during a pass, applied when it ends.
+        private readonly List<(bool Join, Member Member)> _later = new();
+        private bool _inPass;
 
         internal struct Member
         {
@@ -187,53 +196,66 @@ internal sealed class Lifecycle
         public void Add(Component owner, T call)
         {
             var member = new Member { Owner = owner, Call = call, Order = owner.UpdateOrder, Sequence = owner.EnableSequence };
-            int index = _items.Count;
-            if (index > 0 && !Before(_items[index - 1], member)) index = FirstAfter(member);
-            _items.Insert(index, member);
-            _dirty = true;
+            if (_inPass) _later.Add((true, member));
+            else Insert(member);
         }
 
         public void Remove(Component owner)
         {
-            int index = IndexOf(CollectionsMarshal.AsSpan(_items), owner);
-            if (index < 0) return;
-            _items.RemoveAt(index);
-            _dirty = true;
+            if (_inPass) _later.Add((false, new Member { Owner = owner }));
+            else RemoveNow(owner);
         }
 
         /// <summary>
-        /// Skips a member, or calls it again, from the next pass on; woken during a pass, it is still called in
-        /// that pass when its place is still to come. <paramref name="place"/> is where it was last found: members
-        /// that join or leave before it move it, so it is checked, and searched for only when it moved.
+        /// Skips a member, or calls it again, from now on; woken during a pass, it is still called in that pass when
+        /// its place is still to come. <paramref name="place"/> is where it was last found: members that join or
+        /// leave before it move it, so it is checked, and searched for only when it moved.
         /// </summary>
         public void SetAsleep(Component owner, bool asleep, ref int place)
         {
             var items = CollectionsMarshal.AsSpan(_items);
             int index = (uint)place < (uint)items.Length && ReferenceEquals(items[place].Owner, owner) ? place : IndexOf(items, owner);
-            if (index < 0) return;
-            place = index;
-            items[index].Asleep = asleep;
-            // An up-to-date snapshot is the list itself; a stale one matters only while a pass runs through it.
-            if (!_dirty) _snapshot[index].Asleep = asleep;
-            else if (InPass)
+            if (index >= 0)
             {
-                int at = IndexOf(_snapshot.AsSpan(0, _snapshotCount), owner);
-                if (at >= 0) _snapshot[at].Asleep = asleep;
+                place = index;
+                items[index].Asleep = asleep;
             }
+            // One still waiting to join sleeps or wakes when it joins.
+            var later = CollectionsMarshal.AsSpan(_later);
+            for (int i = 0; i < later.Length; i++)
+                if (later[i].Join && ReferenceEquals(later[i].Member.Owner, owner)) later[i].Member.Asleep = asleep;
         }
 
-        /// <summary>The members of this pass, sleeping ones included (flagged); their flags change in place as they sleep and wake.</summary>
-        public ReadOnlySpan<Member> Snapshot()
+        /// <summary>The members, sleeping ones included (flagged; their flags change in place as they sleep and wake).</summary>
+        public ReadOnlySpan<Member> BeginPass()
         {
-            if (_dirty)
+            _inPass = true;
+            return CollectionsMarshal.AsSpan(_items);
+        }
+
+        public void EndPass()
+        {
+            _inPass = false;
+            for (int i = 0; i < _later.Count; i++)
             {
-                if (_snapshot.Length < _items.Count) _snapshot = new Member[Math.Max(_items.Count, _snapshot.Length * 2)];
-                else Array.Clear(_snapshot, _items.Count, _snapshotCount - Math.Min(_snapshotCount, _items.Count));
-                _items.CopyTo(_snapshot);
-                _snapshotCount = _items.Count;
-                _dirty = false;
+                var (join, member) = _later[i];
+                if (join) Insert(member);
+                else RemoveNow(member.Owner);
             }
-            return _snapshot.AsSpan(0, _snapshotCount);
+            _later.Clear();
+        }
+
+        private void Insert(in Member member)
+        {
+            int index = _items.Count;
+            if (index > 0 && !Before(_items[index - 1], member)) index = FirstAfter(member);
+            _items.Insert(index, member);
+        }
+
+        private void RemoveNow(Component owner)
+        {
+            int index = IndexOf(CollectionsMarshal.AsSpan(_items), owner);
+            if (index >= 0) _items.RemoveAt(index);
         }
 
         private static bool Before(in Member a, in Member b) =>

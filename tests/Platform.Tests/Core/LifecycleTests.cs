@@ -113,6 +113,42 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Changes_made_during_a_pass_show_in_the_next_one_and_a_member_that_left_is_skipped_at_once()
+    {
+        using var world = new World();
+        var journal = new List<string>();
+        Recorder Add(string label)
+        {
+            var r = new Recorder { Journal = journal, Label = label };
+            world.CreateObject(label).AddComponent(r);
+            return r;
+        }
+        var a = Add("a");
+        var b = Add("b");
+        var c = Add("c");
+        Add("d");
+        world.Tick(0.001f);
+
+        // From the first update: one ahead leaves, one ahead leaves and joins again, and a new one joins.
+        a.OnUpdate = () =>
+        {
+            c.Enabled = false;
+            b.Enabled = false;
+            b.Enabled = true;
+            Add("n");
+            a.OnUpdate = null;
+        };
+        journal.Clear();
+        world.Tick(0.001f);
+        Assert.Equal(new[] { "a.Update", "b.Update", "d.Update" }, journal.Where(j => j.EndsWith(".Update")));
+        Assert.Equal(new[] { "a.LateUpdate", "d.LateUpdate", "b.LateUpdate" }, journal.Where(j => j.EndsWith(".LateUpdate")));
+
+        journal.Clear();
+        world.Tick(0.001f);
+        Assert.Equal(new[] { "a.Update", "d.Update", "b.Update", "n.Update" }, journal.Where(j => j.EndsWith(".Update")));
+    }
+
+    [Fact]
     public void Activation_follows_the_hierarchy_and_templates_never_wake()
     {
         using var world = new World();
