@@ -9,11 +9,14 @@ namespace MelonGuard.Desktop.Text;
 public sealed class FontSet
 {
     /// <summary>
-    /// Em sizes in canvas units the ladder is built for, about half as large again each: the game's texts are 6 to
-    /// 30 units, its most common ones 13 to 17; the top step serves them scaled up in a pop-up's punch. The largest
-    /// step takes half the glyphs' memory, so it is no larger than the game draws.
+    /// Em sizes in canvas units the bold ladder is built for, about half as large again each: the game's bold texts
+    /// are 10 to 30 units, the top step serves them scaled up in a pop-up's punch. The largest step takes half a
+    /// ladder's memory, so it is no larger than the game draws.
     /// </summary>
-    private static readonly float[] LadderEms = [10f, 15f, 22f, 32f, 46f];
+    private static readonly float[] BoldEms = [10f, 15f, 22f, 32f, 46f];
+
+    /// <summary>The regular texts are smaller (7 to 15 units, for notes and body text): their ladder stops a step earlier.</summary>
+    private static readonly float[] RegularEms = [10f, 15f, 22f, 32f];
 
     private readonly TrueTypeTextMeasurer _metrics;
     private readonly FontAtlas[] _regular;
@@ -31,8 +34,8 @@ public sealed class FontSet
     public static FontSet Make(TrueTypeTextMeasurer metrics, float uiScale, GlyphCache? cache = null)
     {
         var faces = new List<GlyphFace>();
-        var regular = Ladder(FontFiles.Regular, metrics.Regular, uiScale, faces);
-        var bold = Ladder(FontFiles.Bold, metrics.Bold, uiScale, faces);
+        var regular = Ladder(FontFiles.Regular, metrics.Regular, RegularEms, uiScale, faces);
+        var bold = Ladder(FontFiles.Bold, metrics.Bold, BoldEms, uiScale, faces);
         var codepoints = Codepoints(metrics.Regular);
         var atlases = cache is null ? GlyphCache.Rasterise(faces, codepoints) : cache.GetOrBuild(faces, codepoints, uiScale);
         return new FontSet(metrics, uiScale, Pick(regular, atlases), Pick(bold, atlases));
@@ -68,13 +71,13 @@ public sealed class FontSet
     }
 
     /// <summary>The faces a ladder needs, each added to <paramref name="faces"/> once; returns their places there, size by size.</summary>
-    private static int[] Ladder(string file, TrueTypeMetrics metrics, float uiScale, List<GlyphFace> faces)
+    private static int[] Ladder(string file, TrueTypeMetrics metrics, float[] ems, float uiScale, List<GlyphFace> faces)
     {
         var emPerHeight = (metrics.Ascender - metrics.Descender) / (float)metrics.UnitsPerEm;
-        var places = new int[LadderEms.Length];
+        var places = new int[ems.Length];
         for (var i = 0; i < places.Length; i++)
         {
-            var height = Math.Clamp((int)MathF.Ceiling(LadderEms[i] * uiScale * emPerHeight), 8, 512);
+            var height = Math.Clamp((int)MathF.Ceiling(ems[i] * uiScale * emPerHeight), 8, 512);
             // On a very large window the top sizes all meet the cap: one atlas serves them all.
             if (i > 0 && faces[places[i - 1]].PixelHeight == height)
             {
