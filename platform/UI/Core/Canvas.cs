@@ -21,6 +21,10 @@ public sealed class Canvas : Component, ILateUpdate
     private int _appliedScreenVersion = -1;
     private Vector2 _appliedScreenSize;
     private bool _layoutDirty = true;
+    // Rectangles whose layout changed since the last pass, when less than the whole canvas needs it.
+    // Past this many branches one pass over the whole canvas is cheaper than finding each branch's root.
+    internal const int MaxDirtyBranches = 64;
+    private readonly List<RectTransform> _dirtyBranches = new(MaxDirtyBranches);
     private Canvas? _root;
     private int _rootStamp = -1;
     private readonly RuntimeList<UIDrawItem> _drawItems = new();
@@ -104,9 +108,21 @@ public sealed class Canvas : Component, ILateUpdate
     /// <summary>Lays this canvas out again at the next refresh.</summary>
     public void MarkLayoutDirty() => RootCanvas._layoutDirty = true;
 
-    internal void MarkLayoutDirtyFromRect()
+    /// <summary>
+    /// Lays out again, at the next refresh, only what a change on <paramref name="rect"/> can move: its branch
+    /// up to the first object whose size does not follow its children.
+    /// </summary>
+    internal void MarkLayoutDirty(RectTransform rect)
     {
-        if (!Registry.InLayoutPass) _layoutDirty = true;
+        var root = RootCanvas;
+        if (root._layoutDirty || rect.InLayoutQueue) return;
+        if (root._dirtyBranches.Count >= MaxDirtyBranches)
+        {
+            root._layoutDirty = true;
+            return;
+        }
+        rect.InLayoutQueue = true;
+        root._dirtyBranches.Add(rect);
     }
 
     protected internal override void Awake()
@@ -122,7 +138,12 @@ public sealed class Canvas : Component, ILateUpdate
         _layoutDirty = true;
     }
 
-    protected internal override void OnDisable() => Registry.Unregister(this);
+    protected internal override void OnDisable()
+    {
+        Registry.Unregister(this);
+        // Enabled again it lays out whole; the waiting rectangles may be marked again meanwhile, elsewhere.
+        ClearDirtyBranches();
+    }
 
     public void LateUpdate() => Registry.Update();
 
@@ -142,11 +163,29 @@ public sealed class Canvas : Component, ILateUpdate
                 _appliedScreenSize = screen;
             }
         }
-        if (IsRootCanvas && _layoutDirty)
+        if (!IsRootCanvas) return;
+        if (_layoutDirty)
         {
             _layoutDirty = false;
+            ClearDirtyBranches();
             LayoutRebuilder.Rebuild(this);
         }
+        else if (_dirtyBranches.Count > 0)
+        {
+            // Handed over and cleared first, so a change made during the pass waits for the next one.
+            var branches = Registry.DirtyBranchBuffer;
+            branches.Clear();
+            branches.AddRange(_dirtyBranches);
+            ClearDirtyBranches();
+            LayoutRebuilder.RebuildBranches(this, branches);
+            branches.Clear();
+        }
+    }
+
+    private void ClearDirtyBranches()
+    {
+        for (int i = 0; i < _dirtyBranches.Count; i++) _dirtyBranches[i].InLayoutQueue = false;
+        _dirtyBranches.Clear();
     }
 
     /// <summary>Rebuilds <see cref="DrawItems"/> for this layer; the version moves only when something differs.</summary>

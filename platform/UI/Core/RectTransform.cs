@@ -129,6 +129,9 @@ public sealed class RectTransform : Transform
     /// <summary>Bumped whenever <see cref="Rect"/> changes size or placement around the pivot.</summary>
     public int RectVersion { get; private set; }
 
+    /// <summary>Whether its canvas holds it among the branches to lay out again.</summary>
+    internal bool InLayoutQueue { get; set; }
+
     /// <summary>The nearest canvas at or above this object, or none.</summary>
     public Canvas? Canvas
     {
@@ -257,7 +260,8 @@ public sealed class RectTransform : Transform
         if (rectChanged) RectVersion++;
         Write(new Vector3(xy, depth));
         if (!rectChanged) return;
-        if (sizeChanged) Canvas?.RootCanvas.MarkLayoutDirtyFromRect();
+        // A size set by the layout pass itself is its result, not a new cause.
+        if (sizeChanged && !_registry.InLayoutPass) Canvas?.MarkLayoutDirty(this);
         var children = Children;
         for (int i = 0; i < children.Count; i++)
             if (children[i] is RectTransform child) child.Recalculate();

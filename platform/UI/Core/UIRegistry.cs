@@ -70,6 +70,9 @@ public sealed class UIRegistry
     /// <summary>Objects of the layout pass under way.</summary>
     internal List<GameObject> LayoutBuffer { get; } = new();
 
+    /// <summary>The changed rectangles of the layout pass under way, then the roots of their branches.</summary>
+    internal List<RectTransform> DirtyBranchBuffer { get; } = new(Canvas.MaxDirtyBranches);
+
     /// <summary>
     /// Once per frame (later calls in the same frame only refresh): advances colour fades, then brings every
     /// canvas up to date (screen size, scale, layout).

@@ -80,7 +80,7 @@ public abstract class Graphic : Component
     protected void MarkChanged(bool affectsLayout = false)
     {
         Version++;
-        if (affectsLayout && GameObject is { IsTemplate: false }) Canvas?.RootCanvas.MarkLayoutDirty();
+        if (affectsLayout && GameObject is { IsTemplate: false, Transform: RectTransform rt }) rt.Canvas?.MarkLayoutDirty(rt);
     }
 
     protected internal override void OnEnable()

@@ -131,4 +131,6 @@ public sealed class Image : Graphic, ILayoutElement
     public float FlexibleHeight => -1f;
 
     public int LayoutPriority => 0;
+
+    public bool SizeFollowsChildren => false;
 }

@@ -20,6 +20,12 @@ public interface ILayoutElement
 
     int LayoutPriority { get; }
 
+    /// <summary>
+    /// Whether these sizes come from the object's children (a group's totals, a label that reports its face), so
+    /// a change below lays out the object's parent too. Only elements that measure themselves say no.
+    /// </summary>
+    bool SizeFollowsChildren => true;
+
     /// <summary>Called children first before widths are handed out.</summary>
     void CalculateLayoutInputHorizontal() { }
 

@@ -22,6 +22,8 @@ public sealed class LayoutElement : Component, ILayoutElement
 
     public int LayoutPriority { get; set => Set(ref field, value); } = 1;
 
+    public bool SizeFollowsChildren => false;
+
     protected internal override void OnEnable() => LayoutRebuilder.MarkDirty(this);
 
     protected internal override void OnDisable() => LayoutRebuilder.MarkDirty(this);

@@ -159,6 +159,8 @@ public sealed class Text : Graphic, ILayoutElement
 
     public int LayoutPriority => 0;
 
+    public bool SizeFollowsChildren => false;
+
     /// <summary>Where a caret before character <paramref name="index"/> of the displayed text stands (bottom, local space).</summary>
     public void GetCaret(int index, out Vector2 bottom, out float height)
     {
