@@ -39,6 +39,10 @@ public sealed class MovementController : Component, IUpdate, ITriggerHandler
     private WorldController.BugType _bugType;
     private Transform? _walkEffectTransform;
     private Transform? _movementTransform;
+    // The last way faced and the turn that faces it: a bug that has not moved since (a frame without a physics
+    // step) faces the same way again without working the turn out afresh.
+    private Vector2 _facedDirection;
+    private Quaternion _facing = Quaternion.Identity;
 
     /// <summary>The walking speed factor; velocity is this times the frame time, per world unit of direction.</summary>
     public float Speed => _speed;
@@ -202,9 +206,24 @@ public sealed class MovementController : Component, IUpdate, ITriggerHandler
     {
         if (_touchStarted || _target is null) return;
         _distance = _target.Position - _movementTransform!.Position;
-        var wanted = FaceAlong(new Vector2(_distance.X, _distance.Y));
+        var wanted = Facing(new Vector2(_distance.X, _distance.Y));
         float t = MathUtil.Clamp01(World.Time.DeltaTime * 300f);
         _movementTransform.Rotation = t >= 1f ? wanted : Quaternion.Slerp(_movementTransform.Rotation, wanted, t);
+    }
+
+    /// <summary>
+    /// <see cref="FaceAlong"/> of a direction, taken from the last one when the direction is the same to the bit
+    /// (so a zero of either sign gets its own turn, as the angle does).
+    /// </summary>
+    private Quaternion Facing(Vector2 direction)
+    {
+        if (BitConverter.SingleToUInt32Bits(direction.X) != BitConverter.SingleToUInt32Bits(_facedDirection.X)
+            || BitConverter.SingleToUInt32Bits(direction.Y) != BitConverter.SingleToUInt32Bits(_facedDirection.Y))
+        {
+            _facedDirection = direction;
+            _facing = FaceAlong(direction);
+        }
+        return _facing;
     }
 
     public void PushSmallBack() => PushBack(30f, slices: false);
