@@ -27,20 +27,27 @@ public sealed partial class PhysicsWorld
             // Every pair has a trigger in it, so looking around the triggers finds them all.
             var a = _triggers[i];
             if (!IsSimulated(a)) continue;
-            var bounds = a.WorldBounds;
-            GatherCandidates(bounds);
-            for (int k = 0; k < _candidates.Count; k++)
-            {
-                var b = _candidates[k];
-                // The box test first: it reads only the collider, and most of a grid cell's colliders fail it.
-                if (!bounds.Intersects(b.WorldBounds) || ReferenceEquals(a, b)) continue;
-                if (b.IsTrigger && b.Sequence < a.Sequence) continue; // found from b's side already
-                if (!IsSimulated(b) || !MayTouch(a, b) || !Collider2D.ShapesOverlap(a, b)) continue;
-                _met.Add(TriggerContact.Between(a, b));
-            }
+            // Each candidate is tested as the grid meets it, without a list of them in between.
+            var pairs = new PairFinder(this, a);
+            if (_grid.Visit(a.WorldBounds, ++_stamp, ref pairs)) continue;
+            for (int k = 0; k < _colliders.Count; k++) pairs.Visit(_colliders[k]);
         }
-        _candidates.Clear();
         SortMetIntoFound();
+    }
+
+    /// <summary>Adds the pairs of one trigger with the candidates it is handed; the order they come in does not matter, as the pairs are sorted afterwards.</summary>
+    private readonly struct PairFinder(PhysicsWorld physics, Collider2D a) : ICandidateVisitor
+    {
+        private readonly Bounds2D _bounds = a.WorldBounds;
+
+        public void Visit(Collider2D b)
+        {
+            // The box test first: it reads only the collider, and most of a grid cell's colliders fail it.
+            if (!_bounds.Intersects(b.WorldBounds) || ReferenceEquals(a, b)) return;
+            if (b.IsTrigger && b.Sequence < a.Sequence) return; // found from b's side already
+            if (!IsSimulated(b) || !physics.MayTouch(a, b) || !Collider2D.ShapesOverlap(a, b)) return;
+            physics._met.Add(TriggerContact.Between(a, b));
+        }
     }
 
     /// <summary>Fills the found list with this step's pairs in key order (keys are unique: one contact a pair).</summary>

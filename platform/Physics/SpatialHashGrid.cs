@@ -151,6 +151,36 @@ internal sealed class SpatialHashGrid
         return true;
     }
 
+    /// <summary>
+    /// Walks every collider that may overlap <paramref name="bounds"/>, each once (marked with
+    /// <paramref name="stamp"/>), handing each to <paramref name="visitor"/> as it is met: <see cref="Gather"/>
+    /// without the list. Returns false, visiting nothing, when the box covers too many cells.
+    /// </summary>
+    public bool Visit<TVisitor>(Bounds2D bounds, int stamp, ref TVisitor visitor) where TVisitor : struct, ICandidateVisitor
+    {
+        if (!CellRange(bounds, out int minX, out int minY, out int maxX, out int maxY)) return false;
+        var entries = _entries;
+        for (int y = minY; y <= maxY; y++)
+        for (int x = minX; x <= maxX; x++)
+        {
+            for (int entry = _heads[Hash(x, y)]; entry >= 0; entry = entries[entry].Next)
+            {
+                var c = entries[entry].Collider!;
+                if (c.QueryStamp == stamp) continue;
+                c.QueryStamp = stamp;
+                visitor.Visit(c);
+            }
+        }
+        for (int i = 0; i < _oversized.Count; i++)
+        {
+            var c = _oversized[i];
+            if (c.QueryStamp == stamp) continue;
+            c.QueryStamp = stamp;
+            visitor.Visit(c);
+        }
+        return true;
+    }
+
     private static void Take(Collider2D c, int stamp, List<Collider2D> results)
     {
         if (c.QueryStamp == stamp) return;
