@@ -290,8 +290,10 @@ public sealed class Canvas : Component, ILateUpdate
     {
         var go = t.GameObject;
         if (!go.ActiveInHierarchy) return false;
-        if (t != Transform && go.GetComponent<Canvas>() is { IsActiveAndEnabled: true, IsLayer: true }) return false;
 
+        // One look at the components: the first canvas (a layer of its own below this one is its own business),
+        // the groups, a mask and the first graphic.
+        Canvas? canvas = null;
         Graphic? graphic = null;
         bool masks = false;
         var components = go.Components;
@@ -299,6 +301,9 @@ public sealed class Canvas : Component, ILateUpdate
         {
             switch (components[i])
             {
+                case Canvas c:
+                    canvas ??= c;
+                    break;
                 case CanvasGroup g when g.IsActiveAndEnabled:
                     blocks = g.IgnoreParentGroups ? g.BlocksRaycasts : blocks && g.BlocksRaycasts;
                     break;
@@ -310,6 +315,7 @@ public sealed class Canvas : Component, ILateUpdate
                     break;
             }
         }
+        if (t != Transform && canvas is { IsActiveAndEnabled: true, IsLayer: true }) return false;
 
         bool ownClipped = clipped;
         var ownClip = clip;
