@@ -20,6 +20,8 @@ public class Transform
     // since (both are forgotten with every change, so a stale one is never kept past it).
     private Quaternion _worldRotation;
     private bool _worldRotationKnown;
+    private Quaternion _inverseRotation;
+    private bool _inverseRotationKnown;
     private Matrix4x4 _worldToLocal;
     private bool _worldToLocalKnown;
 
@@ -74,22 +76,29 @@ public class Transform
     {
         get
         {
-            if (_worldDirty)
-            {
-                var local = Matrix4x4.CreateScale(_localScale)
-                          * Matrix4x4.CreateFromQuaternion(_localRotation)
-                          * Matrix4x4.CreateTranslation(_localPosition);
-                _localToWorld = Parent is null ? local : local * Parent.LocalToWorld;
-                _worldDirty = false;
-                if (Parent is not null) Parent._belowStale = false;
-            }
+            if (_worldDirty) DeriveWorld();
             return _localToWorld;
         }
     }
 
+    private void DeriveWorld()
+    {
+        var local = Matrix4x4.CreateScale(_localScale)
+                  * Matrix4x4.CreateFromQuaternion(_localRotation)
+                  * Matrix4x4.CreateTranslation(_localPosition);
+        _localToWorld = Parent is null ? local : local * Parent.LocalToWorld;
+        _worldDirty = false;
+        if (Parent is not null) Parent._belowStale = false;
+    }
+
     public Vector3 Position
     {
-        get => LocalToWorld.Translation;
+        // Read from the kept matrix itself rather than from a copy of all of it.
+        get
+        {
+            if (_worldDirty) DeriveWorld();
+            return _localToWorld.Translation;
+        }
         set
         {
             if (Parent is null) { LocalPosition = value; return; }
@@ -112,7 +121,23 @@ public class Transform
             }
             return rotation;
         }
-        set => LocalRotation = Parent is null ? value : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
+        set => LocalRotation = Parent is null ? value : Quaternion.Normalize(Parent.InverseRotation * value);
+    }
+
+    /// <summary>The inverse of <see cref="Rotation"/>, kept on the same terms: a parent's, for every child turned in the world.</summary>
+    private Quaternion InverseRotation
+    {
+        get
+        {
+            if (_inverseRotationKnown) return _inverseRotation;
+            var inverse = Quaternion.Inverse(Rotation);
+            if (Parent is null || !_worldDirty)
+            {
+                _inverseRotation = inverse;
+                _inverseRotationKnown = true;
+            }
+            return inverse;
+        }
     }
 
     /// <summary>The inverse of <see cref="LocalToWorld"/> (whatever the inversion gives for a flat matrix), kept until the pose changes.</summary>
@@ -242,6 +267,7 @@ public class Transform
     {
         _worldDirty = true;
         _worldRotationKnown = false;
+        _inverseRotationKnown = false;
         _worldToLocalKnown = false;
         Version++;
         OnChanged();

@@ -88,6 +88,32 @@ public class HierarchyTests
         Assert.Same(collider, world.Physics.OverlapPoint(new Vector2(30, 0)));
     }
 
+    /// <summary>
+    /// A world turn is set through the parent's inverse turn, which the parent keeps while its pose is derived:
+    /// whichever object above turns next, the turn set afterwards must land where it was set.
+    /// </summary>
+    [Fact]
+    public void A_world_turn_set_under_turning_parents_lands_where_it_was_set()
+    {
+        using var world = new World();
+        var root = world.CreateObject("root");
+        var middle = world.CreateObject("middle", root.Transform);
+        var leaf = world.CreateObject("leaf", middle.Transform);
+        for (int move = 1; move <= 3; move++)
+        {
+            foreach (var turned in new[] { root.Transform, middle.Transform })
+            {
+                // Derived first, so the parents keep what they worked out until the next turn.
+                _ = leaf.Transform.Position;
+                leaf.Transform.EulerAngles = new Vector3(0, 0, 10);
+                Assert.Equal(10f, leaf.Transform.EulerAngles.Z, 3);
+                turned.LocalEulerAngles = new Vector3(0, 0, move * 30);
+                leaf.Transform.EulerAngles = new Vector3(0, 0, 10 + move);
+                Assert.Equal(10f + move, leaf.Transform.EulerAngles.Z, 3);
+            }
+        }
+    }
+
     [Theory]
     [InlineData(0f, 0f, 0f)]
     [InlineData(0f, 0f, 135f)]
