@@ -178,21 +178,25 @@ def busy(folder, side, round, crowd):
     return None
 
 
-def submit_ratio(folder, side, round, n):
-    """Ours over the bare loop on the median thread CPU time of a frame's submission."""
+def cpu_ratio(folder, side, round, n, columns):
+    """Ours over the bare loop on the sum of the given thread CPU columns (medians of a frame's parts)."""
     cpu = {}
     for row in benchmark_rows(folder, "sprite", side, round):
         if row.get("N") == str(n):
-            cpu[row.get("Method")] = microseconds(row.get("Submit CPU"))
+            parts = [microseconds(row.get(column)) for column in columns]
+            cpu[row.get("Method")] = sum(parts) if all(p is not None for p in parts) else None
     ours, bare = cpu.get("OurRenderer"), cpu.get("BareRaylibLoop")
     return ours / bare if ours and bare else None
 
 
-def spread(found, unit, digits=0):
+def spread(found, unit, digits=0, with_max=False):
     if not found:
         return None
     low, mid = min(found), statistics.median(found)
-    return f"{low:,.{digits}f} / {mid:,.{digits}f}{unit}"
+    text = f"{low:,.{digits}f} / {mid:,.{digits}f}{unit}"
+    return text + f" (max {max(found):,.{digits}f})" if with_max else text
+
+
 
 
 def main():
@@ -204,26 +208,26 @@ def main():
     rows = []
     notes = []
 
-    def row(goal, measure, unit, target, met, digits=0, missing="not measured"):
-        before = spread(values(meta, "before", measure), unit, digits)
+    def row(goal, measure, unit, target, met, digits=0, missing="not measured", by_max=False):
+        before = spread(values(meta, "before", measure), unit, digits, by_max)
         after_found = values(meta, "after", measure)
-        after = spread(after_found, unit, digits)
+        after = spread(after_found, unit, digits, by_max)
         verdict = "—" if met is None or not after_found else ("met" if met(after_found) else "not met")
         rows.append((goal, before or missing, after or missing, target, verdict))
 
     no_perf = "no perf block"
     row("Bytes per 600 frames after the first minute, main thread (perf), headless 36,000 frames",
-        runs.main_thread_bytes, " B", "0 B in every window", lambda v: max(v) == 0, missing=no_perf)
+        runs.main_thread_bytes, " B", "0 B in every window", lambda v: max(v) == 0, missing=no_perf, by_max=True)
     row("Bytes after the first minute, main thread, whole run (perf)",
-        runs.main_thread_total, " B", "0 B", lambda v: max(v) == 0, missing=no_perf)
+        runs.main_thread_total, " B", "0 B", lambda v: max(v) == 0, missing=no_perf, by_max=True)
     row("Bytes per 600 frames after the first minute, whole process, all threads (from outside)",
         runs.process_bytes, " B", "—", None)
     row("Collections after the first minute, all generations (perf `gen0` + `gen1` + `gen2`)", runs.perf_collections,
-        "", "0", lambda v: max(v) == 0, missing=no_perf)
+        "", "0", lambda v: max(v) == 0, missing=no_perf, by_max=True)
     row("Collections in the whole 36,000-frame run, start-up included (from outside)", runs.process_collections, "",
         "—", None)
     row("Longest frame's logic, headless (perf `frameMsMax`)", runs.perf_field("frameMsMax"), " ms", "≤ 2 ms",
-        lambda v: max(v) <= 2.0, digits=2, missing=no_perf)
+        lambda v: max(v) <= 2.0, digits=2, missing=no_perf, by_max=True)
     row("99th percentile frame logic, headless (perf `frameMsP99`)", runs.perf_field("frameMsP99"), " ms", "—", None,
         digits=2, missing=no_perf)
     row("Wall time of the 36,000-frame headless game", runs.headless_seconds, " s", "—", None, digits=2)
@@ -240,17 +244,16 @@ def main():
     row("Resident memory in steady play, window (median, second half of the run)", runs.window_steady_mb, " MB",
         "< 200 MB", lambda v: statistics.median(v) < 200)
     row("Draw calls per frame, window, most in any frame (from outside)", runs.draws_max, "", "≤ 2",
-        lambda v: max(v) <= 2)
+        lambda v: max(v) <= 2, by_max=True)
     row("Draw calls per frame, window, median frame (from outside)", runs.draws_median, "", "≤ 2",
-        lambda v: max(v) <= 2)
+        lambda v: max(v) <= 2, by_max=True)
     row("Draw calls per frame, window, most in any frame (report `drawCalls`)", runs.reported_draws, "", "≤ 2",
-        lambda v: max(v) <= 2, missing="not in the report")
+        lambda v: max(v) <= 2, missing="not in the report", by_max=True)
 
     if meta["busySource"] != "-":
         rounds = range(1, meta["benchRounds"] + 1)
 
-        def bench_row(goal, source, measure, unit, target, met, digits):
-            mark = "" if source == "after's" else " (before: its own tree's benchmark source)"
+        def bench_row(goal, mark, measure, unit, target, met, digits):
             found = {side: [v for v in (measure(side, r) for r in rounds) if v is not None] for side in ("before", "after")}
             verdict = "—" if met is None or not found["after"] else ("met" if met(found["after"]) else "not met")
             rows.append((goal + mark, spread(found["before"], unit, digits) or "not measured",
@@ -260,16 +263,23 @@ def main():
             few, many = busy(folder, side, r, 150), busy(folder, side, r, 1000)
             return (many - few) / 850 if few is not None and many is not None else None
 
-        bench_row("Busy playfield frame, 150 bugs, no bites (benchmark mean)", meta["busySource"],
+        busy_mark = "" if meta["busySource"] == "after's" else " (before: its own tree's benchmark source)"
+        bench_row("Busy playfield frame, 150 bugs, no bites (benchmark mean)", busy_mark,
                   lambda side, r: busy(folder, side, r, 150), " µs", "≤ 60 µs", lambda v: statistics.median(v) <= 60, 1)
-        bench_row("Busy playfield frame, 1,000 bugs, no bites (benchmark mean)", meta["busySource"],
+        bench_row("Busy playfield frame, 1,000 bugs, no bites (benchmark mean)", busy_mark,
                   lambda side, r: busy(folder, side, r, 1000), " µs", "—", None, 0)
-        bench_row("Busy frame's cost per added bug, 150 to 1,000 bugs", meta["busySource"], per_bug, " µs",
+        bench_row("Busy frame's cost per added bug, 150 to 1,000 bugs", busy_mark, per_bug, " µs",
                   "≤ 0.8 µs", lambda v: statistics.median(v) <= 0.8, 2)
+        sprite_mark = "" if meta["spriteSource"] == "after's" else " (before: its own tree's benchmark source)"
         for count in (500, 2000):
             bench_row(f"Sprite submission, thread CPU, ours ÷ bare raylib loop, {count:,} sprites (benchmark)",
-                      meta["spriteSource"], lambda side, r, count=count: submit_ratio(folder, side, r, count), "×",
+                      sprite_mark, lambda side, r, count=count: cpu_ratio(folder, side, r, count, ["Submit CPU"]), "×",
                       "≤ 1.2×", lambda v: statistics.median(v) <= 1.2, 2)
+        # Where the benchmark times the batch's hand-off apart, the whole frame up to the swap too.
+        for count in (500, 2000):
+            bench_row(f"Sprite frame up to the swap (submit + flush), thread CPU, ours ÷ bare, {count:,} sprites",
+                      sprite_mark, lambda side, r, count=count: cpu_ratio(folder, side, r, count, ["Submit CPU", "Flush CPU"]),
+                      "×", "—", None, 2)
 
     print(f"Before `{meta['before'][:10]}`, after `{meta['after'][:10]}`; {n} interleaved pairs pinned to cores "
           f"{meta['cores']}; process runs show min / median of the pairs, benchmarks min / median of "
@@ -284,10 +294,7 @@ def main():
     notes.append(f"Perf block: before {perf[meta['perfBefore']]}, after {perf[meta['perfAfter']]}.")
     if meta["busySource"] != "-" and meta["benchBefore"] != meta["before"]:
         notes.append(f"The before's benchmarks ran in the tree of `{meta['benchBefore'][:10]}`.")
-    if meta["busySource"] != "-":
-        notes.append(f"Before's benchmark sources: busy playfield {meta['busySource']}, sprite drawing "
-                     f"{meta['spriteSource']}.")
-    notes.append("Met: the after's largest value for bytes, collections, longest frame and draw calls, its median "
+    notes.append("Met: the after's largest value (shown as max) for bytes, collections, longest frame and draw calls, its median "
                  "for times, memory and benchmarks. The one-frame headless run's time includes the program's exit, "
                  "so it is an upper bound of the first frame.")
     for note in notes:
