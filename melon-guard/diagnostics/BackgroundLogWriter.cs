@@ -38,7 +38,6 @@ public sealed class BackgroundLogWriter : WriterThread
         {
             if (Stopping) return;
             _pending.Enqueue(new Entry(time, level, message, limit));
-            Monitor.PulseAll(Gate);
         }
     }
 
@@ -58,6 +57,7 @@ public sealed class BackgroundLogWriter : WriterThread
     {
         lock (Gate)
         {
+            Monitor.PulseAll(Gate);
             while (_pending.Count > 0 || _busy) Monitor.Wait(Gate);
         }
     }
@@ -70,7 +70,7 @@ public sealed class BackgroundLogWriter : WriterThread
             Entry entry;
             lock (Gate)
             {
-                while (_pending.Count == 0 && !Stopping) Monitor.Wait(Gate);
+                while (_pending.Count == 0 && !Stopping) WaitIdle();
                 if (_pending.Count == 0) return;
                 entry = _pending.Dequeue();
                 _busy = true;

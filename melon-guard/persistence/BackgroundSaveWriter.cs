@@ -43,7 +43,6 @@ public sealed class BackgroundSaveWriter : WriterThread
             _pending.CopyFrom(record);
             _pending.Version = version;
             _hasPending = true;
-            Monitor.PulseAll(Gate);
         }
     }
 
@@ -52,6 +51,7 @@ public sealed class BackgroundSaveWriter : WriterThread
     {
         lock (Gate)
         {
+            Monitor.PulseAll(Gate);
             while (_hasPending || _busy) Monitor.Wait(Gate);
         }
     }
@@ -74,7 +74,7 @@ public sealed class BackgroundSaveWriter : WriterThread
             SaveGameData record;
             lock (Gate)
             {
-                while (!_hasPending && !Stopping) Monitor.Wait(Gate);
+                while (!_hasPending && !Stopping) WaitIdle();
                 if (!_hasPending) return;
                 (_writing, _pending) = (_pending, _writing);
                 _hasPending = false;

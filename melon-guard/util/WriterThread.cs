@@ -15,6 +15,17 @@ public abstract class WriterThread : IDisposable
 
     protected object Gate { get; } = new();
 
+    /// <summary>
+    /// How often an idle writer looks for work. Handing work over does not wake the thread: a woken thread tends
+    /// to take the game's own core at once, and the frame that handed over a save then waited for its writing
+    /// (most of a millisecond). Work found this way waits at most this long; a writer that is busy goes straight
+    /// on to the next piece, and <c>Flush</c> and <see cref="Dispose"/> wake it at once.
+    /// </summary>
+    protected const int IdleMilliseconds = 100;
+
+    /// <summary>Waits under <see cref="Gate"/> for a wake-up or the next look for work.</summary>
+    protected void WaitIdle() => Monitor.Wait(Gate, IdleMilliseconds);
+
     /// <summary>Set under <see cref="Gate"/> once the end was asked for; the thread ends when it has nothing left.</summary>
     protected bool Stopping { get; private set; }
 
