@@ -136,9 +136,7 @@ public static class Program
         session.World.Audio.Device = audio;
         try
         {
-            var first = builds.TakeFirst(limits.Texture > 0 ? limits.Texture : SvgAtlasBuilder.MaxAtlasSide);
-            window.SetIcon(first.Atlas, "watermelon_whole");
-            using var renderer = new FrameRenderer(session.World, builds, first);
+            using var renderer = OpenRenderer(session, window, builds, limits.Texture > 0 ? limits.Texture : SvgAtlasBuilder.MaxAtlasSide);
             session.StartGame();
             return (ExitOk, new WindowRunner(session, window, renderer, keeper).Run());
         }
@@ -150,6 +148,17 @@ public static class Program
             (audio as IDisposable)?.Dispose();
             session.Device.AttachDisplay(null);
         }
+    }
+
+    /// <summary>
+    /// The first atlas gives the window its icon and goes to the card. Taken in a method of its own: a local of the
+    /// window's long method would keep the atlas's pixels (megabytes) alive for the whole game.
+    /// </summary>
+    private static FrameRenderer OpenRenderer(GameSession session, GameWindow window, AtlasBuilds builds, int maxTextureSide)
+    {
+        var first = builds.TakeFirst(maxTextureSide);
+        window.SetIcon(first.Atlas, "watermelon_whole");
+        return new FrameRenderer(session.World, builds, first);
     }
 
     private static int UsageError(string message)
