@@ -59,18 +59,19 @@ public sealed class TextRenderer
                 var advance = metrics.GetAdvance(null, c, run.Size, run.Bold);
                 if (c != ' ' && !char.IsControl(c))
                 {
-                    var glyph = atlas.Glyph(c);
-                    if (glyph < 0) glyph = atlas.Fallback;
+                    var drawing = atlas.Drawing(c, out var glyph);
                     // A glyph that shows nothing (a no-break space) has no cell.
-                    if (glyph >= 0 && atlas.Cell(glyph).Width > 0)
+                    if (glyph >= 0 && drawing.Cell(glyph).Width > 0)
                     {
-                        ref readonly var cell = ref atlas.Cell(glyph);
-                        var source = atlas.Source(glyph);
+                        // A character a large size leaves out comes from a smaller one, scaled up more.
+                        var scale = drawing == atlas ? k : emPixels * drawing.EmPerHeight / drawing.PixelHeight;
+                        ref readonly var cell = ref drawing.Cell(glyph);
+                        var source = drawing.Source(glyph);
                         var penOnScreen = Vector2.Transform(pen, m);
-                        var right = (cell.OffsetX - pad) * k * aspect;
-                        var up = (atlas.LoadedAscent - cell.OffsetY + pad) * k;
+                        var right = (cell.OffsetX - pad) * scale * aspect;
+                        var up = (drawing.LoadedAscent - cell.OffsetY + pad) * scale;
                         var topLeft = penOnScreen + ux * right + uy * up;
-                        ScreenQuad.Draw(_calls, texture, source, topLeft, source.Width * k * aspect, source.Height * k, ux.X, ux.Y, tint,
+                        ScreenQuad.Draw(_calls, texture, source, topLeft, source.Width * scale * aspect, source.Height * scale, ux.X, ux.Y, tint,
                             screenHeight);
                     }
                 }

@@ -108,6 +108,12 @@ public sealed class FontAtlas
     /// <summary>The glyph shown for characters the font lacks.</summary>
     public int Fallback { get; }
 
+    /// <summary>
+    /// A smaller atlas of the same face that holds the characters this one leaves out (a large size holds fewer), or
+    /// null when this one holds them all.
+    /// </summary>
+    public FontAtlas? Fuller { get; internal set; }
+
     /// <summary>Every glyph's place and cell, in the order of the characters asked for.</summary>
     public ReadOnlySpan<GlyphCell> Cells => _cells;
 
@@ -119,6 +125,19 @@ public sealed class FontAtlas
     {
         if ((uint)codepoint < MappedChars) return _glyphByChar[codepoint];
         return _glyphByCodepoint.TryGetValue(codepoint, out var g) ? g : -1;
+    }
+
+    /// <summary>
+    /// The atlas a character is drawn from and its glyph there: this one, else <see cref="Fuller"/> when it holds the
+    /// character, else this one's fallback glyph.
+    /// </summary>
+    public FontAtlas Drawing(int codepoint, out int glyph)
+    {
+        glyph = Glyph(codepoint);
+        if (glyph >= 0) return this;
+        if (Fuller is { } fuller && (glyph = fuller.Glyph(codepoint)) >= 0) return fuller;
+        glyph = Fallback;
+        return this;
     }
 
     public ref readonly GlyphCell Cell(int glyph) => ref _cells[glyph];

@@ -18,6 +18,13 @@ public sealed class FontSet
     /// <summary>The regular texts are smaller (7 to 15 units, for notes and body text): their ladder stops a step earlier.</summary>
     private static readonly float[] RegularEms = [10f, 15f, 22f, 32f];
 
+    /// <summary>
+    /// The steps below this one hold every character; this one and those above hold the characters the game's own
+    /// texts are drawn with (no accented letters), which keeps most of the glyphs' memory off the card. An accented
+    /// letter in large text is still drawn, from the largest step that holds it, scaled up.
+    /// </summary>
+    private const int FirstLargeStep = 2;
+
     private readonly TrueTypeTextMeasurer _metrics;
     private readonly FontAtlas[] _regular;
     private readonly FontAtlas[] _bold;
@@ -34,10 +41,10 @@ public sealed class FontSet
     public static FontSet Make(TrueTypeTextMeasurer metrics, float uiScale, GlyphCache? cache = null)
     {
         var faces = new List<GlyphFace>();
-        var regular = Ladder(FontFiles.Regular, metrics.Regular, RegularEms, uiScale, faces);
-        var bold = Ladder(FontFiles.Bold, metrics.Bold, BoldEms, uiScale, faces);
-        var codepoints = Codepoints(metrics.Regular);
-        var atlases = cache is null ? GlyphCache.Rasterise(faces, codepoints) : cache.GetOrBuild(faces, codepoints, uiScale);
+        var (every, unaccented) = (Codepoints(metrics.Regular, accented: true), Codepoints(metrics.Regular, accented: false));
+        var regular = Ladder(FontFiles.Regular, metrics.Regular, RegularEms, uiScale, every, unaccented, faces);
+        var bold = Ladder(FontFiles.Bold, metrics.Bold, BoldEms, uiScale, every, unaccented, faces);
+        var atlases = cache is null ? GlyphCache.Rasterise(faces) : cache.GetOrBuild(faces, uiScale);
         return new FontSet(metrics, uiScale, Pick(regular, atlases), Pick(bold, atlases));
     }
 
@@ -71,7 +78,8 @@ public sealed class FontSet
     }
 
     /// <summary>The faces a ladder needs, each added to <paramref name="faces"/> once; returns their places there, size by size.</summary>
-    private static int[] Ladder(string file, TrueTypeMetrics metrics, float[] ems, float uiScale, List<GlyphFace> faces)
+    private static int[] Ladder(string file, TrueTypeMetrics metrics, float[] ems, float uiScale, int[] every, int[] unaccented,
+        List<GlyphFace> faces)
     {
         var emPerHeight = (metrics.Ascender - metrics.Descender) / (float)metrics.UnitsPerEm;
         var places = new int[ems.Length];
@@ -86,26 +94,40 @@ public sealed class FontSet
             else
             {
                 places[i] = faces.Count;
-                faces.Add(new GlyphFace(file, metrics, height));
+                faces.Add(new GlyphFace(file, metrics, height, i < FirstLargeStep ? every : unaccented));
             }
         }
 
         return places;
     }
 
+    /// <summary>The ladder's atlases, size by size; each large step sends the characters it leaves out to the last full one.</summary>
     private static FontAtlas[] Pick(int[] places, IReadOnlyList<FontAtlas> atlases)
     {
         var ladder = new FontAtlas[places.Length];
         for (var i = 0; i < places.Length; i++) ladder[i] = atlases[places[i]];
+        var full = ladder[Math.Min(FirstLargeStep, ladder.Length) - 1];
+        for (var i = FirstLargeStep; i < ladder.Length; i++)
+        {
+            if (ladder[i] != full && ladder[i].GlyphCount < full.GlyphCount) ladder[i].Fuller = full;
+        }
+
         return ladder;
     }
 
-    /// <summary>Latin letters with their accents, and the punctuation a game's texts use, where the font has them.</summary>
-    private static int[] Codepoints(TrueTypeMetrics font)
+    /// <summary>
+    /// Latin letters (with their accents when <paramref name="accented"/>), the Latin-1 signs and the punctuation a
+    /// game's texts use, where the font has them.
+    /// </summary>
+    private static int[] Codepoints(TrueTypeMetrics font, bool accented)
     {
         var wanted = new List<int>();
         for (var c = 32; c < 127; c++) wanted.Add(c);
-        for (var c = 160; c < 384; c++) wanted.Add(c);
+        for (var c = 160; c < 384; c++)
+        {
+            if (accented || c < 0xC0 || c is 0xD7 or 0xF7) wanted.Add(c);
+        }
+
         wanted.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201A, 0x201C, 0x201D, 0x201E, 0x2022, 0x2026, 0x2030, 0x20AC, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x2212]);
         return wanted.Where(c => c == 32 || font.HasGlyph(c)).ToArray();
     }

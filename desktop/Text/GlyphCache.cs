@@ -8,7 +8,7 @@ namespace MelonGuard.Desktop.Text;
 
 /// <summary>
 /// Keeps the fonts' glyph cells between starts, beside the sprite atlas in the cache folder: one file for each set
-/// of sizes, named after a hash of the font files, the characters, the sizes, the UI scale and the program's version.
+/// of sizes, named after a hash of the font files, each size's characters, the UI scale and the program's version.
 /// A warm start reads the file instead of rasterising. A file that cannot be read, or turns out to hold other
 /// glyphs, is rasterised again and replaced, with one line in the log.
 /// </summary>
@@ -21,11 +21,11 @@ public sealed class GlyphCache
 
     private readonly string _folder;
     private readonly LogStream _log;
-    private readonly Func<IReadOnlyList<GlyphFace>, int[], IReadOnlyList<FontAtlas>> _build;
+    private readonly Func<IReadOnlyList<GlyphFace>, IReadOnlyList<FontAtlas>> _build;
 
     /// <param name="folder">The cache folder, the sprite atlas's (<see cref="AtlasCache.DefaultFolder"/>).</param>
     /// <param name="build">How the glyphs are made when the cache has none: raylib's rasteriser, unless a test says otherwise.</param>
-    public GlyphCache(string folder, LogStream log, Func<IReadOnlyList<GlyphFace>, int[], IReadOnlyList<FontAtlas>>? build = null)
+    public GlyphCache(string folder, LogStream log, Func<IReadOnlyList<GlyphFace>, IReadOnlyList<FontAtlas>>? build = null)
     {
         _folder = folder;
         _log = log;
@@ -33,24 +33,24 @@ public sealed class GlyphCache
     }
 
     /// <summary>Each face rasterised, the faces side by side on worker threads.</summary>
-    public static IReadOnlyList<FontAtlas> Rasterise(IReadOnlyList<GlyphFace> faces, int[] codepoints)
+    public static IReadOnlyList<FontAtlas> Rasterise(IReadOnlyList<GlyphFace> faces)
     {
         var files = new Dictionary<string, byte[]>();
         foreach (var face in faces) files.TryAdd(face.File, File.ReadAllBytes(face.File));
         var atlases = new FontAtlas[faces.Count];
-        Parallel.For(0, faces.Count, i => atlases[i] = FontAtlas.Rasterise(files[faces[i].File], faces[i].PixelHeight, faces[i].Metrics, codepoints));
+        Parallel.For(0, faces.Count, i => atlases[i] = FontAtlas.Rasterise(files[faces[i].File], faces[i].PixelHeight, faces[i].Metrics, faces[i].Codepoints));
         return atlases;
     }
 
-    public IReadOnlyList<FontAtlas> GetOrBuild(IReadOnlyList<GlyphFace> faces, int[] codepoints, float uiScale)
+    public IReadOnlyList<FontAtlas> GetOrBuild(IReadOnlyList<GlyphFace> faces, float uiScale)
     {
-        var key = Key(faces, codepoints, uiScale);
+        var key = Key(faces, uiScale);
         var path = CacheFile.PathOf(_folder, "glyphs", key);
         if (File.Exists(path))
         {
             try
             {
-                return CacheFile.Read(path, Magic, key, "glyph set", reader => Read(reader, faces, codepoints));
+                return CacheFile.Read(path, Magic, key, "glyph set", reader => Read(reader, faces));
             }
             catch (Exception e) when (CacheFile.IsUnusable(e))
             {
@@ -58,7 +58,7 @@ public sealed class GlyphCache
             }
         }
 
-        var atlases = _build(faces, codepoints);
+        var atlases = _build(faces);
         try
         {
             CacheFile.Write(path, Magic, key, writer => Write(writer, atlases));
@@ -71,23 +71,23 @@ public sealed class GlyphCache
         return atlases;
     }
 
-    private static byte[] Key(IReadOnlyList<GlyphFace> faces, int[] codepoints, float uiScale)
+    private static byte[] Key(IReadOnlyList<GlyphFace> faces, float uiScale)
     {
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         var version = typeof(GlyphCache).Assembly.GetName().Version?.ToString() ?? "";
         hash.AppendData(Encoding.UTF8.GetBytes(string.Create(CultureInfo.InvariantCulture,
-            $"{version}|{BitConverter.SingleToInt32Bits(uiScale)}|{FontAtlas.Padding}|{string.Join(',', codepoints)}|")));
+            $"{version}|{BitConverter.SingleToInt32Bits(uiScale)}|{FontAtlas.Padding}|")));
         var hashed = new HashSet<string>();
         foreach (var face in faces)
         {
-            hash.AppendData(Encoding.UTF8.GetBytes($"{Path.GetFileName(face.File)}@{face.PixelHeight}|"));
+            hash.AppendData(Encoding.UTF8.GetBytes($"{Path.GetFileName(face.File)}@{face.PixelHeight}|{string.Join(',', face.Codepoints)}|"));
             if (hashed.Add(face.File)) hash.AppendData(File.ReadAllBytes(face.File));
         }
 
         return hash.GetHashAndReset();
     }
 
-    private static IReadOnlyList<FontAtlas> Read(BinaryReader reader, IReadOnlyList<GlyphFace> faces, int[] codepoints)
+    private static IReadOnlyList<FontAtlas> Read(BinaryReader reader, IReadOnlyList<GlyphFace> faces)
     {
         if (reader.ReadInt32() != faces.Count) throw new InvalidDataException("it holds another number of sizes");
         var atlases = new FontAtlas[faces.Count];
@@ -96,6 +96,7 @@ public sealed class GlyphCache
             int pixelHeight = reader.ReadInt32(), ascent = reader.ReadInt32();
             var emPerHeight = reader.ReadSingle();
             if (pixelHeight != faces[f].PixelHeight) throw new InvalidDataException("it holds another size");
+            var codepoints = faces[f].Codepoints;
             if (reader.ReadInt32() != codepoints.Length) throw new InvalidDataException("it holds other characters");
 
             var cells = new GlyphCell[codepoints.Length];

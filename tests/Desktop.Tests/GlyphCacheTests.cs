@@ -19,10 +19,10 @@ public sealed class GlyphCacheTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    private GlyphCache Cache() => new(_folder, _log, (faces, codepoints) =>
+    private GlyphCache Cache() => new(_folder, _log, faces =>
     {
         _builds++;
-        return GlyphCache.Rasterise(faces, codepoints);
+        return GlyphCache.Rasterise(faces);
     });
 
     [Fact]
