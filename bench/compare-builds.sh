@@ -16,7 +16,8 @@
 #     and the sprite drawing benchmark, in process, short job.
 # A revision without the report's perf block gets the commit that added it if that applies cleanly; otherwise its
 # figures come from outside only. The before's benchmarks run with the after's benchmark sources when they compile
-# in the before's tree (else its own, and the table says so); --bench-before runs them in another revision's tree.
+# in the before's tree, else with the newest earlier version of them that does (else its own; the table says which);
+# --bench-before runs them in another revision's tree.
 # --cores defaults to the machine's last two, --pairs to 3, --bench-rounds to 2; --out keeps the raw figures in
 # DIR (default: a new folder beside the temporary checkouts); --keep leaves the checkouts in place.
 # Prints one markdown table (also kept as summary.md in the output folder, beside every raw figure).
@@ -113,26 +114,34 @@ build() {
     dotnet build -c Release -v q -nologo "$tree/$project" >"$work/build.log" 2>&1
 }
 
-# Copies the after's sources of one benchmark into the tree that runs the before's benchmarks, keeping them only
-# if the bench project still builds there. Prints "after's" or "own".
+# Gives TREE the newest version of one benchmark's sources from the after's history (at most six tries, newest
+# first) with which the bench project still builds there. Prints "after's" (the after's own version), the commit
+# of the version it kept, or "own" when none builds.
 bench_sources() {
-    local tree="$1" pattern="$2" copied=() file
-    for file in "$work/after"/bench/$pattern; do
-        [[ -f "$file" ]] || continue
-        local rel="${file#"$work/after/"}"
-        if ! cmp -s "$file" "$tree/$rel"; then
-            mkdir -p "$(dirname "$tree/$rel")"
-            cp "$file" "$tree/$rel"
-            copied+=("$rel")
+    local tree="$1" pattern="$2" rev file copied
+    local revs=($(git -C "$work/after" log --format=%h -n 6 HEAD -- "bench/$pattern"))
+    for rev in "${revs[@]}"; do
+        copied=()
+        while IFS= read -r file; do
+            [[ "$file" == bench/$pattern ]] || continue
+            mkdir -p "$(dirname "$tree/$file")"
+            git -C "$work/after" show "$rev:$file" >"$work/version"
+            if ! cmp -s "$work/version" "$tree/$file"; then
+                cp "$work/version" "$tree/$file"
+                copied+=("$file")
+            fi
+        done < <(git -C "$work/after" ls-tree -r --name-only "$rev" -- "bench/${pattern%/*}")
+        if ((${#copied[@]} == 0)) || build "$tree" bench/MelonGuard.Bench.csproj; then
+            [[ "$rev" == "${revs[0]}" ]] && echo "after's" || git -C "$work/after" rev-parse "$rev"
+            return
         fi
-    done
-    if ((${#copied[@]} == 0)) || build "$tree" bench/MelonGuard.Bench.csproj; then echo "after's"; return; fi
-    for file in "${copied[@]}"; do
-        if git -C "$tree" ls-files --error-unmatch "$file" >/dev/null 2>&1; then
-            git -C "$tree" checkout -q -- "$file"
-        else
-            rm -f "$tree/$file"
-        fi
+        for file in "${copied[@]}"; do
+            if git -C "$tree" ls-files --error-unmatch "$file" >/dev/null 2>&1; then
+                git -C "$tree" checkout -q -- "$file"
+            else
+                rm -f "$tree/$file"
+            fi
+        done
     done
     echo "own"
 }
@@ -199,11 +208,21 @@ first_frame() {
         "$base" "$(game "$side")" "$SEED" >"$base.log" 2>&1 || echo "exit $?" >>"$base.log"
 }
 
+# xvfb-run -a starts looking for a free display at 99 unless told otherwise, where parallel runs on a shared
+# machine collide; each run starts its search somewhere else.
+display_search() { echo $((200 + RANDOM % 800)); }
+
+# A window run; one whose display failed (no frame reached the probe) is run again, up to three times.
 window() {
-    local side="$1" frames="$2" base="$3"
-    mkdir -p "$base.data"
-    XDG_CACHE_HOME="$work/cache-$side" pinned xvfb-run -a bash -c 'printf %s "$EPOCHREALTIME" >"$0.t0"; exec env FRAME_PROBE_OUT="$0.probe" LD_PRELOAD="$1" /usr/bin/time -v -o "$0.time" "$2" --autoplay --seed "$3" --frames "$4" --data-dir "$0.data" --report "$0.json"' \
-        "$base" "$work/frame-probe.so" "$(game "$side")" "$SEED" "$frames" >"$base.log" 2>&1 || echo "exit $?" >>"$base.log"
+    local side="$1" frames="$2" base="$3" attempt
+    for attempt in 1 2 3; do
+        rm -rf "$base.data" "$base.probe" "$base.json"
+        mkdir -p "$base.data"
+        XDG_CACHE_HOME="$work/cache-$side" pinned xvfb-run -a -n "$(display_search)" bash -c 'printf %s "$EPOCHREALTIME" >"$0.t0"; exec env FRAME_PROBE_OUT="$0.probe" LD_PRELOAD="$1" /usr/bin/time -v -o "$0.time" "$2" --autoplay --seed "$3" --frames "$4" --data-dir "$0.data" --report "$0.json"' \
+            "$base" "$work/frame-probe.so" "$(game "$side")" "$SEED" "$frames" >>"$base.log" 2>&1 || echo "exit $?" >>"$base.log"
+        [[ -s "$base.probe" ]] && return
+        echo "attempt $attempt: no frame drawn" >>"$base.log"
+    done
 }
 
 # A first, unmeasured start of each: the caches a warm start reads are written, the disk cache is warm.
@@ -227,7 +246,7 @@ done
 benchmark() {
     local side="$1" name="$2" round="$3" tree="$4" wrapper="$5"; shift 5
     local dir="$out/bench-$name-$side-$round" display=()
-    [[ "$wrapper" != - ]] && display=("$wrapper" -a)
+    [[ "$wrapper" != - ]] && display=("$wrapper" -a -n "$(display_search)")
     mkdir -p "$dir"
     (cd "$dir" && pinned "${display[@]}" dotnet "$tree/bench/bin/Release/net10.0/MelonGuard.Bench.dll" --inProcess \
         --job short --artifacts "$dir" --filter "$@" >"$dir/log.txt" 2>&1) || echo "exit $?" >>"$dir/log.txt"

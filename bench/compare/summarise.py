@@ -263,14 +263,21 @@ def main():
             few, many = busy(folder, side, r, 150), busy(folder, side, r, 1000)
             return (many - few) / 850 if few is not None and many is not None else None
 
-        busy_mark = "" if meta["busySource"] == "after's" else " (before: its own tree's benchmark source)"
+        def source_mark(source):
+            if source == "after's":
+                return ""
+            if source == "own":
+                return " (before: its own tree's benchmark source)"
+            return f" (before: the benchmark as of `{source[:10]}`, the newest that builds in its tree)"
+
+        busy_mark = source_mark(meta["busySource"])
         bench_row("Busy playfield frame, 150 bugs, no bites (benchmark mean)", busy_mark,
                   lambda side, r: busy(folder, side, r, 150), " µs", "≤ 60 µs", lambda v: statistics.median(v) <= 60, 1)
         bench_row("Busy playfield frame, 1,000 bugs, no bites (benchmark mean)", busy_mark,
                   lambda side, r: busy(folder, side, r, 1000), " µs", "—", None, 0)
         bench_row("Busy frame's cost per added bug, 150 to 1,000 bugs", busy_mark, per_bug, " µs",
                   "≤ 0.8 µs", lambda v: statistics.median(v) <= 0.8, 2)
-        sprite_mark = "" if meta["spriteSource"] == "after's" else " (before: its own tree's benchmark source)"
+        sprite_mark = source_mark(meta["spriteSource"])
         for count in (500, 2000):
             bench_row(f"Sprite submission, thread CPU, ours ÷ bare raylib loop, {count:,} sprites (benchmark)",
                       sprite_mark, lambda side, r, count=count: cpu_ratio(folder, side, r, count, ["Submit CPU"]), "×",
