@@ -87,8 +87,9 @@ public sealed class MovementController : Component, IUpdate, ITriggerHandler
         // Once the watermelon is eaten everything stays as it was for the game-over show.
         if (HealthBar.Of(World) is { IsDead: true }) return;
 
-        MovementToTarget();
-        RotateTowardsTarget();
+        // The walk works out the way to the watermelon; the turn faces the same way, as nothing moved in between.
+        if (Walk()) Face();
+        else RotateTowardsTarget();
 
         // Only a tapped bug is pushed back.
         if (_touchStarted)
@@ -181,9 +182,12 @@ public sealed class MovementController : Component, IUpdate, ITriggerHandler
     /// </summary>
     private const float TunedFrameTime = 1f / 60f;
 
-    public void MovementToTarget()
+    public void MovementToTarget() => Walk();
+
+    /// <summary>The walk of <see cref="MovementToTarget"/>; true when it worked out the way to the watermelon.</summary>
+    private bool Walk()
     {
-        if (_touchStarted) return;
+        if (_touchStarted) return false;
         float dt = World.Time.DeltaTime;
         _walkEffectTimer += dt;
         if (_walkEffectTimer >= WalkEffectInterval)
@@ -192,10 +196,11 @@ public sealed class MovementController : Component, IUpdate, ITriggerHandler
             PoolController.Of(World)?.PlayParticleSystemAtLocation(dust, (_walkEffectTransform ?? Transform).Position);
             _walkEffectTimer = 0f;
         }
-        if (_target is null || _rb is null) return;
+        if (_target is null || _rb is null) return false;
         _distance = _target.Position - _movementTransform!.Position;
         var d = Normalised(_distance);
         _rb.Velocity = dt > 0f ? new Vector2(d.X, d.Y) * (_speed * TunedFrameTime) : Vector2.Zero;
+        return true;
     }
 
     /// <summary>
@@ -206,9 +211,16 @@ public sealed class MovementController : Component, IUpdate, ITriggerHandler
     {
         if (_touchStarted || _target is null) return;
         _distance = _target.Position - _movementTransform!.Position;
+        Face();
+    }
+
+    /// <summary>Faces the way last worked out.</summary>
+    private void Face()
+    {
         var wanted = Facing(new Vector2(_distance.X, _distance.Y));
         float t = MathUtil.Clamp01(World.Time.DeltaTime * 300f);
-        _movementTransform.Rotation = t >= 1f ? wanted : Quaternion.Slerp(_movementTransform.Rotation, wanted, t);
+        var turned = _movementTransform!;
+        turned.Rotation = t >= 1f ? wanted : Quaternion.Slerp(turned.Rotation, wanted, t);
     }
 
     /// <summary>
