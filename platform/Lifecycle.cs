@@ -11,9 +11,11 @@ internal sealed class Lifecycle
     private readonly World _world;
     private readonly List<Component> _pendingStart = new();
     private readonly List<Component> _startBuffer = new();
-    private readonly CallList<IUpdate> _updates = new();
-    private readonly CallList<ILateUpdate> _lateUpdates = new();
-    private readonly CallList<IFixedUpdate> _fixedUpdates = new();
+    // Room from the start for a busy game's members (its pools wake hundreds of effects and bugs), so a list
+    // never grows in play the first time a game gets that busy.
+    private readonly CallList<IUpdate> _updates = new(1024);
+    private readonly CallList<ILateUpdate> _lateUpdates = new(2048);
+    private readonly CallList<IFixedUpdate> _fixedUpdates = new(256);
     private long _enableSequence;
 
     public Lifecycle(World world) => _world = world;
@@ -177,11 +179,11 @@ internal sealed class Lifecycle
     /// when it began (one that left is still met, and skipped by its caller as no longer enabled). A sleeping member
     /// keeps its place with a flag, so sleeping and waking move nothing, even during a pass.
     /// </summary>
-    private sealed class CallList<T> where T : class
+    private sealed class CallList<T>(int capacity) where T : class
     {
-        private readonly List<Member> _items = new();
+        private readonly List<Member> _items = new(capacity);
         // Joins (true) and leaves (false) asked for during a pass, applied when it ends.
-        private readonly List<(bool Join, Member Member)> _later = new();
+        private readonly List<(bool Join, Member Member)> _later = new(capacity / 4);
         private bool _inPass;
 
         internal struct Member
