@@ -21,7 +21,12 @@ public sealed class UIRunStatisticsView : Component
     public Text?[] SquashedTexts { get; init => field = value ?? []; } = [];
 
     // Written once as the card is made, so the texts have their room before the first game over.
-    protected override void Awake() => Show();
+    // The share shows a dash until the first tap, so its room for a number is made here too.
+    protected override void Awake()
+    {
+        Show();
+        AccuracyText?.ReserveRoom(AccuracyRoom);
+    }
 
     /// <summary>Writes the last game's numbers; with no statistics in the scene every number is 0.</summary>
     public void Show()
@@ -46,6 +51,8 @@ public sealed class UIRunStatisticsView : Component
         taps <= 0 ? NoAccuracy : NumberText.Grouped(Percent(taps, hits)) + "%";
 
     private const string NoAccuracy = "–";
+
+    private const int AccuracyRoom = 4; // "100%"
 
     private static int Percent(int taps, int hits) => (int)MathF.Round(100f * hits / taps);
 }

@@ -42,12 +42,23 @@ public sealed class Text : Graphic, ILayoutElement
     /// </summary>
     public void SetValue(ReadOnlySpan<char> characters)
     {
+        // The room is made even when nothing changes: a card writing its numbers once as it is made (often the
+        // same text it was designed with) then has it before the first game over.
+        ReserveRoom(characters.Length);
         if (Shown.SequenceEqual(characters)) return;
-        if (_chars.Length < characters.Length) _chars = new char[Math.Max(characters.Length, Math.Max(MinimumRoom, 2 * _chars.Length))];
         characters.CopyTo(_chars);
         _charCount = characters.Length;
         _value = null;
         Invalidate(reparse: true);
+    }
+
+    /// <summary>Room for <paramref name="characters"/> set by <see cref="SetValue"/> without growing.</summary>
+    public void ReserveRoom(int characters)
+    {
+        if (_chars.Length >= characters) return;
+        var grown = new char[Math.Max(characters, Math.Max(MinimumRoom, 2 * _chars.Length))];
+        _chars.AsSpan(0, _charCount).CopyTo(grown);
+        _chars = grown;
     }
 
     private ReadOnlySpan<char> Shown => _value is { } value ? value.AsSpan() : _chars.AsSpan(0, _charCount);
