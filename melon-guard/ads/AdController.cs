@@ -5,6 +5,7 @@ using MelonGuard.Platform;
 using MelonGuard.Platform.Ads;
 using MelonGuard.Platform.Ads.StandIn;
 using MelonGuard.Platform.Device;
+using MelonGuard.Platform.Routines;
 using MelonGuard.Platform.Web;
 using MelonGuard.Util;
 
@@ -174,8 +175,10 @@ public sealed partial class AdController : Controller<AdController>, IUpdate
         ApplyDeploymentSettings();
         _mobileAds = MobileAdsOf(World);
         _mobileAds.RaiseAdEventsOnMainThread = true;
-        // The interstitial's cadence runs in one routine body made now, not at the first game over.
+        // The interstitial's cadence runs in one routine body, handle and wait made now, not at the first game over.
         _interstitialCadence = new RepeatableRoutine(InterstitialCadence);
+        _interstitialCadenceRoutine = new Routine();
+        _interstitialWait = new WaitForSeconds(_secondsUntilNextInterstitial);
         Setup();
         _retryTimer = _retryInterval;
     }
