@@ -282,6 +282,9 @@ public sealed class CameraController : Controller<CameraController>, IUpdate, IL
 
     // ---- Shake ----
 
+    /// <summary>The jolts of a shake.</summary>
+    public const int ShakeVibrato = 10;
+
     /// <summary>
     /// Shakes the shake node round its resting place. A shake under way is left to run (with a warning)
     /// unless <paramref name="overwriteShake"/> asks for the new one, which then starts from rest.
@@ -300,7 +303,7 @@ public sealed class CameraController : Controller<CameraController>, IUpdate, IL
         _cameraShakeDuration = duration;
         _cameraShakeMagnitude = magnitude;
         // The shake is stopped through its transform, never its handle: the handle goes back at once for the next bite's shake.
-        World.Tweens.Release(_cameraShakeTransform.DOShakePosition(duration, magnitude, vibrato: 10, randomness: 90f, snapping: false, fadeOut: true)
+        World.Tweens.Release(_cameraShakeTransform.DOShakePosition(duration, magnitude, vibrato: ShakeVibrato, randomness: 90f, snapping: false, fadeOut: true)
             .OnComplete(_onShakeComplete!));
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using MelonGuard.Audio;
+using MelonGuard.CameraRig;
 using MelonGuard.Diagnostics;
 using MelonGuard.Persistence;
 using MelonGuard.Platform;
@@ -146,6 +147,7 @@ public sealed class GameController : Controller<GameController>
         OnValidate();
         // The busiest moments of play (a crowd's pop-ups, the panels and their buttons) run this many tweens at once.
         World.Tweens.Reserve(tweens: 384, tweenHandles: 256, sequenceHandles: 128);
+        World.Tweens.ReserveShakePaths(count: 4, points: CameraController.ShakeVibrato);
     }
 
     protected override void OnDestroy() => Release();

@@ -105,6 +105,16 @@ public sealed partial class TweenEngine
         for (int i = _sequenceHandles.Count; i < sequenceHandles; i++) _sequenceHandles.Push(new Sequence(null!) { Released = true });
     }
 
+    /// <summary>
+    /// Makes paths ahead for <paramref name="count"/> shakes of up to <paramref name="points"/> jolts at once: a shake
+    /// takes a path as it starts, and the one it replaces gives its path back only at the end of that frame's update.
+    /// </summary>
+    public void ReserveShakePaths(int count, int points)
+    {
+        if (_shakePaths.Capacity < 2 * count) _shakePaths.Capacity = 2 * count;
+        for (int i = _shakePaths.Count; i < count; i++) _shakePaths.Add(new Vector3[points]);
+    }
+
     public Sequence Sequence()
     {
         var core = Rent(sequence: true);
