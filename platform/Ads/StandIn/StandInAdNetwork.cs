@@ -17,7 +17,10 @@ public sealed class StandInAdNetwork : IMobileAds
     // Room for hours of requests, so the record of them never grows during play.
     private readonly List<AdRequestRecord> _requests = new(1024);
     private readonly Queue<StandInAdEvent> _pending = new(16);
-    private readonly Stack<StandInFullScreenAd> _spareAds = new(4);
+    // A game holds an interstitial and a rewarded video and loads the next of each while it still holds them: the
+    // ads for that are made now, so the first ad closed deep in play (which loads the next) makes none.
+    private const int AdsAhead = 4;
+    private readonly Stack<StandInFullScreenAd> _spareAds = new(2 * AdsAhead);
     private StandInAdStage? _stage;
     private int _nextHouseAd;
 
@@ -26,6 +29,7 @@ public sealed class StandInAdNetwork : IMobileAds
         _world = world;
         HouseAds = houseAds is { Count: > 0 } ? houseAds : HouseAd.Generic;
         Fill = fill;
+        for (int i = 0; i < AdsAhead; i++) _spareAds.Push(new StandInFullScreenAd(this));
     }
 
     public IReadOnlyList<HouseAd> HouseAds { get; }
