@@ -41,17 +41,23 @@ public sealed class SteadyPlayTests(ITestOutputHelper output)
 
     /// <summary>
     /// The slow and careless built-in player, game after game: game overs and their card, interstitial ads shown
-    /// and closed, new games, all inside the counted windows, after a first minute of play.
+    /// and closed, new games, all inside the counted windows, after a first minute of play. Each seed reaches some
+    /// first only after that minute: a first interstitial closed, a first shake over a shake, the most bugs at once,
+    /// a blast or a new game taking many off at once, a card number changed for the first time.
     /// </summary>
-    [Fact]
-    public void After_the_first_minute_every_window_of_game_after_game_allocates_nothing()
+    [Theory]
+    [InlineData(7)]
+    [InlineData(9)]
+    [InlineData(11)]
+    [InlineData(12)]
+    public void After_the_first_minute_every_window_of_game_after_game_allocates_nothing(int seed)
     {
-        using var host = Start(7, new AutoPlayer());
+        using var host = Start(seed, new AutoPlayer());
         host.RunFor(60f);
         var ads = (StandInAdNetwork)AdController.MobileAdsOf(host.World);
         int gamesBefore = GameEntry.Status(host.World).GamesOver, adsBefore = ads.Stage.FullScreenShows;
 
-        var windows = Count(host, 24);
+        var windows = Count(host, 9 * 60 * 60 / Window);
 
         Assert.True(GameEntry.Status(host.World).GamesOver - gamesBefore >= 4, "too few games ended inside the windows");
         Assert.True(ads.Stage.FullScreenShows > adsBefore, "no interstitial showed inside the windows");
