@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Compares two revisions of the game side by side in one run, so the machine's load hits both alike:
 #
-#   bench/compare-builds.sh BEFORE AFTER [--cores 12,13] [--pairs 3] [--bench-rounds 2] [--bench-before REV]
+#   bench/compare-builds.sh BEFORE AFTER [--cores 12,13] [--pairs 3] [--bench-rounds 2] [--bench-job short] [--bench-before REV]
 #                                        [--out DIR] [--no-bench] [--keep]
 #
 # Both revisions are checked out into temporary git worktrees and built in Release. Then, pinned to the given cores
@@ -13,7 +13,8 @@
 #   - 600-frame autoplay window runs under xvfb-run: first frame, draw calls per frame and resident memory, seen from
 #     outside by a preloaded probe, and the peak resident memory from /usr/bin/time;
 #   - then in rounds, before then after, the busy playfield benchmark (150 and 1,000 bugs, no bites, no overlays)
-#     and the sprite drawing benchmark, in process, short job.
+#     and the sprite drawing benchmark, in process (BenchmarkDotNet's short job unless --bench-job says otherwise:
+#     medium takes five times the iterations, for a mean that sits close to a bar).
 # A revision without the report's perf block gets the commit that added it if that applies cleanly; otherwise its
 # figures come from outside only. The before's benchmarks run with the after's benchmark sources when they compile
 # in the before's tree, else with the newest earlier version of them that does (else its own; the table says which);
@@ -37,6 +38,7 @@ usage() { sed -n '2,/^set -e/p' "$0" | sed '$d; s/^# \{0,1\}//' >&2; exit 2; }
 cores=""
 pairs=3
 bench_rounds=2
+bench_job=short
 bench_before=""
 out=""
 run_bench=1
@@ -47,6 +49,7 @@ while (($#)); do
         --cores) cores="$2"; shift 2 ;;
         --pairs) pairs="$2"; shift 2 ;;
         --bench-rounds) bench_rounds="$2"; shift 2 ;;
+        --bench-job) bench_job="$2"; shift 2 ;;
         --bench-before) bench_before="$2"; shift 2 ;;
         --out) out="$2"; shift 2 ;;
         --no-bench) run_bench=0; shift ;;
@@ -59,6 +62,7 @@ done
 ((${#positional[@]} == 2)) || usage
 [[ "$pairs" =~ ^[1-9][0-9]*$ ]] || { echo "--pairs wants a whole number of at least 1" >&2; exit 2; }
 [[ "$bench_rounds" =~ ^[1-9][0-9]*$ ]] || { echo "--bench-rounds wants a whole number of at least 1" >&2; exit 2; }
+[[ "$bench_job" =~ ^(short|medium|long)$ ]] || { echo "--bench-job wants short, medium or long" >&2; exit 2; }
 if [[ -z "$cores" ]]; then
     n=$(nproc)
     cores="$((n > 1 ? n - 2 : 0)),$((n - 1))"
@@ -183,7 +187,7 @@ dotnet build -c Release -v q -nologo -o "$work/allocation-probe" "$work/allocati
 
 cat >"$out/meta.json" <<EOF
 {"before": "$before_rev", "after": "$after_rev", "benchBefore": "$bench_before_rev", "cores": "$cores",
- "pairs": $pairs, "benchRounds": $bench_rounds, "perfBefore": "$perf_before", "perfAfter": "$perf_after",
+ "pairs": $pairs, "benchRounds": $bench_rounds, "benchJob": "$bench_job", "perfBefore": "$perf_before", "perfAfter": "$perf_after",
  "busySource": "$busy_source", "spriteSource": "$sprite_source",
  "headlessFrames": $HEADLESS_FRAMES, "firstMinute": $FIRST_MINUTE, "windowFrames": $WINDOW_FRAMES}
 EOF
@@ -242,14 +246,14 @@ for ((i = 1; i <= pairs; i++)); do
     done
 done
 
-# One benchmark class in process, short job: SIDE NAME ROUND TREE WRAPPER FILTER... (WRAPPER "-" or a display wrapper).
+# One benchmark class in process, in the chosen job: SIDE NAME ROUND TREE WRAPPER FILTER... (WRAPPER "-" or a display wrapper).
 benchmark() {
     local side="$1" name="$2" round="$3" tree="$4" wrapper="$5"; shift 5
     local dir="$out/bench-$name-$side-$round" display=()
     [[ "$wrapper" != - ]] && display=("$wrapper" -a -n "$(display_search)")
     mkdir -p "$dir"
     (cd "$dir" && pinned "${display[@]}" dotnet "$tree/bench/bin/Release/net10.0/MelonGuard.Bench.dll" --inProcess \
-        --job short --artifacts "$dir" --filter "$@" >"$dir/log.txt" 2>&1) || echo "exit $?" >>"$dir/log.txt"
+        --job "$bench_job" --artifacts "$dir" --filter "$@" >"$dir/log.txt" 2>&1) || echo "exit $?" >>"$dir/log.txt"
 }
 
 if ((run_bench)); then

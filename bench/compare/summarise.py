@@ -290,7 +290,7 @@ def main():
 
     print(f"Before `{meta['before'][:10]}`, after `{meta['after'][:10]}`; {n} interleaved pairs pinned to cores "
           f"{meta['cores']}; process runs show min / median of the pairs, benchmarks min / median of "
-          f"{meta['benchRounds']} round(s).")
+          f"{meta['benchRounds']} round(s) of BenchmarkDotNet's {meta.get('benchJob', 'short')} job.")
     print()
     print("| Goal | Before | After | Target | Met |")
     print("|---|---|---|---|---|")
