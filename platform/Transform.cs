@@ -14,6 +14,9 @@ public class Transform
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private bool _worldDirty = true;
+    // Only the place changed since the world pose was last derived: the matrix's rows of turn and scale still hold,
+    // and only its place (the last row) is worked out again.
+    private bool _onlyPlaceStale;
     // Every transform below this one is still waiting to derive its world pose again: a change here has no one to tell.
     private bool _belowStale;
     // The world rotation and the inverse of the world matrix, kept while the pose is derived and nothing changed
@@ -51,7 +54,14 @@ public class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { if (_localPosition != value) { _localPosition = value; MarkDirty(); } }
+        set
+        {
+            if (_localPosition == value) return;
+            bool rowsHold = !_worldDirty || _onlyPlaceStale;
+            _localPosition = value;
+            MarkDirty();
+            _onlyPlaceStale = rowsHold;
+        }
     }
 
     public Quaternion LocalRotation
@@ -83,13 +93,46 @@ public class Transform
 
     private void DeriveWorld()
     {
-        var local = Matrix4x4.CreateScale(_localScale)
-                  * Matrix4x4.CreateFromQuaternion(_localRotation)
-                  * Matrix4x4.CreateTranslation(_localPosition);
-        _localToWorld = Parent is null ? local : local * Parent.LocalToWorld;
+        if (_onlyPlaceStale)
+        {
+            // The place is the last row of the product; the parent's matrix is the one the other rows were made with.
+            var place = LocalPlaceRow(_localPosition);
+            var row = Parent is null ? place : Vector4.Transform(place, Parent.LocalToWorld);
+            _localToWorld.M41 = row.X;
+            _localToWorld.M42 = row.Y;
+            _localToWorld.M43 = row.Z;
+            _localToWorld.M44 = row.W;
+            _onlyPlaceStale = false;
+        }
+        else
+        {
+            var local = LocalMatrix(_localScale, _localRotation, _localPosition);
+            _localToWorld = Parent is null ? local : local * Parent.LocalToWorld;
+        }
         _worldDirty = false;
         if (Parent is not null) Parent._belowStale = false;
     }
+
+    /// <summary>
+    /// Scale, then turn, then place, to the bit as the three matrices multiplied would give it: each entry of the
+    /// turn's rows times its axis's scale, and a zero of either sign made +0 (the products add +0 terms to every
+    /// entry, and a mirrored sprite's angle is read from the signs). With anything infinite or undefined the
+    /// products themselves are taken, as their zero terms spread it differently.
+    /// </summary>
+    internal static Matrix4x4 LocalMatrix(Vector3 scale, Quaternion rotation, Vector3 position)
+    {
+        var turn = Matrix4x4.CreateFromQuaternion(rotation);
+        var x = new Vector4(turn.M11, turn.M12, turn.M13, 0f) * scale.X + Vector4.Zero;
+        var y = new Vector4(turn.M21, turn.M22, turn.M23, 0f) * scale.Y + Vector4.Zero;
+        var z = new Vector4(turn.M31, turn.M32, turn.M33, 0f) * scale.Z + Vector4.Zero;
+        var w = LocalPlaceRow(position);
+        // x - x is 0 for a finite entry and NaN otherwise.
+        if ((x - x) + (y - y) + (z - z) + (w - w) != Vector4.Zero)
+            return Matrix4x4.CreateScale(scale) * turn * Matrix4x4.CreateTranslation(position);
+        return new Matrix4x4(x.X, x.Y, x.Z, x.W, y.X, y.Y, y.Z, y.W, z.X, z.Y, z.Z, z.W, w.X, w.Y, w.Z, w.W);
+    }
+
+    private static Vector4 LocalPlaceRow(Vector3 position) => new Vector4(position, 1f) + Vector4.Zero;
 
     public Vector3 Position
     {
@@ -259,13 +302,15 @@ public class Transform
     /// <summary>
     /// This transform changed: it and everything below it must derive their world pose again. A child that is
     /// still waiting to do so since the last change above it has nothing new to hear, and neither has anything
-    /// below it, since reading a world pose clears the flag of every transform above first. So a bug that is
+    /// below it, since reading a world pose clears the flag of every transform above first (a child that moved
+    /// itself since it last derived is told, as it would otherwise keep its rows of turn and scale). So a bug that is
     /// turned and then moved in the same frame walks its parts once, not twice; and while nothing reads its
     /// parts (no picture drawn), it does not walk them at all, as a child that derives its pose tells its parent.
     /// </summary>
     private void MarkDirty()
     {
         _worldDirty = true;
+        _onlyPlaceStale = false;
         _worldRotationKnown = false;
         _inverseRotationKnown = false;
         _worldToLocalKnown = false;
@@ -275,7 +320,7 @@ public class Transform
         for (int i = 0; i < _children.Count; i++)
         {
             var child = _children[i];
-            if (!child._worldDirty) child.MarkDirty();
+            if (!child._worldDirty || child._onlyPlaceStale) child.MarkDirty();
         }
         _belowStale = true;
     }
