@@ -38,7 +38,7 @@ public abstract class Collider2D : Component
     internal int CellMinX, CellMinY, CellMaxX, CellMaxY;
     internal bool InGrid;
     internal bool Oversized;
-    internal int QueryStamp;
+    internal int GridSlot;
 
     private protected Collider2D() { }
 
@@ -114,7 +114,7 @@ public abstract class Collider2D : Component
         BodyKnown = false;
         BoundsMoved = false;
         Sequence = 0;
-        QueryStamp = 0;
+        GridSlot = 0;
         _worldValid = false;
         // The shape is made as the object wakes (the scene built, the pools filled), not at its first step in play.
         _shapeDirty = false;

@@ -29,21 +29,23 @@ public sealed partial class PhysicsWorld
             if (!IsSimulated(a)) continue;
             // Each candidate is tested as the grid meets it, without a list of them in between.
             var pairs = new PairFinder(this, a);
-            if (_grid.Visit(a.WorldBounds, ++_stamp, ref pairs)) continue;
-            for (int k = 0; k < _colliders.Count; k++) pairs.Visit(_colliders[k]);
+            if (_grid.Visit(a.WorldBounds, ref pairs)) continue;
+            var bounds = a.WorldBounds;
+            for (int k = 0; k < _colliders.Count; k++)
+                if (bounds.Intersects(_colliders[k].WorldBounds)) pairs.Visit(_colliders[k]);
         }
         SortMetIntoFound();
     }
 
-    /// <summary>Adds the pairs of one trigger with the candidates it is handed; the order they come in does not matter, as the pairs are sorted afterwards.</summary>
+    /// <summary>
+    /// Adds the pairs of one trigger with the candidates it is handed, whose boxes meet its box; the order they
+    /// come in does not matter, as the pairs are sorted afterwards.
+    /// </summary>
     private readonly struct PairFinder(PhysicsWorld physics, Collider2D a) : ICandidateVisitor
     {
-        private readonly Bounds2D _bounds = a.WorldBounds;
-
         public void Visit(Collider2D b)
         {
-            // The box test first: it reads only the collider, and most of a grid cell's colliders fail it.
-            if (!_bounds.Intersects(b.WorldBounds) || ReferenceEquals(a, b)) return;
+            if (ReferenceEquals(a, b)) return;
             if (b.IsTrigger && b.Sequence < a.Sequence) return; // found from b's side already
             if (!IsSimulated(b) || !physics.MayTouch(a, b) || !Collider2D.ShapesOverlap(a, b)) return;
             physics._met.Add(TriggerContact.Between(a, b));

@@ -28,7 +28,6 @@ public sealed partial class PhysicsWorld
     // Room for a crowded field from the start: a wide query (a blast) well into play would otherwise grow it then.
     private readonly List<Collider2D> _candidates = new(1024);
     private int _nextSequence;
-    private int _stamp;
 
     internal PhysicsWorld(World world)
     {
@@ -169,12 +168,13 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>Fills the candidate list with every collider whose cells touch the box, each once.</summary>
+    /// <summary>Fills the candidate list with every collider whose box meets the box, each once.</summary>
     private void GatherCandidates(Bounds2D bounds)
     {
         _candidates.Clear();
-        if (_grid.Gather(bounds, ++_stamp, _candidates)) return;
-        _candidates.AddRange(_colliders);
+        if (_grid.Gather(bounds, _candidates)) return;
+        for (int i = 0; i < _colliders.Count; i++)
+            if (bounds.Intersects(_colliders[i].WorldBounds)) _candidates.Add(_colliders[i]);
     }
 
     /// <summary>A collider on a body that is not simulated is left out of contacts and queries.</summary>

@@ -5,7 +5,8 @@ namespace MelonGuard.Platform.Tests.Physics;
 
 /// <summary>
 /// A crowd of moving shapes of all sizes, checked step by step against a plain every-pair search: the grid must
-/// never miss a contact or a query hit, and never report one twice, however colliders cross cells.
+/// never miss a contact or a query hit, and never report one twice, however colliders cross cells, leave the
+/// grid and come back, or grow too large for it.
 /// </summary>
 public class BroadPhaseTests
 {
@@ -53,14 +54,28 @@ public class BroadPhaseTests
         var probe = world.CreateObject("probe").AddComponent(new CircleCollider2D { Radius = 2.5f });
         probe.Enabled = false;
 
+        var boxes = colliders.OfType<BoxCollider2D>().ToArray();
+        var registered = colliders.ToList(); // queries list colliders in the order they were last enabled
         for (int step = 0; step < 25; step++)
         {
+            // Some leave and come back (their place in the grid is taken by others meanwhile), and a box grows
+            // over hundreds of cells and shrinks again.
+            colliders[step * 7 % colliders.Count].Enabled = false;
+            if (step >= 3)
+            {
+                var back = colliders[(step - 3) * 7 % colliders.Count];
+                back.Enabled = true;
+                registered.Remove(back);
+                registered.Add(back);
+            }
+            var box = boxes[step / 2 % boxes.Length];
+            box.Size = step % 2 == 0 ? new Vector2(14f, 9f) : new Vector2(0.5f, 0.3f);
             world.Tick(0.02f);
             Assert.Equal(ExpectedContacts(world, colliders), touching);
 
             var center = new Vector2(random.NextSingle() * 30f - 15f, random.NextSingle() * 30f - 15f);
             probe.Transform.LocalPosition = new Vector3(center, 0);
-            var expected = colliders.Where(c => c.IsTouching(probe)).Select(c => c.Name).ToArray();
+            var expected = registered.Where(c => c.Enabled && c.IsTouching(probe)).Select(c => c.Name).ToArray();
             var found = world.Physics.OverlapCircleAll(center, 2.5f, LayerMask.Everything).Select(c => c.Name).ToArray();
             Assert.Equal(expected, found);
         }
@@ -75,7 +90,7 @@ public class BroadPhaseTests
         {
             var a = colliders[i];
             var b = colliders[j];
-            bool pair = (a.IsTrigger || b.IsTrigger)
+            bool pair = a.Enabled && b.Enabled && (a.IsTrigger || b.IsTrigger)
                 && (a.AttachedRigidbody is not null || b.AttachedRigidbody is not null)
                 && !world.Physics.Settings.GetIgnoreLayerCollision(a.Layer, b.Layer)
                 && a.IsTouching(b);
