@@ -39,6 +39,8 @@ public abstract class Collider2D : Component
     internal bool InGrid;
     internal bool Oversized;
     internal int GridSlot;
+    // The place in the physics world's collider list (registration order) as of the last sync; orders the step's pairs.
+    internal int Rank;
 
     private protected Collider2D() { }
 

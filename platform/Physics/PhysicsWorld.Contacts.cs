@@ -11,11 +11,14 @@ public sealed partial class PhysicsWorld
     private List<TriggerContact> _contacts = new(256);
     private List<TriggerContact> _found = new(256);
 
-    // This step's pairs in the order the search met them, and their keys beside their places there: sorting
-    // plain numbers is much cheaper than sorting the contacts themselves, which hold four references each.
+    // This step's pairs in the order the search met them, with the places of both sides in the collider list
+    // beside them: the list is in registration order, so ordering by those places is ordering by key, and two
+    // counting passes over small numbers do it without comparing pairs at all.
     private readonly List<TriggerContact> _met = new(256);
-    private long[] _metKeys = new long[256];
-    private int[] _metPlaces = new int[256];
+    private int[] _metRanksA = new int[256];
+    private int[] _metRanksB = new int[256];
+    private int[] _byB = new int[256];
+    private int[] _rankCounts = new int[1025];
 
     private enum TriggerPhase { Enter, Stay, Exit }
 
@@ -48,29 +51,55 @@ public sealed partial class PhysicsWorld
             if (ReferenceEquals(a, b)) return;
             if (b.IsTrigger && b.Sequence < a.Sequence) return; // found from b's side already
             if (!IsSimulated(b) || !physics.MayTouch(a, b) || !Collider2D.ShapesOverlap(a, b)) return;
-            physics._met.Add(TriggerContact.Between(a, b));
+            physics.Meet(a, b);
         }
     }
 
-    /// <summary>Fills the found list with this step's pairs in key order (keys are unique: one contact a pair).</summary>
+    private void Meet(Collider2D a, Collider2D b)
+    {
+        var contact = TriggerContact.Between(a, b);
+        int count = _met.Count;
+        if (count == _metRanksA.Length)
+        {
+            Array.Resize(ref _metRanksA, count * 2);
+            Array.Resize(ref _metRanksB, count * 2);
+            Array.Resize(ref _byB, count * 2);
+        }
+        _metRanksA[count] = contact.A.Rank;
+        _metRanksB[count] = contact.B.Rank;
+        _met.Add(contact);
+    }
+
+    /// <summary>
+    /// Fills the found list with this step's pairs in key order (keys are unique: one contact a pair): a stable
+    /// counting pass by the second side's place, then one by the first side's.
+    /// </summary>
     private void SortMetIntoFound()
     {
         _found.Clear();
         int count = _met.Count;
-        if (count > _metKeys.Length)
-        {
-            int size = Math.Max(count, _metKeys.Length * 2);
-            _metKeys = new long[size];
-            _metPlaces = new int[size];
-        }
+        int ranks = _colliders.Count;
+        if (_rankCounts.Length <= ranks) _rankCounts = new int[Math.Max(ranks + 1, _rankCounts.Length * 2)];
         var met = CollectionsMarshal.AsSpan(_met);
-        for (int i = 0; i < count; i++)
+        var counts = _rankCounts.AsSpan(0, ranks + 1);
+
+        // By the second side.
+        counts.Clear();
+        for (int i = 0; i < count; i++) counts[_metRanksB[i] + 1]++;
+        for (int r = 1; r <= ranks; r++) counts[r] += counts[r - 1];
+        for (int i = 0; i < count; i++) _byB[counts[_metRanksB[i]]++] = i;
+
+        // Then by the first, keeping that order among pairs with the same first side.
+        counts.Clear();
+        for (int i = 0; i < count; i++) counts[_metRanksA[i] + 1]++;
+        for (int r = 1; r <= ranks; r++) counts[r] += counts[r - 1];
+        CollectionsMarshal.SetCount(_found, count);
+        var found = CollectionsMarshal.AsSpan(_found);
+        for (int k = 0; k < count; k++)
         {
-            _metKeys[i] = met[i].Key;
-            _metPlaces[i] = i;
+            int i = _byB[k];
+            found[counts[_metRanksA[i]]++] = met[i];
         }
-        Array.Sort(_metKeys, _metPlaces, 0, count);
-        for (int i = 0; i < count; i++) _found.Add(met[_metPlaces[i]]);
         _met.Clear();
     }
 

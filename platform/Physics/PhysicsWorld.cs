@@ -154,6 +154,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
+            c.Rank = i;
             c.Refresh();
             if (!c.BodyKnown)
             {

@@ -226,6 +226,52 @@ public sealed class TriggerContactTests : IDisposable
     }
 
     [Fact]
+    public void A_crowd_of_pairs_is_called_in_order_of_the_first_enabled_side_then_the_second()
+    {
+        // Triggers and bugs enabled in a mixed order, over and around each other, so that some pairs are led by
+        // the trigger and some by the bug; then a few enabled again, which sends them to the back.
+        var random = new Random(5);
+        var enabled = new List<Collider2D>();
+        for (int i = 0; i < 24; i++)
+        {
+            var at = new Vector3(random.NextSingle() * 4f - 2f, random.NextSingle() * 4f - 2f, 0);
+            if (i % 3 == 0)
+            {
+                var web = _world.CreateObject($"w{i}");
+                web.Transform.LocalPosition = at;
+                web.AddComponent(new TriggerJournal { Lines = _lines, Label = web.Name });
+                enabled.Add(web.AddComponent(new CircleCollider2D { Radius = 1.2f, IsTrigger = true }));
+            }
+            else
+            {
+                var bug = Bug($"b{i}", at.X, at.Y);
+                enabled.Add(bug.GetComponent<BoxCollider2D>()!);
+            }
+        }
+        foreach (int i in new[] { 0, 4, 9, 13 })
+        {
+            var c = enabled[i];
+            c.Enabled = false;
+            c.Enabled = true;
+            enabled.Remove(c);
+            enabled.Add(c);
+        }
+
+        var expected = new List<string>();
+        for (int i = 0; i < enabled.Count; i++)
+        for (int j = i + 1; j < enabled.Count; j++)
+        {
+            var (a, b) = (enabled[i], enabled[j]);
+            bool moving = a.AttachedRigidbody is not null || b.AttachedRigidbody is not null;
+            if (!(a.IsTrigger || b.IsTrigger) || !moving || !a.IsTouching(b)) continue;
+            expected.Add($"{a.Name} enter {b.Name}");
+            expected.Add($"{b.Name} enter {a.Name}");
+        }
+        Assert.True(expected.Count > 40, $"only {expected.Count / 2} pairs");
+        Assert.Equal(expected, Step());
+    }
+
+    [Fact]
     public void Switching_colliders_off_inside_callbacks_keeps_the_pass_whole()
     {
         var melon = Melon(radius: 3f);
