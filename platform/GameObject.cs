@@ -72,6 +72,21 @@ public sealed class GameObject
     /// </summary>
     internal List<Component>? TriggerHandlers { get; private set; }
 
+    /// <summary>
+    /// The graphics that taps can stop on (raycast targets) on this object and below it, whether switched on or
+    /// not: a tap's hit test passes over a branch without any. Kept as graphics join, leave or change their mind
+    /// and as branches move.
+    /// </summary>
+    internal int HitTargetsInBranch { get; private set; }
+
+    /// <summary>Adds to the hit targets of this object's branch and of every branch above it.</summary>
+    internal void CountHitTargets(int change)
+    {
+        for (var t = Transform; t is not null; t = t.Parent) t.GameObject.HitTargetsInBranch += change;
+    }
+
+    internal bool Holds(Component component) => _components.Contains(component);
+
     public bool CompareTag(string tag) => Tag == tag;
 
     public void SetActive(bool active)
@@ -165,10 +180,14 @@ public sealed class GameObject
     {
         _components.Add(component);
         if (component is Physics.ITriggerHandler) (TriggerHandlers ??= new List<Component>(2)).Add(component);
+        if (component is UI.Graphics.Graphic { RaycastTarget: true }) CountHitTargets(1);
         if (ActiveInHierarchy) World.Lifecycle.Activate(component);
     }
 
-    internal void RemoveComponentInternal(Component c) => _components.Remove(c);
+    internal void RemoveComponentInternal(Component c)
+    {
+        if (_components.Remove(c) && c is UI.Graphics.Graphic { RaycastTarget: true }) CountHitTargets(-1);
+    }
 
     internal void MoveToScene(Scene? scene)
     {

@@ -260,11 +260,13 @@ public class Transform
         var worldRot = Rotation;
         var worldScale = LossyScale;
         bool wasActive = GameObject.ActiveInHierarchy;
+        int hitTargets = GameObject.HitTargetsInBranch;
 
         if (Parent is not null)
         {
             Parent._children.Remove(this);
             Parent.ChildrenChanged();
+            if (hitTargets != 0) Parent.GameObject.CountHitTargets(-hitTargets);
         }
         else GameObject.Scene?.RemoveRoot(GameObject);
 
@@ -273,6 +275,7 @@ public class Transform
         {
             parent._children.Add(this);
             parent.ChildrenChanged();
+            if (hitTargets != 0) parent.GameObject.CountHitTargets(hitTargets);
             if (GameObject.Scene != parent.GameObject.Scene) GameObject.MoveToScene(parent.GameObject.Scene);
         }
         else GameObject.Scene?.AddRoot(GameObject);
@@ -342,8 +345,10 @@ public class Transform
 
     internal void DetachChild(Transform child)
     {
-        _children.Remove(child);
+        bool removed = _children.Remove(child);
         ChildrenChanged();
+        int hitTargets = child.GameObject.HitTargetsInBranch;
+        if (removed && hitTargets != 0) GameObject.CountHitTargets(-hitTargets);
     }
 
     internal void ResetParentForDestroy() => Parent = null;

@@ -289,7 +289,8 @@ public sealed class Canvas : Component, ILateUpdate
         List<RaycastResult>? results, ref RaycastResult first, ref int order)
     {
         var go = t.GameObject;
-        if (!go.ActiveInHierarchy) return false;
+        // Nothing in a branch without raycast targets can be hit.
+        if (!go.ActiveInHierarchy || go.HitTargetsInBranch == 0) return false;
 
         // One look at the components: the first canvas (a layer of its own below this one is its own business),
         // the groups, a mask and the first graphic.

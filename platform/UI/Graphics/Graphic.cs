@@ -34,7 +34,16 @@ public abstract class Graphic : Component
     }
 
     /// <summary>When false, taps go through this graphic to what lies below.</summary>
-    public bool RaycastTarget { get; set; } = true;
+    public bool RaycastTarget
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            if (GameObject is { } go && go.Holds(this)) go.CountHitTargets(value ? 1 : -1);
+        }
+    } = true;
 
     /// <summary>Whether the canvas lists it for drawing; taps stop on it either way.</summary>
     public virtual bool IsDrawn => true;
