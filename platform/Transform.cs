@@ -17,8 +17,12 @@ public class Transform
     // Only the place changed since the world pose was last derived: the matrix's rows of turn and scale still hold,
     // and only its place (the last row) is worked out again.
     private bool _onlyPlaceStale;
-    // Every transform below this one is still waiting to derive its world pose again: a change here has no one to tell.
-    private bool _belowStale;
+    // The children that derived their world pose since this one last changed, linked through themselves: only they
+    // have anything to hear at the next change (the others still wait to derive), so the rest are not even looked at.
+    private Transform? _firstListener;
+    private Transform? _previousListener;
+    private Transform? _nextListener;
+    private bool _listening;
     // The world rotation and the inverse of the world matrix, kept while the pose is derived and nothing changed
     // since (both are forgotten with every change, so a stale one is never kept past it).
     private Quaternion _worldRotation;
@@ -110,7 +114,7 @@ public class Transform
             _localToWorld = Parent is null ? local : local * Parent.LocalToWorld;
         }
         _worldDirty = false;
-        if (Parent is not null) Parent._belowStale = false;
+        if (Parent is not null && !_listening) Parent.AddListener(this);
     }
 
     /// <summary>
@@ -264,6 +268,7 @@ public class Transform
 
         if (Parent is not null)
         {
+            StopListening();
             Parent._children.Remove(this);
             Parent.ChildrenChanged();
             if (hitTargets != 0) Parent.GameObject.CountHitTargets(-hitTargets);
@@ -305,10 +310,11 @@ public class Transform
     /// <summary>
     /// This transform changed: it and everything below it must derive their world pose again. A child that is
     /// still waiting to do so since the last change above it has nothing new to hear, and neither has anything
-    /// below it, since reading a world pose clears the flag of every transform above first (a child that moved
-    /// itself since it last derived is told, as it would otherwise keep its rows of turn and scale). So a bug that is
-    /// turned and then moved in the same frame walks its parts once, not twice; and while nothing reads its
-    /// parts (no picture drawn), it does not walk them at all, as a child that derives its pose tells its parent.
+    /// below it, since reading a world pose derives every transform above first; so only the children that derived
+    /// since are told (and a child that moved itself since it last derived, as it would otherwise keep its rows of
+    /// turn and scale). So a bug that is turned and then moved in the same frame walks its parts once, not twice;
+    /// and while nothing reads its parts (no picture drawn), it does not look at them at all, as a child that
+    /// derives its pose joins its parent's listeners.
     /// </summary>
     private void MarkDirty()
     {
@@ -319,13 +325,35 @@ public class Transform
         _worldToLocalKnown = false;
         Version++;
         OnChanged();
-        if (_belowStale) return;
-        for (int i = 0; i < _children.Count; i++)
+        var child = _firstListener;
+        _firstListener = null;
+        while (child is not null)
         {
-            var child = _children[i];
+            var next = child._nextListener;
+            child._previousListener = child._nextListener = null;
+            child._listening = false;
             if (!child._worldDirty || child._onlyPlaceStale) child.MarkDirty();
+            child = next;
         }
-        _belowStale = true;
+    }
+
+    private void AddListener(Transform child)
+    {
+        child._listening = true;
+        child._nextListener = _firstListener;
+        if (_firstListener is not null) _firstListener._previousListener = child;
+        _firstListener = child;
+    }
+
+    /// <summary>Takes this transform off its parent's listeners, before it leaves the parent.</summary>
+    private void StopListening()
+    {
+        if (!_listening) return;
+        if (_previousListener is not null) _previousListener._nextListener = _nextListener;
+        else Parent!._firstListener = _nextListener;
+        if (_nextListener is not null) _nextListener._previousListener = _previousListener;
+        _previousListener = _nextListener = null;
+        _listening = false;
     }
 
     /// <summary>Called whenever this transform or one above it changed.</summary>
@@ -345,6 +373,7 @@ public class Transform
 
     internal void DetachChild(Transform child)
     {
+        if (child.Parent == this) child.StopListening();
         bool removed = _children.Remove(child);
         ChildrenChanged();
         int hitTargets = child.GameObject.HitTargetsInBranch;
