@@ -31,9 +31,15 @@ public sealed class SpriteClip
     internal static int FrameIndex(int frameCount, float framesPerSecond, bool loop, float time)
     {
         if (frameCount <= 0) return 0;
+        long index = FramesIn(framesPerSecond, time);
+        return loop ? (int)(index % frameCount) : (int)Math.Min(index, frameCount - 1);
+    }
+
+    /// <summary>Whole frames shown in <paramref name="time"/> seconds, before wrapping (none before the start).</summary>
+    internal static long FramesIn(float framesPerSecond, float time)
+    {
         if (!(time > 0f)) return 0;
         double position = (double)time * framesPerSecond;
-        long index = (long)(position + 1e-6);
-        return loop ? (int)(index % frameCount) : (int)Math.Min(index, frameCount - 1);
+        return (long)(position + 1e-6);
     }
 }

@@ -7,7 +7,15 @@ namespace MelonGuard.Platform.Rendering;
 public sealed class SpriteFrameAnimation : Component, ILateUpdate
 {
     /// <summary>The renderer to drive; the one on the same object when not set.</summary>
-    public SpriteRenderer? Renderer { get; set; }
+    public SpriteRenderer? Renderer
+    {
+        get;
+        set
+        {
+            field = value;
+            _inSync = false;
+        }
+    }
 
     public Sprite[] Frames { get; set; } = Array.Empty<Sprite>();
 
@@ -25,6 +33,17 @@ public sealed class SpriteFrameAnimation : Component, ILateUpdate
 
     // The world's clock, kept from the first frame call (every bug reads it every frame).
     private GameTime? _clock;
+
+    // The sprite this flipbook last saw on its renderer, and whether the renderer still shows it (the renderer
+    // says when anyone else sets its sprite): a frame that shows the same sprite leaves the renderer unread.
+    private Sprite? _shown;
+    private bool _inSync;
+
+    // The last frame worked out: frames counted from the start, before wrapping, and the place that came to for
+    // that many frames. Frames move on one at a time, so the next place needs no division.
+    private long _step = -1;
+    private int _stepFrames;
+    private int _stepIndex;
 
     public bool IsPlaying { get; private set; }
 
@@ -57,7 +76,15 @@ public sealed class SpriteFrameAnimation : Component, ILateUpdate
         Step(UseUnscaledTime ? clock.UnscaledDeltaTime : clock.DeltaTime);
     }
 
-    internal override void OnCopied() => _clock = null;
+    /// <summary>The renderer's sprite was set by someone else: look at it again before trusting it.</summary>
+    internal void LostRenderer() => _inSync = false;
+
+    internal override void OnCopied()
+    {
+        _clock = null;
+        _shown = null;
+        _inSync = false;
+    }
 
     protected internal override void OnEnable()
     {
@@ -67,8 +94,34 @@ public sealed class SpriteFrameAnimation : Component, ILateUpdate
 
     private void ShowFrame()
     {
-        if (Renderer is null || Frames.Length == 0 || FramesPerSecond <= 0f) return;
-        var sprite = Frames[FrameIndex];
-        if (!ReferenceEquals(Renderer.Sprite, sprite)) Renderer.Sprite = sprite;
+        var renderer = Renderer;
+        var frames = Frames;
+        if (renderer is null || frames.Length == 0 || FramesPerSecond <= 0f) return;
+        var sprite = frames[CurrentIndex(frames.Length)];
+        if (_inSync && ReferenceEquals(_shown, sprite)) return;
+        if (!ReferenceEquals(renderer.Sprite, sprite)) renderer.Sprite = sprite;
+        renderer.ShownBy(this);
+        _shown = sprite;
+        _inSync = true;
+    }
+
+    /// <summary><see cref="FrameIndex"/>, with the wrap of a looping cycle carried on from the last frame worked out.</summary>
+    private int CurrentIndex(int frameCount)
+    {
+        if (!Loop) return FrameIndex;
+        long step = SpriteClip.FramesIn(FramesPerSecond, Time);
+        if (frameCount == _stepFrames && step - _step is 0 or 1)
+        {
+            if (step != _step)
+            {
+                _step = step;
+                if (++_stepIndex == frameCount) _stepIndex = 0;
+            }
+            return _stepIndex;
+        }
+        _step = step;
+        _stepFrames = frameCount;
+        _stepIndex = (int)(step % frameCount);
+        return _stepIndex;
     }
 }
