@@ -1,4 +1,6 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using MelonGuard.Platform.Rendering;
 
 namespace MelonGuard.Platform;
 
@@ -146,18 +148,31 @@ internal sealed class Lifecycle
     public void RunLateUpdates()
     {
         var list = _lateUpdates.BeginPass();
+        var asleep = _lateUpdates.AsleepFlags;
         try
         {
             for (int i = 0; i < list.Length; i++)
             {
                 // Read in place: a member woken by an earlier call in this pass is called when its place comes.
-                if (list[i].Asleep) continue;
+                if (asleep[i]) continue;
                 var c = list[i].Owner;
                 if (!c.EnabledCalled || !c.Started) continue;
-                try { list[i].Call.LateUpdate(); } catch (Exception e) { Report(c, "LateUpdate", e); }
+                try { CallLate(list[i].Call); } catch (Exception e) { Report(c, "LateUpdate", e); }
             }
         }
         finally { _lateUpdates.EndPass(); }
+    }
+
+    /// <summary>
+    /// A crowded field has its particle systems and sprite flipbooks by the thousand: they are called directly,
+    /// the rest through the interface, so the pass is the same whatever the runtime learnt of who it calls most.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void CallLate(ILateUpdate call)
+    {
+        if (call is ParticleSystem system) system.LateStep();
+        else if (call is SpriteFrameAnimation flipbook) flipbook.LateStep();
+        else call.LateUpdate();
     }
 
     private void Invoke(Component c, Action<Component> call, string what)
@@ -182,8 +197,10 @@ internal sealed class Lifecycle
     private sealed class CallList<T>(int capacity) where T : class
     {
         private readonly List<Member> _items = new(capacity);
+        // Beside the members, place for place: a pass reads these and meets a sleeping member's flag alone.
+        private readonly List<bool> _asleep = new(capacity);
         // Joins (true) and leaves (false) asked for during a pass, applied when it ends.
-        private readonly List<(bool Join, Member Member)> _later = new(capacity / 4);
+        private readonly List<(bool Join, Member Member, bool Asleep)> _later = new(capacity / 4);
         private bool _inPass;
 
         internal struct Member
@@ -192,19 +209,18 @@ internal sealed class Lifecycle
             public T Call;
             public int Order;
             public long Sequence;
-            public bool Asleep;
         }
 
         public void Add(Component owner, T call)
         {
             var member = new Member { Owner = owner, Call = call, Order = owner.UpdateOrder, Sequence = owner.EnableSequence };
-            if (_inPass) _later.Add((true, member));
-            else Insert(member);
+            if (_inPass) _later.Add((true, member, false));
+            else Insert(member, false);
         }
 
         public void Remove(Component owner)
         {
-            if (_inPass) _later.Add((false, new Member { Owner = owner }));
+            if (_inPass) _later.Add((false, new Member { Owner = owner }, false));
             else RemoveNow(owner);
         }
 
@@ -220,15 +236,18 @@ internal sealed class Lifecycle
             if (index >= 0)
             {
                 place = index;
-                items[index].Asleep = asleep;
+                CollectionsMarshal.AsSpan(_asleep)[index] = asleep;
             }
             // One still waiting to join sleeps or wakes when it joins.
             var later = CollectionsMarshal.AsSpan(_later);
             for (int i = 0; i < later.Length; i++)
-                if (later[i].Join && ReferenceEquals(later[i].Member.Owner, owner)) later[i].Member.Asleep = asleep;
+                if (later[i].Join && ReferenceEquals(later[i].Member.Owner, owner)) later[i].Asleep = asleep;
         }
 
-        /// <summary>The members, sleeping ones included (flagged; their flags change in place as they sleep and wake).</summary>
+        /// <summary>Place for place with the members of the pass under way; they change in place as members sleep and wake.</summary>
+        public ReadOnlySpan<bool> AsleepFlags => CollectionsMarshal.AsSpan(_asleep);
+
+        /// <summary>The members, sleeping ones included (see <see cref="AsleepFlags"/>).</summary>
         public ReadOnlySpan<Member> BeginPass()
         {
             _inPass = true;
@@ -240,24 +259,27 @@ internal sealed class Lifecycle
             _inPass = false;
             for (int i = 0; i < _later.Count; i++)
             {
-                var (join, member) = _later[i];
-                if (join) Insert(member);
+                var (join, member, asleep) = _later[i];
+                if (join) Insert(member, asleep);
                 else RemoveNow(member.Owner);
             }
             _later.Clear();
         }
 
-        private void Insert(in Member member)
+        private void Insert(in Member member, bool asleep)
         {
             int index = _items.Count;
             if (index > 0 && !Before(_items[index - 1], member)) index = FirstAfter(member);
             _items.Insert(index, member);
+            _asleep.Insert(index, asleep);
         }
 
         private void RemoveNow(Component owner)
         {
             int index = IndexOf(CollectionsMarshal.AsSpan(_items), owner);
-            if (index >= 0) _items.RemoveAt(index);
+            if (index < 0) return;
+            _items.RemoveAt(index);
+            _asleep.RemoveAt(index);
         }
 
         private static bool Before(in Member a, in Member b) =>

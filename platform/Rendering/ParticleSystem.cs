@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace MelonGuard.Platform.Rendering;
 
@@ -200,7 +201,14 @@ public sealed class ParticleSystem : Renderer, ILateUpdate
         }
     }
 
-    void ILateUpdate.LateUpdate()
+    void ILateUpdate.LateUpdate() => LateStep();
+
+    /// <summary>
+    /// The after-frame call, made directly by the engine, and never folded into the engine's pass: whenever the
+    /// runtime folded the whole step into the pass's loop, a busy frame ran about a quarter slower.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    internal void LateStep()
     {
         var clock = _clock ??= World.Time;
         Simulate(UseUnscaledTime ? clock.UnscaledDeltaTime : clock.DeltaTime);
@@ -298,17 +306,18 @@ public sealed class ParticleSystem : Renderer, ILateUpdate
         var colorGradient = ColorOverLifetime;
 
         // Compacted in place so the survivors keep their order: the oldest stay at the bottom of the pile.
+        var particles = _particles.AsSpan(0, ParticleCount);
         int write = 0;
-        for (int read = 0; read < ParticleCount; read++)
+        for (int read = 0; read < particles.Length; read++)
         {
-            ref var p = ref _particles[read];
+            ref var p = ref particles[read];
             p.Age += dt;
             if (p.Age >= p.Lifetime) continue;
             p.Velocity = (p.Velocity + gravity) * keep;
             p.Position += p.Velocity * dt;
             p.Rotation += p.AngularVelocity * dt;
             Shade(ref p, sizeCurve, colorGradient);
-            if (write != read) _particles[write] = p;
+            if (write != read) particles[write] = p;
             write++;
         }
         ParticleCount = write;

@@ -70,7 +70,10 @@ public sealed class SpriteFrameAnimation : Component, ILateUpdate
         ShowFrame();
     }
 
-    void ILateUpdate.LateUpdate()
+    void ILateUpdate.LateUpdate() => LateStep();
+
+    /// <summary>The after-frame call, made directly by the engine.</summary>
+    internal void LateStep()
     {
         var clock = _clock ??= World.Time;
         Step(UseUnscaledTime ? clock.UnscaledDeltaTime : clock.DeltaTime);
