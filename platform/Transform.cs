@@ -20,7 +20,6 @@ public class Transform
     // The children that derived their world pose since this one last changed, linked through themselves: only they
     // have anything to hear at the next change (the others still wait to derive), so the rest are not even looked at.
     private Transform? _firstListener;
-    private Transform? _previousListener;
     private Transform? _nextListener;
     private bool _listening;
     // The world rotation and the inverse of the world matrix, kept while the pose is derived and nothing changed
@@ -330,7 +329,7 @@ public class Transform
         while (child is not null)
         {
             var next = child._nextListener;
-            child._previousListener = child._nextListener = null;
+            child._nextListener = null;
             child._listening = false;
             if (!child._worldDirty || child._onlyPlaceStale) child.MarkDirty();
             child = next;
@@ -341,18 +340,17 @@ public class Transform
     {
         child._listening = true;
         child._nextListener = _firstListener;
-        if (_firstListener is not null) _firstListener._previousListener = child;
         _firstListener = child;
     }
 
-    /// <summary>Takes this transform off its parent's listeners, before it leaves the parent.</summary>
+    /// <summary>Takes this transform off its parent's listeners (a few at most), before it leaves the parent.</summary>
     private void StopListening()
     {
         if (!_listening) return;
-        if (_previousListener is not null) _previousListener._nextListener = _nextListener;
-        else Parent!._firstListener = _nextListener;
-        if (_nextListener is not null) _nextListener._previousListener = _previousListener;
-        _previousListener = _nextListener = null;
+        ref var link = ref Parent!._firstListener;
+        while (link != this) link = ref link!._nextListener;
+        link = _nextListener;
+        _nextListener = null;
         _listening = false;
     }
 

@@ -29,6 +29,7 @@ public abstract class BugBehaviour : Component, IUpdate, ITriggerHandler
     protected float _disappearingTime;
     protected BoxCollider2D? _boxCollider2D;
     protected MovementController? _movementController;
+    private World? _world;
 
     protected BugBehaviour(BugBehaviourData data) => Data = data;
 
@@ -80,8 +81,10 @@ public abstract class BugBehaviour : Component, IUpdate, ITriggerHandler
 
     public void Update()
     {
-        if (WorldController.Of(World) is not { GamePlaying: true }) return;
-        if (HealthBar.Of(World) is { IsDead: true }) return;
+        // The world kept at hand: reaching it through the object each frame costs a cache miss per bug in a crowd.
+        var world = _world ??= World;
+        if (WorldController.Of(world) is not { GamePlaying: true }) return;
+        if (HealthBar.Of(world) is { IsDead: true }) return;
         Step();
     }
 

@@ -43,11 +43,15 @@ public sealed class MovementController : Component, IUpdate, ITriggerHandler
     // step) faces the same way again without working the turn out afresh.
     private Vector2 _facedDirection;
     private Quaternion _facing = Quaternion.Identity;
+    private World? _world;
 
     /// <summary>The walking speed factor; velocity is this times the frame time, per world unit of direction.</summary>
     public float Speed => _speed;
 
     public bool TouchStarted => _touchStarted;
+
+    /// <summary>The bug's world, kept at hand: reaching it through the object each frame costs a cache miss per bug in a crowd.</summary>
+    private World Home => _world ??= World;
 
     public WorldController.BugType BugKind { get => _bugType; init => _bugType = value; }
 
@@ -79,13 +83,13 @@ public sealed class MovementController : Component, IUpdate, ITriggerHandler
 
     public void Update()
     {
-        if (WorldController.Of(World) is not { GamePlaying: true })
+        if (WorldController.Of(Home) is not { GamePlaying: true })
         {
             FreezeMovement();
             return;
         }
         // Once the watermelon is eaten everything stays as it was for the game-over show.
-        if (HealthBar.Of(World) is { IsDead: true }) return;
+        if (HealthBar.Of(Home) is { IsDead: true }) return;
 
         // The walk works out the way to the watermelon; the turn faces the same way, as nothing moved in between.
         if (Walk()) Face();
@@ -103,7 +107,7 @@ public sealed class MovementController : Component, IUpdate, ITriggerHandler
         if (_startOfSpiderWeb)
         {
             // Caught: a bug all but stops for a moment before it struggles on through the web.
-            _startedSpiderWebTimer += World.Time.DeltaTime;
+            _startedSpiderWebTimer += Home.Time.DeltaTime;
             _speed = WebCatchSpeed;
             if (_startedSpiderWebTimer > WebCatchSeconds)
             {
@@ -188,12 +192,12 @@ public sealed class MovementController : Component, IUpdate, ITriggerHandler
     private bool Walk()
     {
         if (_touchStarted) return false;
-        float dt = World.Time.DeltaTime;
+        float dt = Home.Time.DeltaTime;
         _walkEffectTimer += dt;
         if (_walkEffectTimer >= WalkEffectInterval)
         {
             var dust = _inSpiderWeb ? PoolController.PoolParticleType.SpiderWalkEffect : PoolController.PoolParticleType.WalkEffect;
-            PoolController.Of(World)?.PlayParticleSystemAtLocation(dust, (_walkEffectTransform ?? Transform).Position);
+            PoolController.Of(Home)?.PlayParticleSystemAtLocation(dust, (_walkEffectTransform ?? Transform).Position);
             _walkEffectTimer = 0f;
         }
         if (_target is null || _rb is null) return false;
@@ -218,7 +222,7 @@ public sealed class MovementController : Component, IUpdate, ITriggerHandler
     private void Face()
     {
         var wanted = Facing(new Vector2(_distance.X, _distance.Y));
-        float t = MathUtil.Clamp01(World.Time.DeltaTime * 300f);
+        float t = MathUtil.Clamp01(Home.Time.DeltaTime * 300f);
         var turned = _movementTransform!;
         turned.Rotation = t >= 1f ? wanted : Quaternion.Slerp(turned.Rotation, wanted, t);
     }
