@@ -10,7 +10,8 @@ namespace MelonGuard.Desktop.Assets;
 /// Keeps rasterised sprite atlases between starts, one file each, named after a hash of everything the pixels come
 /// from: the manifest and every SVG it lists, the scales, the largest texture side and the program's version. A warm
 /// start reads the file instead of rasterising. A file that cannot be read, or that turns out to hold another
-/// atlas, is rasterised again and replaced, with one line in the log.
+/// atlas, is rasterised again and replaced, with one line in the log. Writing one removes the atlases of other art
+/// or versions; those of other scales stay, for when the window changes size.
 /// </summary>
 public sealed class AtlasCache
 {
@@ -46,8 +47,9 @@ public sealed class AtlasCache
 
     public Atlas GetOrBuild(ArtManifest manifest, float worldScale, float uiScale, int maxSide)
     {
-        var key = Key(manifest, worldScale, uiScale, maxSide);
-        var path = CacheFile.PathOf(_folder, "atlas", key);
+        var edition = Edition(manifest);
+        var key = Key(edition, worldScale, uiScale, maxSide);
+        var path = CacheFile.PathOf(_folder, "atlas", edition, key);
         if (File.Exists(path))
         {
             try
@@ -64,6 +66,7 @@ public sealed class AtlasCache
         try
         {
             CacheFile.Write(path, Magic, key, writer => Write(writer, atlas));
+            CacheFile.RemoveOtherEditions(_folder, "atlas", edition);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -73,12 +76,12 @@ public sealed class AtlasCache
         return atlas;
     }
 
-    private static byte[] Key(ArtManifest manifest, float worldScale, float uiScale, int maxSide)
+    /// <summary>What every scale's atlas comes from: the program's version, the manifest and every SVG it lists.</summary>
+    private static byte[] Edition(ArtManifest manifest)
     {
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         var version = typeof(AtlasCache).Assembly.GetName().Version?.ToString() ?? "";
-        hash.AppendData(Encoding.UTF8.GetBytes(string.Create(CultureInfo.InvariantCulture,
-            $"{version}|{BitConverter.SingleToInt32Bits(worldScale)}|{BitConverter.SingleToInt32Bits(uiScale)}|{maxSide}|")));
+        hash.AppendData(Encoding.UTF8.GetBytes($"{version}|"));
         hash.AppendData(File.ReadAllBytes(Path.Combine(manifest.AssetsDirectory, ArtManifest.ManifestRelativePath)));
         foreach (var entry in manifest.Entries)
         {
@@ -86,6 +89,15 @@ public sealed class AtlasCache
             hash.AppendData(File.ReadAllBytes(manifest.FullPath(entry)));
         }
 
+        return hash.GetHashAndReset();
+    }
+
+    private static byte[] Key(byte[] edition, float worldScale, float uiScale, int maxSide)
+    {
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        hash.AppendData(edition);
+        hash.AppendData(Encoding.UTF8.GetBytes(string.Create(CultureInfo.InvariantCulture,
+            $"|{BitConverter.SingleToInt32Bits(worldScale)}|{BitConverter.SingleToInt32Bits(uiScale)}|{maxSide}|")));
         return hash.GetHashAndReset();
     }
 

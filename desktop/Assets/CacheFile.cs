@@ -3,14 +3,38 @@ using MelonGuard.Platform.Files;
 namespace MelonGuard.Desktop.Assets;
 
 /// <summary>
-/// A file of the cache folder: named after the hash of what it was made from, it starts with its kind and the whole
-/// hash, and is written beside and then moved over (<see cref="ReplacingFile"/>), so a start that reads meanwhile never
-/// sees half a file.
+/// A file of the cache folder: named after its edition (a hash of the program's version and the sources, the same for
+/// every scale) and the hash of all it was made from, it starts with its kind and the whole hash, and is written beside
+/// and then moved over (<see cref="ReplacingFile"/>), so a start that reads meanwhile never sees half a file.
 /// </summary>
 public static class CacheFile
 {
-    public static string PathOf(string folder, string kind, byte[] key) =>
-        Path.Combine(folder, $"{kind}-{Convert.ToHexString(key, 0, 8).ToLowerInvariant()}.bin");
+    public static string PathOf(string folder, string kind, byte[] edition, byte[] key) =>
+        Path.Combine(folder, $"{kind}-{Short(edition)}-{Short(key)}.bin");
+
+    /// <summary>
+    /// Removes the files of <paramref name="kind"/> that an older version or other sources left (and those named the
+    /// way earlier builds named them), keeping every scale of this <paramref name="edition"/>: without it the folder
+    /// gained a file at every new build.
+    /// </summary>
+    public static void RemoveOtherEditions(string folder, string kind, byte[] edition)
+    {
+        var kept = $"{kind}-{Short(edition)}-";
+        foreach (var file in Directory.EnumerateFiles(folder, $"{kind}-*.bin"))
+        {
+            if (Path.GetFileName(file).StartsWith(kept, StringComparison.Ordinal)) continue;
+            try
+            {
+                File.Delete(file);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Another start may be reading it; it goes with the next file written.
+            }
+        }
+    }
+
+    private static string Short(byte[] hash) => Convert.ToHexString(hash, 0, 8).ToLowerInvariant();
 
     /// <summary>
     /// Reads a file past its kind and hash; <see cref="InvalidDataException"/> when it is of another kind, was made

@@ -10,7 +10,8 @@ namespace MelonGuard.Desktop.Text;
 /// Keeps the fonts' glyph cells between starts, beside the sprite atlas in the cache folder: one file for each set
 /// of sizes, named after a hash of the font files, each size's characters, the UI scale and the program's version.
 /// A warm start reads the file instead of rasterising. A file that cannot be read, or turns out to hold other
-/// glyphs, is rasterised again and replaced, with one line in the log.
+/// glyphs, is rasterised again and replaced, with one line in the log. Writing one removes the sets of other font
+/// files or versions; those of other scales stay, for when the window changes size.
 /// </summary>
 public sealed class GlyphCache
 {
@@ -44,8 +45,9 @@ public sealed class GlyphCache
 
     public IReadOnlyList<FontAtlas> GetOrBuild(IReadOnlyList<GlyphFace> faces, float uiScale)
     {
-        var key = Key(faces, uiScale);
-        var path = CacheFile.PathOf(_folder, "glyphs", key);
+        var edition = Edition(faces);
+        var key = Key(edition, faces, uiScale);
+        var path = CacheFile.PathOf(_folder, "glyphs", edition, key);
         if (File.Exists(path))
         {
             try
@@ -62,6 +64,7 @@ public sealed class GlyphCache
         try
         {
             CacheFile.Write(path, Magic, key, writer => Write(writer, atlases));
+            CacheFile.RemoveOtherEditions(_folder, "glyphs", edition);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -71,17 +74,34 @@ public sealed class GlyphCache
         return atlases;
     }
 
-    private static byte[] Key(IReadOnlyList<GlyphFace> faces, float uiScale)
+    /// <summary>
+    /// What every scale's set comes from: the program's version, the cells' padding and the font files. The faces'
+    /// sizes follow the scale, so they belong to each file's own key.
+    /// </summary>
+    private static byte[] Edition(IReadOnlyList<GlyphFace> faces)
     {
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         var version = typeof(GlyphCache).Assembly.GetName().Version?.ToString() ?? "";
-        hash.AppendData(Encoding.UTF8.GetBytes(string.Create(CultureInfo.InvariantCulture,
-            $"{version}|{BitConverter.SingleToInt32Bits(uiScale)}|{FontAtlas.Padding}|")));
+        hash.AppendData(Encoding.UTF8.GetBytes(string.Create(CultureInfo.InvariantCulture, $"{version}|{FontAtlas.Padding}|")));
         var hashed = new HashSet<string>();
         foreach (var face in faces)
         {
+            if (!hashed.Add(face.File)) continue;
+            hash.AppendData(Encoding.UTF8.GetBytes($"{Path.GetFileName(face.File)}|"));
+            hash.AppendData(File.ReadAllBytes(face.File));
+        }
+
+        return hash.GetHashAndReset();
+    }
+
+    private static byte[] Key(byte[] edition, IReadOnlyList<GlyphFace> faces, float uiScale)
+    {
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        hash.AppendData(edition);
+        hash.AppendData(Encoding.UTF8.GetBytes(string.Create(CultureInfo.InvariantCulture, $"|{BitConverter.SingleToInt32Bits(uiScale)}|")));
+        foreach (var face in faces)
+        {
             hash.AppendData(Encoding.UTF8.GetBytes($"{Path.GetFileName(face.File)}@{face.PixelHeight}|{string.Join(',', face.Codepoints)}|"));
-            if (hashed.Add(face.File)) hash.AppendData(File.ReadAllBytes(face.File));
         }
 
         return hash.GetHashAndReset();
