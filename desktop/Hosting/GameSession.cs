@@ -229,7 +229,9 @@ public sealed class GameSession : IDisposable
         var frames = Options.ReportFrames;
         while (_nextReport < frames.Count && frames[_nextReport] <= Frames)
         {
+            var mark = FrameMeter.Mark();
             WriteReport(CommandLineOptions.AtFrame(Options.ReportPath!, frames[_nextReport]), RunningReason);
+            Meter.LeaveOut(mark);
             _nextReport++;
         }
     }

@@ -1,6 +1,7 @@
 using MelonGuard.Desktop.CommandLine;
 using MelonGuard.Desktop.Input;
 using MelonGuard.Desktop.Rendering;
+using MelonGuard.Desktop.Reporting;
 using MelonGuard.Desktop.Window;
 using MelonGuard.Platform.Hosting;
 using Raylib_cs;
@@ -92,6 +93,7 @@ public sealed class WindowRunner
     /// <summary>A screenshot that cannot be written is said once; the game plays on to the end of the run.</summary>
     private void SaveScreenshot(string path)
     {
+        var mark = FrameMeter.Mark();
         try
         {
             Screenshot.Save(path);
@@ -100,6 +102,8 @@ public sealed class WindowRunner
         {
             _session.OutputNotWritten("The screenshot", path, e);
         }
+
+        _session.Meter.LeaveOut(mark);
     }
 
     private void ReadWindowShortcutsOnly()

@@ -3,9 +3,10 @@ using System.Diagnostics;
 namespace MelonGuard.Desktop.Reporting;
 
 /// <summary>
-/// Watches the run from outside the game: how long each frame's logic takes, what it allocates on the main thread
-/// and how often the collector runs once the first minute is over, and how long the program took to show its first
-/// frame. It allocates nothing per frame itself: the times go into a fixed histogram of 0.01 ms steps.
+/// Watches the run from outside the game: how long each frame's logic takes, what the logic and the program's own
+/// loop around it (input, drawing, the window's upkeep; the report and screenshots themselves left out) allocate on
+/// the main thread and how often the collector runs once the first minute is over, and how long the program took to
+/// show its first frame. It allocates nothing per frame itself: the times go into a fixed histogram of 0.01 ms steps.
 /// </summary>
 public sealed class FrameMeter
 {
@@ -19,7 +20,12 @@ public sealed class FrameMeter
     private readonly int[] _collectionsAtStart = new int[3];
     private long _frames;
     private long _bytes;
+    private long _hostBytes;
     private long _bytesAtFrameStart;
+    private long _logicBytes;
+    private long _bytesAtLastFrame;
+    private long _bytesLeftOut;
+    private long _allThreadsAtStart;
     private long _frameStart;
     private double _maxMs;
     private double? _startupMs;
@@ -37,10 +43,12 @@ public sealed class FrameMeter
     {
         var ms = Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds;
         var bytes = GC.GetAllocatedBytesForCurrentThread() - _bytesAtFrameStart;
+        _logicBytes += bytes;
         _frames++;
         if (_frames == WarmUpFrames)
         {
             for (int gen = 0; gen < _collectionsAtStart.Length; gen++) _collectionsAtStart[gen] = GC.CollectionCount(gen);
+            _allThreadsAtStart = GC.GetTotalAllocatedBytes();
             return;
         }
         if (_frames < WarmUpFrames) return;
@@ -50,13 +58,26 @@ public sealed class FrameMeter
         if (ms > _maxMs) _maxMs = ms;
     }
 
-    /// <summary>The first call marks the first frame on screen (or, headless, the first frame run).</summary>
+    /// <summary>
+    /// Called as each frame ends (on screen, or headless run): the loop's bytes are the main thread's since the last
+    /// frame ended, less the logic's. The first call marks the first frame on screen (or, headless, the first frame run).
+    /// </summary>
     public void FrameShown()
     {
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        if (_frames > WarmUpFrames) _hostBytes += bytes - _bytesAtLastFrame - _bytesLeftOut - _logicBytes;
+        (_bytesAtLastFrame, _bytesLeftOut, _logicBytes) = (bytes, 0, 0);
+
         if (_startupMs is not null) return;
         using var process = Process.GetCurrentProcess();
         _startupMs = (DateTime.Now - process.StartTime).TotalMilliseconds;
     }
+
+    /// <summary>Where the meter's own tools begin (a report, a screenshot): pass it to <see cref="LeaveOut"/> after them.</summary>
+    public static long Mark() => GC.GetAllocatedBytesForCurrentThread();
+
+    /// <summary>Leaves what the main thread allocated since <paramref name="mark"/> out of the frame's bytes.</summary>
+    public void LeaveOut(long mark) => _bytesLeftOut += GC.GetAllocatedBytesForCurrentThread() - mark;
 
     public FramePerf Read()
     {
@@ -70,7 +91,10 @@ public sealed class FrameMeter
             Percentile(measured, 0.50),
             Percentile(measured, 0.99),
             _maxMs,
-            _startupMs ?? 0);
+            _startupMs ?? 0,
+            _hostBytes,
+            measured > 0 ? GC.GetTotalAllocatedBytes() - _allThreadsAtStart : 0,
+            GC.GetTotalMemory(forceFullCollection: false));
     }
 
     /// <summary>The upper edge of the step the given share of the measured frames falls in.</summary>

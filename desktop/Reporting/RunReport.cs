@@ -41,6 +41,8 @@ public sealed record RunReport(long Frames, GameStatus Status, int Errors, int S
         json.WriteStartObject("perf");
         json.WriteNumber("framesMeasured", Perf.FramesMeasured);
         json.WriteNumber("allocatedBytes", Perf.AllocatedBytes);
+        json.WriteNumber("hostAllocatedBytes", Perf.HostAllocatedBytes);
+        json.WriteNumber("allThreadsAllocatedBytes", Perf.AllThreadsAllocatedBytes);
         json.WriteNumber("gen0", Perf.Gen0);
         json.WriteNumber("gen1", Perf.Gen1);
         json.WriteNumber("gen2", Perf.Gen2);
@@ -48,6 +50,7 @@ public sealed record RunReport(long Frames, GameStatus Status, int Errors, int S
         json.WriteNumber("frameMsP99", Math.Round(Perf.FrameMsP99, 3));
         json.WriteNumber("frameMsMax", Math.Round(Perf.FrameMsMax, 3));
         json.WriteNumber("startupMs", Math.Round(Perf.StartupMs, 1));
+        json.WriteNumber("heapBytes", Perf.HeapBytes);
         json.WriteEndObject();
         json.WriteEndObject();
     }

@@ -47,8 +47,12 @@ public sealed class WindowKeeper
 
         if (!window.IsFullscreen)
         {
+            // A new record only when the window moved or changed size: one every frame was a window's steady garbage.
             var (x, y) = window.Position;
-            _settings = _settings with { Width = window.Width, Height = window.Height, X = x, Y = y };
+            if (_settings.Width != window.Width || _settings.Height != window.Height || _settings.X != x || _settings.Y != y)
+            {
+                _settings = _settings with { Width = window.Width, Height = window.Height, X = x, Y = y };
+            }
         }
 
         if (_preferences.Version != _savedVersion) Save();

@@ -110,6 +110,10 @@ public sealed class ProgramTests : IDisposable
             display: null).Exited(0).Report(report).GetProperty("perf");
         Assert.Equal(400, perf.GetProperty("framesMeasured").GetInt32());
         Assert.True(perf.GetProperty("allocatedBytes").GetInt64() >= 0);
+        Assert.Equal(0, perf.GetProperty("hostAllocatedBytes").GetInt64());
+        Assert.InRange(perf.GetProperty("allThreadsAllocatedBytes").GetInt64(), perf.GetProperty("allocatedBytes").GetInt64(), long.MaxValue);
+        // The game's live objects, the 16-bit sounds most of them, and whatever garbage is not collected yet.
+        Assert.InRange(perf.GetProperty("heapBytes").GetInt64(), 1_000_000, 1_000_000_000);
         foreach (var gen in new[] { "gen0", "gen1", "gen2" }) Assert.True(perf.GetProperty(gen).GetInt32() >= 0);
         double p50 = perf.GetProperty("frameMsP50").GetDouble(), p99 = perf.GetProperty("frameMsP99").GetDouble();
         Assert.InRange(p50, 0.001, p99);
