@@ -75,6 +75,8 @@ public sealed class GameSession : IDisposable
     /// <summary>The frames' logic time and allocations, and the time to the first frame, for the report.</summary>
     public FrameMeter Meter { get; } = new();
 
+    private readonly GarbageLimit _garbage = new();
+
     /// <summary>Runs the game's frame, measured.</summary>
     public void Step(float frameTime, double realtimeSinceStartup)
     {
@@ -86,13 +88,14 @@ public sealed class GameSession : IDisposable
     /// <summary>
     /// Called after every frame on screen (headless: every frame run). After the first, the start-up's garbage (the
     /// scenes' building, the art's and the sounds' buffers) is collected and handed back to the system at once:
-    /// steady play allocates nothing, so no collection would ever come for it otherwise.
+    /// steady play allocates nothing, so no collection would ever come for it otherwise. Later, the other threads'
+    /// garbage is kept small (<see cref="GarbageLimit"/>).
     /// </summary>
     public void FrameShown()
     {
         Meter.FrameShown();
-        if (Frames != 1) return;
-        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        if (Frames == 1) GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        else _garbage.CollectIfDue();
     }
 
     /// <summary>Frames run so far.</summary>
