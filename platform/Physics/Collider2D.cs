@@ -38,7 +38,9 @@ public abstract class Collider2D : Component
     internal int CellMinX, CellMinY, CellMaxX, CellMaxY;
     internal bool InGrid;
     internal bool Oversized;
-    internal int GridSlot;
+    internal int QueryStamp;
+    // The first of its cells' entries in the grid, or -1.
+    internal int FirstEntry = -1;
     // The place in the physics world's collider list (registration order) as of the last sync; orders the step's pairs.
     internal int Rank;
 
@@ -116,7 +118,8 @@ public abstract class Collider2D : Component
         BodyKnown = false;
         BoundsMoved = false;
         Sequence = 0;
-        GridSlot = 0;
+        QueryStamp = 0;
+        FirstEntry = -1;
         _worldValid = false;
         // The shape is made as the object wakes (the scene built, the pools filled), not at its first step in play.
         _shapeDirty = false;
@@ -163,35 +166,38 @@ public abstract class Collider2D : Component
             _worldValid = false;
             BuildLocalShape();
         }
-        int version = Transform.Version;
+        var transform = Transform;
+        int version = transform.Version;
         if (_worldValid && version == _worldVersion) return;
         _worldValid = true;
         _worldVersion = version;
         BoundsMoved = true;
 
-        var m = Transform.LocalToWorld;
+        var m = transform.LocalToWorld;
         if (_isCircle)
         {
-            var scale = Transform.LossyScale;
+            var scale = transform.LossyScale;
             _worldCenter = Vector2.Transform(_localCenter, m);
             _worldRadius = _localRadius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
             _worldBounds = Bounds2D.FromCircle(_worldCenter, _worldRadius);
             return;
         }
 
-        if (_localPoints.Length == 0)
+        var local = _localPoints;
+        if (local.Length == 0)
         {
             // An empty shape sits at the object's position so it still has a place in the grid.
             var origin = Vector2.Transform(Vector2.Zero, m);
             _worldBounds = new Bounds2D(origin, origin);
             return;
         }
+        var world = _worldPoints.AsSpan(0, local.Length);
         var min = new Vector2(float.PositiveInfinity);
         var max = new Vector2(float.NegativeInfinity);
-        for (int i = 0; i < _localPoints.Length; i++)
+        for (int i = 0; i < world.Length; i++)
         {
-            var p = Vector2.Transform(_localPoints[i], m);
-            _worldPoints[i] = p;
+            var p = Vector2.Transform(local[i], m);
+            world[i] = p;
             min = Vector2.Min(min, p);
             max = Vector2.Max(max, p);
         }

@@ -5,9 +5,6 @@ namespace MelonGuard.Platform.Physics;
 /// compared with colliders in the cells its box covers. Two cells may share a bucket; the box test in the lookup
 /// sorts that out. A collider whose box covers too many cells (a screen-sized trigger) is kept in a separate list
 /// that every lookup includes, rather than smeared over hundreds of buckets.
-/// <para>Each collider in the grid has a slot, and what a lookup reads of it — its box and the mark that it was
-/// met already — sits in flat arrays by slot, so a lookup walks a few small arrays instead of visiting every
-/// collider object in the cells; it touches a collider only once its box meets the searched box.</para>
 /// <para>Buckets are chains through one shared pool of entries, linked both ways and also per collider, so a
 /// collider leaves its cells without searching the chains. The pool only grows when the whole crowd covers more
 /// cells than ever before, so a steady game stops allocating soon after it starts, however the bugs bunch up in
@@ -22,30 +19,20 @@ internal sealed class SpatialHashGrid
     /// <summary>One cell of one collider.</summary>
     private struct Entry
     {
-        public int Slot;
+        public Collider2D? Collider;
         public int Next;
         // The entry before in the bucket's chain, or ~bucket for the chain's head.
         public int Previous;
         // The collider's next cell.
-        public int NextOfSlot;
+        public int NextOfCollider;
     }
 
     private readonly int[] _heads = new int[BucketCount];
     private Entry[] _entries = new Entry[256];
     private int _used;
     private int _free = None;
-
-    // By slot. Room for a crowded field from the start.
-    private Collider2D?[] _colliders = new Collider2D?[1024];
-    private Bounds2D[] _bounds = new Bounds2D[1024];
-    private int[] _stamps = new int[1024];
-    private int[] _firstEntries = new int[1024];
-    private int[] _freeSlots = new int[1024];
-    private int _slotsUsed;
-    private int _freeSlotCount;
     private int _stamp;
-
-    private readonly List<int> _oversized = new();
+    private readonly List<Collider2D> _oversized = new();
     private double _inverseCellSize;
 
     public SpatialHashGrid(float cellSize)
@@ -71,38 +58,31 @@ internal sealed class SpatialHashGrid
         Array.Clear(_entries);
         _used = 0;
         _free = None;
-        Array.Clear(_colliders);
-        _slotsUsed = 0;
-        _freeSlotCount = 0;
         _oversized.Clear();
-        foreach (var c in colliders) c.InGrid = false;
+        foreach (var c in colliders)
+        {
+            c.InGrid = false;
+            c.FirstEntry = None;
+        }
         CellSize = cellSize;
     }
 
-    /// <summary>Takes a refreshed collider's box, and re-bins the collider if the box moved into other cells.</summary>
+    /// <summary>Re-bins a refreshed collider if its box moved into other cells.</summary>
     public void Update(Collider2D c)
     {
         bool oversized = !CellRange(c.WorldBounds, out int minX, out int minY, out int maxX, out int maxY);
-        int slot;
         if (c.InGrid)
         {
-            slot = c.GridSlot;
-            _bounds[slot] = c.WorldBounds;
             if (oversized && c.Oversized) return;
             if (!oversized && !c.Oversized && minX == c.CellMinX && minY == c.CellMinY && maxX == c.CellMaxX && maxY == c.CellMaxY) return;
-            LeaveCells(c);
-        }
-        else
-        {
-            slot = TakeSlot(c);
-            c.InGrid = true;
-            c.GridSlot = slot;
+            Remove(c);
         }
 
+        c.InGrid = true;
         c.Oversized = oversized;
         if (oversized)
         {
-            _oversized.Add(slot);
+            _oversized.Add(c);
             return;
         }
         c.CellMinX = minX;
@@ -115,51 +95,17 @@ internal sealed class SpatialHashGrid
             int bucket = Hash(x, y);
             // Cells of one collider are added together at the heads, so a bucket it already holds starts with it.
             int head = _heads[bucket];
-            if (head >= 0 && _entries[head].Slot == slot) continue;
+            if (head >= 0 && ReferenceEquals(_entries[head].Collider, c)) continue;
             int entry = TakeEntry();
             ref var e = ref _entries[entry];
-            e.Slot = slot;
+            e.Collider = c;
             e.Next = head;
             e.Previous = ~bucket;
-            e.NextOfSlot = _firstEntries[slot];
+            e.NextOfCollider = c.FirstEntry;
             if (head >= 0) _entries[head].Previous = entry;
             _heads[bucket] = entry;
-            _firstEntries[slot] = entry;
+            c.FirstEntry = entry;
         }
-    }
-
-    public void Remove(Collider2D c)
-    {
-        if (!c.InGrid) return;
-        c.InGrid = false;
-        LeaveCells(c);
-        int slot = c.GridSlot;
-        _colliders[slot] = null;
-        _freeSlots[_freeSlotCount++] = slot;
-    }
-
-    /// <summary>Takes the collider out of its cells (or the oversized list); it keeps its slot.</summary>
-    private void LeaveCells(Collider2D c)
-    {
-        int slot = c.GridSlot;
-        if (c.Oversized)
-        {
-            _oversized.Remove(slot);
-            return;
-        }
-        for (int entry = _firstEntries[slot]; entry >= 0;)
-        {
-            ref var e = ref _entries[entry];
-            if (e.Previous < 0) _heads[~e.Previous] = e.Next;
-            else _entries[e.Previous].Next = e.Next;
-            if (e.Next >= 0) _entries[e.Next].Previous = e.Previous;
-            int next = e.NextOfSlot;
-            e.Slot = None;
-            e.Next = _free;
-            _free = entry;
-            entry = next;
-        }
-        _firstEntries[slot] = None;
     }
 
     private int TakeEntry()
@@ -174,28 +120,28 @@ internal sealed class SpatialHashGrid
         return _used++;
     }
 
-    private int TakeSlot(Collider2D c)
+    public void Remove(Collider2D c)
     {
-        int slot;
-        if (_freeSlotCount > 0) slot = _freeSlots[--_freeSlotCount];
-        else
+        if (!c.InGrid) return;
+        c.InGrid = false;
+        if (c.Oversized)
         {
-            if (_slotsUsed == _colliders.Length)
-            {
-                int size = _colliders.Length * 2;
-                Array.Resize(ref _colliders, size);
-                Array.Resize(ref _bounds, size);
-                Array.Resize(ref _stamps, size);
-                Array.Resize(ref _firstEntries, size);
-                Array.Resize(ref _freeSlots, size);
-            }
-            slot = _slotsUsed++;
+            _oversized.Remove(c);
+            return;
         }
-        _colliders[slot] = c;
-        _bounds[slot] = c.WorldBounds;
-        _stamps[slot] = 0;
-        _firstEntries[slot] = None;
-        return slot;
+        for (int entry = c.FirstEntry; entry >= 0;)
+        {
+            ref var e = ref _entries[entry];
+            if (e.Previous < 0) _heads[~e.Previous] = e.Next;
+            else _entries[e.Previous].Next = e.Next;
+            if (e.Next >= 0) _entries[e.Next].Previous = e.Previous;
+            int next = e.NextOfCollider;
+            e.Collider = null;
+            e.Next = _free;
+            _free = entry;
+            entry = next;
+        }
+        c.FirstEntry = None;
     }
 
     /// <summary>
@@ -221,40 +167,27 @@ internal sealed class SpatialHashGrid
     public bool Visit<TVisitor>(Bounds2D bounds, ref TVisitor visitor) where TVisitor : struct, ICandidateVisitor
     {
         if (!CellRange(bounds, out int minX, out int minY, out int maxX, out int maxY)) return false;
-        int stamp = NextStamp();
+        int stamp = ++_stamp;
         var entries = _entries;
-        var stamps = _stamps;
-        var boxes = _bounds;
         for (int y = minY; y <= maxY; y++)
         for (int x = minX; x <= maxX; x++)
         {
             for (int entry = _heads[Hash(x, y)]; entry >= 0; entry = entries[entry].Next)
             {
-                int slot = entries[entry].Slot;
-                if (stamps[slot] == stamp) continue;
-                stamps[slot] = stamp;
-                if (bounds.Intersects(boxes[slot])) visitor.Visit(_colliders[slot]!);
+                var c = entries[entry].Collider!;
+                if (c.QueryStamp == stamp) continue;
+                c.QueryStamp = stamp;
+                if (bounds.Intersects(c.WorldBounds)) visitor.Visit(c);
             }
         }
         for (int i = 0; i < _oversized.Count; i++)
         {
-            int slot = _oversized[i];
-            if (stamps[slot] == stamp) continue;
-            stamps[slot] = stamp;
-            if (bounds.Intersects(boxes[slot])) visitor.Visit(_colliders[slot]!);
+            var c = _oversized[i];
+            if (c.QueryStamp == stamp) continue;
+            c.QueryStamp = stamp;
+            if (bounds.Intersects(c.WorldBounds)) visitor.Visit(c);
         }
         return true;
-    }
-
-    private int NextStamp()
-    {
-        if (_stamp == int.MaxValue)
-        {
-            // A slot's old mark must never equal a new lookup's.
-            Array.Clear(_stamps);
-            _stamp = 0;
-        }
-        return ++_stamp;
     }
 
     /// <summary>The cells a box covers; false when they are too many or the box is not finite.</summary>
