@@ -151,7 +151,7 @@ public sealed class ParticleSystem : Renderer, ILateUpdate
     /// <summary>Starts (or resumes) emitting; a system already playing goes on undisturbed.</summary>
     public void Play(bool withChildren = true)
     {
-        if (withChildren) ForEachInTree(GameObject, static ps => ps.PlaySelf());
+        if (withChildren && !AloneInTree()) ForEachInTree(GameObject, static ps => ps.PlaySelf());
         else PlaySelf();
     }
 
@@ -442,6 +442,16 @@ public sealed class ParticleSystem : Renderer, ILateUpdate
         p.Age = 0f;
         p.Lifetime = MathF.Max(0.0001f, StartLifetime.Draw(random));
         Shade(ref p, SizeOverLifetime, ColorOverLifetime);
+    }
+
+    /// <summary>
+    /// The only component of an object without children: its tree holds no other system. A pooled puff is one,
+    /// played dozens of times a frame in a crowd, so it skips the walk.
+    /// </summary>
+    private bool AloneInTree()
+    {
+        var go = GameObject;
+        return go.Transform.ChildCount == 0 && go.Components.Count == 1;
     }
 
     private static bool AnyAlive(GameObject go)

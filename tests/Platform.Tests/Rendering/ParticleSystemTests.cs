@@ -209,13 +209,24 @@ public class ParticleSystemTests
         var parent = Effect(world, "Explosion", setup: p => p.Bursts = burst);
         var child = Effect(world, "Cloud", parent.Transform, p => { p.Bursts = burst; p.Loop = true; });
         var grandchild = Effect(world, "Sparks", child.Transform, p => { p.Bursts = burst; p.Loop = true; });
+        // A second system on the object itself; two on a childless object; one alone.
+        var flash = parent.GameObject.AddComponent(new ParticleSystem { PlayOnAwake = false, Bursts = burst });
+        var pair = Effect(world, "Pair");
+        var pairFlash = pair.GameObject.AddComponent(new ParticleSystem { PlayOnAwake = false, Bursts = burst });
+        var lone = Effect(world, "Lone");
 
         parent.Play(withChildren: false);
         Assert.False(child.IsPlaying);
+        Assert.False(flash.IsPlaying);
 
         parent.Play();
         Assert.True(child.IsPlaying);
         Assert.True(grandchild.IsPlaying);
+        Assert.True(flash.IsPlaying);
+        pair.Play();
+        lone.Play();
+        Assert.True(pairFlash.IsPlaying);
+        Assert.True(lone.IsPlaying);
         world.Tick(Frame);
         Assert.Equal(2, grandchild.ParticleCount);
 
