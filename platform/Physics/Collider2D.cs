@@ -36,6 +36,7 @@ public abstract class Collider2D : Component
     // Set when the world shape is derived again, cleared when the grid has taken the new box.
     internal bool BoundsMoved;
     internal int CellMinX, CellMinY, CellMaxX, CellMaxY;
+    internal CellEdges CellEdges;
     internal bool InGrid;
     internal bool Oversized;
     internal int QueryStamp;

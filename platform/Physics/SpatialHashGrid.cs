@@ -70,6 +70,10 @@ internal sealed class SpatialHashGrid
     /// <summary>Re-bins a refreshed collider if its box moved into other cells.</summary>
     public void Update(Collider2D c)
     {
+        // Most moves stay inside the same cells: four comparisons against the edges of its cells say so, with the
+        // same answer as working the cells out again (the edges are where that answer changes).
+        var b = c.WorldBounds;
+        if (c.InGrid && !c.Oversized && c.CellEdges.Holds(b)) return;
         bool oversized = !CellRange(c.WorldBounds, out int minX, out int minY, out int maxX, out int maxY);
         if (c.InGrid)
         {
@@ -89,6 +93,9 @@ internal sealed class SpatialHashGrid
         c.CellMinY = minY;
         c.CellMaxX = maxX;
         c.CellMaxY = maxY;
+        c.CellEdges = new CellEdges(
+            CellStart(minX), CellStart(minX + 1), CellStart(maxX), CellStart(maxX + 1),
+            CellStart(minY), CellStart(minY + 1), CellStart(maxY), CellStart(maxY + 1));
         for (int y = minY; y <= maxY; y++)
         for (int x = minX; x <= maxX; x++)
         {
@@ -188,6 +195,18 @@ internal sealed class SpatialHashGrid
             if (bounds.Intersects(c.WorldBounds)) visitor.Visit(c);
         }
         return true;
+    }
+
+    /// <summary>The smallest coordinate that <see cref="CellRange"/> puts in cell <paramref name="k"/> or above.</summary>
+    private float CellStart(int k)
+    {
+        // Found by stepping from a close guess one float at a time, with the very sum CellRange works out, so the
+        // edge is exact whatever the rounding of the cell size.
+        float x = (float)(k * (double)CellSize);
+        if (!float.IsFinite(x)) return float.NaN; // an edge out of range: the cells are always worked out again
+        while (x < float.PositiveInfinity && Math.Floor(x * _inverseCellSize) < k) x = MathF.BitIncrement(x);
+        while (x > float.NegativeInfinity && Math.Floor(MathF.BitDecrement(x) * _inverseCellSize) >= k) x = MathF.BitDecrement(x);
+        return x;
     }
 
     /// <summary>The cells a box covers; false when they are too many or the box is not finite.</summary>

@@ -82,6 +82,41 @@ public class BroadPhaseTests
         Assert.Equal(0, world.Log.ErrorCount); // a failed check inside a callback is logged, not thrown
     }
 
+    [Theory]
+    [InlineData(3f)]
+    [InlineData(0.1f)]
+    [InlineData(1f / 3f)]
+    [InlineData(7.77f)]
+    [InlineData(0.001f)]
+    public void A_collider_stepping_across_a_cell_edge_one_float_at_a_time_is_always_found_where_it_is(float cellSize)
+    {
+        using var world = new World();
+        world.Physics.Settings.CellSize = cellSize;
+        // A box of no size sits exactly on its object's position, so it can be put on every float around an edge;
+        // a bar's far end crosses the edge while its near end stays inside a cell.
+        var dot = world.CreateObject("dot").AddComponent(new BoxCollider2D { Size = Vector2.Zero });
+        var bar = world.CreateObject("bar").AddComponent(new BoxCollider2D { Size = new Vector2(cellSize * 0.4f, 0f) });
+        bar.GameObject.Layer = 1;
+        foreach (int k in new[] { -2, -1, 0, 1, 2, 37 })
+        {
+            float edge = (float)(k * (double)cellSize);
+            foreach (var (c, start) in new[] { (dot, edge), (bar, edge - cellSize * 0.2f) })
+            {
+                float x = start;
+                for (int i = 0; i < 6; i++) x = MathF.BitDecrement(x);
+                for (int i = 0; i < 13; i++, x = MathF.BitIncrement(x))
+                {
+                    float y = -x * 0.5f;
+                    c.Transform.LocalPosition = new Vector3(x, y, 0);
+                    var box = c.Bounds;
+                    var mask = LayerMask.GetMask(c.GameObject.Layer);
+                    Assert.Same(c, world.Physics.OverlapPoint(box.Min, mask));
+                    Assert.Same(c, world.Physics.OverlapPoint(box.Max, mask));
+                }
+            }
+        }
+    }
+
     private static HashSet<(string, string)> ExpectedContacts(World world, List<Collider2D> colliders)
     {
         var expected = new HashSet<(string, string)>();
