@@ -48,7 +48,9 @@ public sealed class FrameMeter
         if (_frames == WarmUpFrames)
         {
             for (int gen = 0; gen < _collectionsAtStart.Length; gen++) _collectionsAtStart[gen] = GC.CollectionCount(gen);
-            _allThreadsAtStart = GC.GetTotalAllocatedBytes();
+            // Precise: the quick count leaves out what each thread's current allocation block still holds, so the
+            // whole process could come out below the main thread alone. Read twice a run, its cost does not matter.
+            _allThreadsAtStart = GC.GetTotalAllocatedBytes(precise: true);
             return;
         }
         if (_frames < WarmUpFrames) return;
@@ -93,7 +95,7 @@ public sealed class FrameMeter
             _maxMs,
             _startupMs ?? 0,
             _hostBytes,
-            measured > 0 ? GC.GetTotalAllocatedBytes() - _allThreadsAtStart : 0,
+            measured > 0 ? GC.GetTotalAllocatedBytes(precise: true) - _allThreadsAtStart : 0,
             GC.GetTotalMemory(forceFullCollection: false));
     }
 
