@@ -192,7 +192,10 @@ internal sealed class Lifecycle
     /// so its place is after every member of its update order. A pass runs through the list itself; members that
     /// join or leave during it do so when it ends, in the order they asked, so the pass sees the list as it was
     /// when it began (one that left is still met, and skipped by its caller as no longer enabled). A sleeping member
-    /// keeps its place with a flag, so sleeping and waking move nothing, even during a pass.
+    /// keeps its place with a flag, so sleeping and waking move nothing, even during a pass. A member that leaves
+    /// leaves a gap (its owner cleared, its key kept, so the order still holds for the searches); the gaps are
+    /// closed in one sweep before the next pass, or before the list would have to grow, so a crowd returning to
+    /// its pools does not move the members behind each one, one leave after another.
     /// </summary>
     private sealed class CallList<T>(int capacity) where T : class
     {
@@ -202,6 +205,8 @@ internal sealed class Lifecycle
         // Joins (true) and leaves (false) asked for during a pass, applied when it ends.
         private readonly List<(bool Join, Member Member, bool Asleep)> _later = new(capacity / 4);
         private bool _inPass;
+        // Places left by members that left, still to be closed.
+        private int _gaps;
 
         internal struct Member
         {
@@ -250,6 +255,7 @@ internal sealed class Lifecycle
         /// <summary>The members, sleeping ones included (see <see cref="AsleepFlags"/>).</summary>
         public ReadOnlySpan<Member> BeginPass()
         {
+            CloseGaps();
             _inPass = true;
             return CollectionsMarshal.AsSpan(_items);
         }
@@ -268,6 +274,7 @@ internal sealed class Lifecycle
 
         private void Insert(in Member member, bool asleep)
         {
+            if (_gaps > 0 && _items.Count == _items.Capacity) CloseGaps();
             int index = _items.Count;
             if (index > 0 && !Before(_items[index - 1], member)) index = FirstAfter(member);
             _items.Insert(index, member);
@@ -276,10 +283,34 @@ internal sealed class Lifecycle
 
         private void RemoveNow(Component owner)
         {
-            int index = IndexOf(CollectionsMarshal.AsSpan(_items), owner);
+            var items = CollectionsMarshal.AsSpan(_items);
+            int index = IndexOf(items, owner);
             if (index < 0) return;
-            _items.RemoveAt(index);
-            _asleep.RemoveAt(index);
+            items[index].Owner = null!;
+            items[index].Call = null!;
+            _gaps++;
+        }
+
+        /// <summary>Moves the members after each gap down over it, in order, with their sleeping flags.</summary>
+        private void CloseGaps()
+        {
+            if (_gaps == 0) return;
+            var items = CollectionsMarshal.AsSpan(_items);
+            var asleep = CollectionsMarshal.AsSpan(_asleep);
+            int kept = 0;
+            for (int i = 0; i < items.Length; i++)
+            {
+                if (items[i].Owner is null) continue;
+                if (kept != i)
+                {
+                    items[kept] = items[i];
+                    asleep[kept] = asleep[i];
+                }
+                kept++;
+            }
+            _items.RemoveRange(kept, items.Length - kept);
+            _asleep.RemoveRange(kept, items.Length - kept);
+            _gaps = 0;
         }
 
         private static bool Before(in Member a, in Member b) =>

@@ -230,4 +230,66 @@ public class LifecycleTests
         Assert.Equal(0f, world.Time.DeltaTime);
         Assert.True(world.Time.UnscaledDeltaTime > 0f);
     }
+
+    /// <summary>
+    /// A crowd that keeps leaving, joining, sleeping and waking between frames, past the lists' first room, against
+    /// the rule itself: the after-frame calls go by update order, then by when each member last joined, skipping
+    /// sleepers.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void After_frame_calls_keep_their_order_through_a_crowd_leaving_joining_and_sleeping(int seed)
+    {
+        using var world = new World();
+        var journal = new List<string>();
+        var random = new Random(seed);
+        var crowd = new List<Recorder>();
+        var joined = new Dictionary<Recorder, int>();
+        var asleep = new HashSet<Recorder>();
+        int joins = 0;
+        Recorder Add()
+        {
+            var r = new Recorder { Journal = journal, Label = $"r{crowd.Count}", Order = random.Next(3) };
+            crowd.Add(r);
+            joined[r] = joins++;
+            world.CreateObject(r.Label).AddComponent(r);
+            return r;
+        }
+        for (int i = 0; i < 2040; i++) Add();
+        world.Tick(0.001f);
+
+        for (int step = 0; step < 3000; step++)
+        {
+            var r = crowd[random.Next(crowd.Count)];
+            switch (random.Next(10))
+            {
+                case 0 or 1 or 2:
+                    r.Enabled = !r.Enabled;
+                    asleep.Remove(r);
+                    if (r.Enabled) joined[r] = joins++;
+                    break;
+                case 3 or 4:
+                    world.Lifecycle.Sleep(r);
+                    if (r.Enabled) asleep.Add(r);
+                    break;
+                case 5 or 6:
+                    world.Lifecycle.Wake(r);
+                    asleep.Remove(r);
+                    break;
+                case 7 or 8:
+                    Add();
+                    break;
+                default:
+                    if (step % 7 != 0) break;
+                    journal.Clear();
+                    world.Tick(0.001f);
+                    var expected = crowd.Where(m => m.Enabled && !asleep.Contains(m))
+                        .OrderBy(m => m.Order).ThenBy(m => joined[m]).Select(m => $"{m.Label}.LateUpdate");
+                    Assert.Equal(expected, journal.Where(j => j.EndsWith(".LateUpdate")));
+                    break;
+            }
+        }
+    }
 }
