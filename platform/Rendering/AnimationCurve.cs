@@ -71,19 +71,24 @@ public sealed class AnimationCurve
         if (time >= keys[^1].Time) return keys[^1].Value;
         int i = 1;
         while (keys[i].Time < time) i++;
-        var a = keys[i - 1];
-        var b = keys[i];
+        ref readonly var a = ref keys[i - 1];
+        ref readonly var b = ref keys[i];
         float dt = b.Time - a.Time;
         if (dt <= 0f) return b.Value;
-        // Most curves over a life run from 0 to 1: dividing by a span of exactly one changes nothing, so it is skipped.
+        // Most curves over a life run from 0 to 1: a span of exactly one divides the time and scales the slopes by
+        // nothing (x / 1 and x * 1 are x), so that is left out.
         float s = time - a.Time;
         if (dt != 1f) s /= dt;
         float s2 = s * s, s3 = s2 * s;
-        float h00 = 2f * s3 - 3f * s2 + 1f;
-        float h10 = s3 - 2f * s2 + s;
-        float h01 = -2f * s3 + 3f * s2;
-        float h11 = s3 - s2;
-        return h00 * a.Value + h10 * dt * a.OutTangent + h01 * b.Value + h11 * dt * b.InTangent;
+        // The Hermite weights share their products: -2s³ + 3s² is 3s² - 2s³ to the bit.
+        float twoS3 = 2f * s3, threeS2 = 3f * s2;
+        float h10 = s3 - 2f * s2 + s, h11 = s3 - s2;
+        if (dt != 1f)
+        {
+            h10 *= dt;
+            h11 *= dt;
+        }
+        return (twoS3 - threeS2 + 1f) * a.Value + h10 * a.OutTangent + (threeS2 - twoS3) * b.Value + h11 * b.InTangent;
     }
 
     private static float Slope(Keyframe a, Keyframe b) => b.Time == a.Time ? 0f : (b.Value - a.Value) / (b.Time - a.Time);

@@ -109,6 +109,9 @@ public class GradientAndCurveTests
         { new Keyframe(0.5f, -2f, 3f, -1f), new Keyframe(1.5f, 7f, 0.25f, 4f) },
         { new Keyframe(0f, 0.3f, 1f, 1f), new Keyframe(0.3f, 1f, 2f, 2f) },
         { new Keyframe(-1f, 0f, 1f, 1f), new Keyframe(3f, 1f, 0.5f, 0.5f) },
+        // Flat at zero, where the sign of a zero product shows.
+        { new Keyframe(0f, 0f), new Keyframe(1f, 0f) },
+        { new Keyframe(0f, -0f), new Keyframe(0.25f, -0f) },
     };
 
     [Theory]
@@ -116,9 +119,13 @@ public class GradientAndCurveTests
     public void A_curve_gives_bit_for_bit_the_hermite_segment_through_its_keys(Keyframe a, Keyframe b)
     {
         var curve = new AnimationCurve(a, b);
-        for (int i = 1; i < 64; i++)
+        var random = new Random(5);
+        var times = new List<float> { MathF.BitIncrement(a.Time), MathF.BitDecrement(b.Time) };
+        for (int i = 1; i < 64; i++) times.Add(a.Time + (b.Time - a.Time) * i / 64f);
+        for (int i = 0; i < 4000; i++) times.Add(a.Time + (b.Time - a.Time) * random.NextSingle());
+        foreach (float time in times)
         {
-            float time = a.Time + (b.Time - a.Time) * i / 64f;
+            if (time <= a.Time) continue;
             float dt = b.Time - a.Time;
             float s = (time - a.Time) / dt;
             float s2 = s * s, s3 = s2 * s;
