@@ -13,6 +13,8 @@ public sealed class Gradient
     // Shortcuts that give exactly what blending would: every colour key is one colour, so the colour is that
     // colour everywhere; and, per alpha segment (the one ending at each key), both ends hold one value.
     private bool _oneColor = true;
+    // One colour, and that colour white: a colour tinted by it is the colour itself but for its alpha.
+    private bool _white = true;
     private bool[] _flatAlpha = { false, true };
 
     public Gradient() { }
@@ -54,6 +56,7 @@ public sealed class Gradient
             var c = _colorKeys[i].Color;
             _oneColor = Same(c.R, first.R) && Same(c.G, first.G) && Same(c.B, first.B);
         }
+        _white = _oneColor && Same(first.R, 1f) && Same(first.G, 1f) && Same(first.B, 1f);
         _flatAlpha = new bool[_alphaKeys.Length];
         for (int i = 1; i < _alphaKeys.Length; i++)
             _flatAlpha[i] = Holds(_alphaKeys[i].Alpha) && Same(_alphaKeys[i].Alpha, _alphaKeys[i - 1].Alpha);
@@ -69,6 +72,17 @@ public sealed class Gradient
         float t = float.IsNaN(time) ? 0f : MathUtil.Clamp01(time);
         var rgb = _oneColor ? _colorKeys[0].Color : EvaluateColor(t);
         return new Color(rgb.R, rgb.G, rgb.B, EvaluateAlpha(t));
+    }
+
+    /// <summary>
+    /// <paramref name="color"/> times the gradient at <paramref name="time"/>, as a particle's start colour is over
+    /// its life. Times white it is the colour itself to the bit (x * 1 is x), so only the alpha is worked out then.
+    /// </summary>
+    public Color Tint(Color color, float time)
+    {
+        if (!_white) return color * Evaluate(time);
+        float t = float.IsNaN(time) ? 0f : MathUtil.Clamp01(time);
+        return new Color(color.R, color.G, color.B, color.A * EvaluateAlpha(t));
     }
 
     private Color EvaluateColor(float t)

@@ -327,7 +327,7 @@ public sealed class ParticleSystem : Renderer, ILateUpdate
     {
         float t = p.NormalizedAge;
         p.Size = sizeCurve is null ? p.StartSize : p.StartSize * sizeCurve.Evaluate(t);
-        p.Color = colorGradient is null ? p.StartColor : p.StartColor * colorGradient.Evaluate(t);
+        p.Color = colorGradient is null ? p.StartColor : colorGradient.Tint(p.StartColor, t);
     }
 
     private void Emission(float dt)

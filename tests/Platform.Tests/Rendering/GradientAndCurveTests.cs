@@ -55,6 +55,37 @@ public class GradientAndCurveTests
         }
     }
 
+    public static TheoryData<Color, Color> Tints => new()
+    {
+        // White fading out, as the particles use, and the new gradient's white.
+        { Color.White, Color.White },
+        // Nearly white, one colour but not white, and two colours.
+        { new Color(1f, 1f, MathF.BitDecrement(1f)), new Color(1f, 1f, MathF.BitDecrement(1f)) },
+        { new Color(0.5f, 2f, 1f), new Color(0.5f, 2f, 1f) },
+        { Color.White, new Color(0f, 0.5f, 1f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Tints))]
+    public void A_tint_is_bit_for_bit_the_colour_times_the_gradient(Color from, Color to)
+    {
+        var gradient = new Gradient(new[] { new GradientColorKey(from, 0f), new GradientColorKey(to, 1f) },
+            new[] { new GradientAlphaKey(1f, 0f), new GradientAlphaKey(1f, 0.3f), new GradientAlphaKey(0f, 1f) });
+        var colors = new[]
+        {
+            new Color(0.2f, 0.7f, 1f, 0.9f), new Color(-0f, 0f, -3f, -0f),
+            new Color(float.NaN, float.PositiveInfinity, float.NegativeInfinity, float.NaN), new Color(1e-40f, 3e38f, 1f, 1f),
+        };
+        var times = new List<float> { float.NaN, -1f, -0f, 2f, float.PositiveInfinity };
+        for (int i = 0; i <= 64; i++) times.Add(i / 64f);
+        foreach (var c in colors)
+        {
+            foreach (float t in times)
+                Assert.Equal(Bits(c * gradient.Evaluate(t)), Bits(gradient.Tint(c, t)));
+            Assert.Equal(Bits(c * new Gradient().Evaluate(0.5f)), Bits(new Gradient().Tint(c, 0.5f)));
+        }
+    }
+
     /// <summary>The plain blend between two keys, as written before any shortcut.</summary>
     private static float Blend(float t, float t0, float v0, float t1, float v1) =>
         t <= t0 ? v0 : v0 + (v1 - v0) * (t - t0) / (t1 - t0);
