@@ -40,8 +40,10 @@ public sealed class MovementController : Component, IUpdate, ITriggerHandler
     private Transform? _walkEffectTransform;
     private Transform? _movementTransform;
     // The last way faced and the turn that faces it: a bug that has not moved since (a frame without a physics
-    // step) faces the same way again without working the turn out afresh.
+    // step) faces the same way again without working the turn out afresh. A bug walking straight at the
+    // watermelon mostly keeps its angle to the bit while the way to it shortens, and then needs no new turn either.
     private Vector2 _facedDirection;
+    private float _facedAngle = float.NaN;
     private Quaternion _facing = Quaternion.Identity;
     private World? _world;
 
@@ -229,7 +231,8 @@ public sealed class MovementController : Component, IUpdate, ITriggerHandler
 
     /// <summary>
     /// <see cref="FaceAlong"/> of a direction, taken from the last one when the direction is the same to the bit
-    /// (so a zero of either sign gets its own turn, as the angle does).
+    /// (so a zero of either sign gets its own turn, as the angle does), or when its angle is: the turn is made
+    /// from the angle alone.
     /// </summary>
     private Quaternion Facing(Vector2 direction)
     {
@@ -237,7 +240,21 @@ public sealed class MovementController : Component, IUpdate, ITriggerHandler
             || BitConverter.SingleToUInt32Bits(direction.Y) != BitConverter.SingleToUInt32Bits(_facedDirection.Y))
         {
             _facedDirection = direction;
-            _facing = FaceAlong(direction);
+            if (IsTooShortToFace(direction))
+            {
+                _facedAngle = float.NaN;
+                _facing = Quaternion.Identity;
+            }
+            else
+            {
+                float angle = FacingAngle(direction);
+                // To the bit, as a zero's sign is the turn's; an angle that is not a number is turned afresh.
+                if (float.IsNaN(angle) || BitConverter.SingleToUInt32Bits(angle) != BitConverter.SingleToUInt32Bits(_facedAngle))
+                {
+                    _facedAngle = angle;
+                    _facing = TurnTo(angle);
+                }
+            }
         }
         return _facing;
     }
@@ -314,9 +331,12 @@ public sealed class MovementController : Component, IUpdate, ITriggerHandler
     }
 
     /// <summary>The turn about the view axis that points local +y along a direction; none for a zero direction.</summary>
-    public static Quaternion FaceAlong(Vector2 direction)
-    {
-        if (direction.LengthSquared() < 1e-20f) return Quaternion.Identity;
-        return Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(-direction.X, direction.Y));
-    }
+    public static Quaternion FaceAlong(Vector2 direction) =>
+        IsTooShortToFace(direction) ? Quaternion.Identity : TurnTo(FacingAngle(direction));
+
+    private static bool IsTooShortToFace(Vector2 direction) => direction.LengthSquared() < 1e-20f;
+
+    private static float FacingAngle(Vector2 direction) => MathF.Atan2(-direction.X, direction.Y);
+
+    private static Quaternion TurnTo(float angle) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
 }

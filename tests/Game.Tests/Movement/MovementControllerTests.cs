@@ -145,6 +145,26 @@ public sealed class MovementControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_walking_bug_faces_its_way_to_the_bit_frame_after_frame_however_it_is_moved()
+    {
+        // Stretches of walking straight in (the angle mostly the same while the way shortens), frames without a
+        // physics step, and jumps to other sides, onto the axes (a zero of either sign in the way) and back.
+        var bug = Bug("SmallBug", BugType.SmallBug, new Vector3(-4f, 1f, 0f));
+        var jumps = new Dictionary<int, Vector3>
+        {
+            [40] = new(3f, -2f, 0f), [55] = new(0f, 3f, 0f), [70] = new(-0f, -3f, 0f), [85] = new(2.5f, 0f, 0f),
+            [100] = new(-4f, 1f, 0f), [101] = new(-4f, 1.0000001f, 0f), [130] = new(1e-3f, 4f, 0f),
+        };
+        for (int frame = 0; frame < 160; frame++)
+        {
+            if (jumps.TryGetValue(frame, out var at)) bug.Transform.Position = at;
+            Step(frame % 7 == 3 ? 1f / 120f : 1f / 60f);
+            var way = _field.Watermelon.Position - bug.Transform.Position;
+            Assert.Equal(MovementController.FaceAlong(new Vector2(way.X, way.Y)), bug.Transform.Rotation);
+        }
+    }
+
+    [Fact]
     public void A_stink_bug_caught_in_a_web_all_but_stops_for_a_second_then_struggles_through()
     {
         var bug = Bug("StinkBug", BugType.StinkBug, new Vector3(4f, 0f, 0f));
