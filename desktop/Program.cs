@@ -111,7 +111,9 @@ public static class Program
         // threads from here on, for the window about to open, while it opens.
         session.World.Screen.Resize(settings.Width, settings.Height);
         var cacheFolder = AtlasCache.DefaultFolder(options.CacheDirectory);
-        using var builds = FrameRenderer.Start(session.World, text, ArtManifest.LoadDefault(), new AtlasCache(cacheFolder, session.World.Log),
+        // The art read for the game while it was set up (read again, to fail as loudly as ever, if it could not be).
+        var art = GameEntry.Art(session.World) ?? ArtManifest.LoadDefault();
+        using var builds = FrameRenderer.Start(session.World, text, art, new AtlasCache(cacheFolder, session.World.Log),
             new GlyphCache(cacheFolder, session.World.Log));
         using var window = GameWindow.Open(settings.Width, settings.Height, GameEntry.ProductName, display, out var problem);
         if (window is null)

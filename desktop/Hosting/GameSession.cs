@@ -110,6 +110,12 @@ public sealed class GameSession : IDisposable
     /// </summary>
     public static GameSession Create(CommandLineOptions options, TextWriter console, IDictionary<string, string?>? environment = null)
     {
+        // What needs only the program's own files and the machine is read on threads of its own meanwhile: the
+        // settings take the main thread for a while first, and the window waits for all of it.
+        var art = OwnThread.Run(GameEntry.ReadArtAhead);
+        var facts = OwnThread.Run(MachineFacts.Read);
+        var font = OwnThread.Run(TrueTypeTextMeasurer.LoadDefault);
+
         var script = options.ScriptPath is null ? null : InputScript.Load(options.ScriptPath);
         var seed = options.Seed ?? Random.Shared.Next();
 
@@ -132,7 +138,7 @@ public sealed class GameSession : IDisposable
             SettingsLoader.Load(settings, bootLog, AppContext.BaseDirectory, options.Settings, environment);
         }
 
-        var machine = MachineFacts.Read();
+        var machine = facts.GetAwaiter().GetResult();
         var device = new DesktopDevice(GameEntry.ProductName, machine, bootLog, settings.GetBool(DevelopmentModeSetting), options.Width, options.Height);
         // The pointer is a mouse: the game knows where it is between clicks too.
         var host = new HeadlessHost(files, seed, device) { PointerHovers = true };
@@ -144,6 +150,7 @@ public sealed class GameSession : IDisposable
         var consoleLog = new ConsoleLog(world.Log, console);
         foreach (var key in settings.Keys) world.Settings[key] = settings[key];
         device.ForcedOffline = !settings.GetBool(DesktopDevice.InternetReachableSetting, fallback: true);
+        art.GetAwaiter().GetResult();
         DesktopAdvertising.Install(world);
         if (bootLog.ErrorCount > 0) world.Log.Error($"{bootLog.ErrorCount} problem(s) reading the settings; see above.");
 
@@ -151,7 +158,7 @@ public sealed class GameSession : IDisposable
         TrueTypeTextMeasurer? text = null;
         try
         {
-            text = TrueTypeTextMeasurer.LoadDefault();
+            text = font.GetAwaiter().GetResult();
             world.Services.Add<ITextMeasurer>(text);
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)

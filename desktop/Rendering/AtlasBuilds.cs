@@ -1,4 +1,5 @@
 using MelonGuard.Desktop.Assets;
+using MelonGuard.Desktop.Hosting;
 using MelonGuard.Desktop.Text;
 using MelonGuard.Platform.Logging;
 using MelonGuard.Startup;
@@ -109,17 +110,10 @@ public sealed class AtlasBuilds : IDisposable
     {
         var (cache, glyphs, manifest, metrics) = (_cache, _glyphs, _manifest, _metrics);
         if (NeedsRebuild(fontScale, uiScale)) fontScale = uiScale;
-        var atlas = OwnThread(() => BuildAtlas(cache, manifest, worldScale, uiScale, maxSide));
-        var fontSet = OwnThread(() => FontSet.Make(metrics, fontScale, glyphs));
+        var atlas = OwnThread.Run(() => BuildAtlas(cache, manifest, worldScale, uiScale, maxSide));
+        var fontSet = OwnThread.Run(() => FontSet.Make(metrics, fontScale, glyphs));
         return Together(atlas, fontSet, worldScale, uiScale);
     }
-
-    /// <summary>
-    /// A thread of its own rather than the pool's: at start-up the pool is busy rendering the sounds, and a build
-    /// queued behind them started hundreds of milliseconds late.
-    /// </summary>
-    private static Task<T> OwnThread<T>(Func<T> work) =>
-        Task.Factory.StartNew(work, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
 
     private static async Task<AtlasBuild> Together(Task<Atlas> atlas, Task<FontSet> fonts, float worldScale, float uiScale) =>
         new(await atlas.ConfigureAwait(false), await fonts.ConfigureAwait(false), worldScale, uiScale);

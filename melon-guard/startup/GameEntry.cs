@@ -95,6 +95,25 @@ public static class GameEntry
         }
     }
 
+    /// <summary>
+    /// Reads the game's art before anyone asks for it (on a worker while the program sets itself up), so the first
+    /// <see cref="Art"/> finds it read. Art that cannot be read is left for that first call to meet and log.
+    /// </summary>
+    public static void ReadArtAhead()
+    {
+        lock (ArtGate)
+        {
+            if (_art is not null) return;
+            try
+            {
+                _art = ArtManifest.LoadDefault();
+            }
+            catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+            {
+            }
+        }
+    }
+
     /// <summary>The game's art beside the program; none (with one log line) when it cannot be read.</summary>
     private static ArtManifest? LoadArt(World world)
     {
