@@ -89,12 +89,17 @@ public sealed class GameSession : IDisposable
     /// Called after every frame on screen (headless: every frame run). After the first, the start-up's garbage (the
     /// scenes' building, the art's and the sounds' buffers) is collected and handed back to the system at once:
     /// steady play allocates nothing, so no collection would ever come for it otherwise. Later, the other threads'
-    /// garbage is kept small (<see cref="GarbageLimit"/>).
+    /// garbage is kept small (<see cref="GarbageLimit"/>). The runtime's table of type-check answers is grown to its
+    /// largest size then too, off this thread, so that it never grows on the game's thread in play (<see cref="TypeCheckCache"/>).
     /// </summary>
     public void FrameShown()
     {
         Meter.FrameShown();
-        if (Frames == 1) GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        if (Frames == 1)
+        {
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            TypeCheckCache.FillInBackground();
+        }
         else _garbage.CollectIfDue();
     }
 
