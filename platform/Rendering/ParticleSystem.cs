@@ -24,6 +24,12 @@ public sealed class ParticleSystem : Renderer, ILateUpdate
     private bool _playing;
     private bool _emitting;
     private float _emitDebt;
+    private ParticleBurstList _bursts;
+    // The cycle time of the last burst that can fire, kept by the burst list at every edit: a system past it (every
+    // one-shot after its first frame) leaves its bursts unread.
+    private float _lastBurstTime = float.NegativeInfinity;
+
+    public ParticleSystem() => _bursts = new ParticleBurstList(this);
 
     /// <summary>Starts playing whenever the system is enabled on an active object.</summary>
     public bool PlayOnAwake { get; set; } = true;
@@ -70,8 +76,15 @@ public sealed class ParticleSystem : Renderer, ILateUpdate
     /// <summary>Particles per second through the cycle.</summary>
     public float RateOverTime { get; set; } = 10f;
 
-    /// <summary>Particles emitted at once at set times of each cycle.</summary>
-    public List<ParticleBurst> Bursts { get; set; } = new();
+    /// <summary>
+    /// Particles emitted at once at set times of each cycle. The list is the system's own: assigning one copies its
+    /// bursts in (none for null), and later edits of the assigned list do not reach the system.
+    /// </summary>
+    public IList<ParticleBurst> Bursts
+    {
+        get => _bursts;
+        set => _bursts.ReplaceWith(value);
+    }
 
     public ParticleShapeType Shape { get; set; } = ParticleShapeType.Cone;
 
@@ -237,7 +250,10 @@ public sealed class ParticleSystem : Renderer, ILateUpdate
     {
         PlayingChanged = null;
         _clock = null;
+        _bursts = _bursts.CopyFor(this);
     }
+
+    internal void BurstsChanged(float lastBurstTime) => _lastBurstTime = lastBurstTime;
 
     protected internal override void OnEnable()
     {
@@ -367,9 +383,10 @@ public sealed class ParticleSystem : Renderer, ILateUpdate
     /// <summary>Bursts whose time lies in [from, to) of the cycle.</summary>
     private void FireBursts(float from, float to)
     {
-        var bursts = Bursts;
-        if (bursts is null) return;
-        for (int i = 0; i < bursts.Count; i++)
+        // Every burst that can fire lies before this step: none is in it.
+        if (from > _lastBurstTime) return;
+        var bursts = _bursts.AsSpan();
+        for (int i = 0; i < bursts.Length; i++)
         {
             var b = bursts[i];
             if (b.Time >= from && b.Time < to && b.Count > 0) Emit(b.Count);

@@ -129,6 +129,57 @@ public class ParticleSystemTests
         Assert.Equal(12, looping.ParticleCount);
     }
 
+    public static TheoryData<string, Action<ParticleSystem>, int> BurstEdits => new()
+    {
+        { "add", ps => ps.Bursts.Add(new(0.75f, 3)), 5 },
+        { "insert", ps => ps.Bursts.Insert(0, new(0.75f, 3)), 5 },
+        { "replace", ps => ps.Bursts[0] = new(0.75f, 3), 4 },
+        { "give particles to an empty one", ps => ps.Bursts[1] = new(0.75f, 3), 5 },
+        { "remove and add", ps => { ps.Bursts.Remove(new(0f, 1)); ps.Bursts.Add(new(0.75f, 3)); }, 4 },
+        { "clear and add", ps => { ps.Bursts.Clear(); ps.Bursts.Add(new(0.75f, 3)); }, 4 },
+        { "assign", ps => ps.Bursts = new List<ParticleBurst> { new(0f, 1), new(0.75f, 3) }, 5 },
+    };
+
+    [Theory]
+    [MemberData(nameof(BurstEdits))]
+    public void A_burst_added_after_the_cycle_passed_its_last_one_fires_in_that_cycle(string edit, Action<ParticleSystem> change, int inNextCycle)
+    {
+        using var world = new World();
+        var ps = Effect(world, setup: p =>
+        {
+            p.Loop = true;
+            p.Bursts = new List<ParticleBurst> { new(0f, 1), new(0.75f, 0) };
+        });
+        ps.Play();
+        Run(world, 0.5f);
+        Assert.Equal(1, ps.ParticleCount);
+
+        change(ps);
+        Run(world, 0.5f);
+        Assert.True(ps.ParticleCount == 4, $"{edit}: {ps.ParticleCount} particles at the end of the cycle");
+        world.Tick(Frame);
+        Assert.True(ps.ParticleCount == inNextCycle, $"{edit}: {ps.ParticleCount} particles early in the next cycle");
+    }
+
+    [Fact]
+    public void A_system_keeps_bursts_of_its_own_when_given_a_list_or_copied()
+    {
+        using var world = new World();
+        var given = new List<ParticleBurst> { new(0f, 2) };
+        var ps = Effect(world, setup: p => p.Bursts = given);
+        given.Add(new(0.5f, 7));
+        var copy = world.Instantiate(ps.GameObject).GetComponent<ParticleSystem>()!;
+        copy.Bursts.Add(new(0.5f, 3));
+
+        Assert.Equal(new ParticleBurst[] { new(0f, 2) }, ps.Bursts);
+        Assert.Equal(new ParticleBurst[] { new(0f, 2), new(0.5f, 3) }, copy.Bursts);
+        ps.Play();
+        copy.Play();
+        Run(world, 1f);
+        Assert.Equal(2, ps.ParticleCount);
+        Assert.Equal(5, copy.ParticleCount);
+    }
+
     [Fact]
     public void Steady_emission_follows_the_rate_through_one_cycle()
     {
