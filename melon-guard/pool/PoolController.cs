@@ -85,6 +85,7 @@ public sealed class PoolController : Controller<PoolController>
             data.ParticleTransformList = new List<Transform>();
             data.Idle = new IdleIndexSet();
             for (int i = 0; i < data.Amount; i++) CreatePooledParticleSystem(type, data);
+            PackParticles(data);
         }
     }
 
@@ -131,6 +132,18 @@ public sealed class PoolController : Controller<PoolController>
         }
         CreatePooledParticleSystem(poolParticleType, data);
         ReportGrowth(poolParticleType + " effect", data.ParticleSystemList.Count);
+        if (data.ParticleSystemList.Count >= 2 * data.Packed) PackParticles(data);
+    }
+
+    /// <summary>
+    /// Puts the particles of every instance of the pool side by side: the busy instances, lowest first, are then
+    /// neighbours in memory. A growing pool does it again each time it has doubled, so the few blocks left behind
+    /// add up to less than twice the last.
+    /// </summary>
+    private static void PackParticles(PoolParticleData data)
+    {
+        ParticleSystem.KeepParticlesTogether(data.ParticleSystemList);
+        data.Packed = data.ParticleSystemList.Count;
     }
 
     /// <summary>Takes back every object of one pool that is in use, stopping pop-ups on the way.</summary>

@@ -22,4 +22,7 @@ public sealed class PoolParticleData
 
     /// <summary>Which instances are not playing, kept by the instances themselves as they start and stop.</summary>
     internal IdleIndexSet Idle = new();
+
+    /// <summary>How many instances had their particles put side by side the last time (the pool repacks as it doubles).</summary>
+    internal int Packed;
 }

@@ -17,7 +17,11 @@ public sealed class ParticleSystem : Renderer, ILateUpdate
     /// <summary>Metres per second squared of pull for a <see cref="GravityModifier"/> of 1.</summary>
     public const float Gravity = 9.81f;
 
+    // This system's particles are _particles[_first .. _first + _room): its own array, or its room in a block shared
+    // with the other instances of a pool (see KeepParticlesTogether).
     private Particle[] _particles = Array.Empty<Particle>();
+    private int _first;
+    private int _room;
     // The world's clock, kept from the first frame call: read every frame by hundreds of systems, it spares each a
     // visit to its object.
     private GameTime? _clock;
@@ -144,7 +148,7 @@ public sealed class ParticleSystem : Renderer, ILateUpdate
     public int ParticleCount { get; private set; }
 
     /// <summary>The live particles, oldest first; valid until the next simulation step.</summary>
-    public ReadOnlySpan<Particle> Particles => new(_particles, 0, ParticleCount);
+    public ReadOnlySpan<Particle> Particles => new(_particles, _first, ParticleCount);
 
     /// <summary>Where a particle is in the world, whichever the simulation space.</summary>
     public Vector3 WorldPositionOf(in Particle particle) =>
@@ -239,6 +243,8 @@ public sealed class ParticleSystem : Renderer, ILateUpdate
         // A clone starts empty and stopped whatever the original was doing. Its room is made now, with the
         // object (pools make theirs at start-up), not at its first emission in the middle of play.
         _particles = MaxParticles > 0 ? new Particle[MaxParticles] : Array.Empty<Particle>();
+        _first = 0;
+        _room = _particles.Length;
         bool was = IsPlaying;
         ParticleCount = 0;
         _playing = IsPaused = _emitting = false;
@@ -250,6 +256,11 @@ public sealed class ParticleSystem : Renderer, ILateUpdate
     {
         PlayingChanged = null;
         _clock = null;
+        // The original's particles stay the original's: the copy starts without any and makes its own room when
+        // it wakes or emits.
+        _particles = Array.Empty<Particle>();
+        _first = _room = 0;
+        ParticleCount = 0;
         _bursts = _bursts.CopyFor(this);
     }
 
@@ -322,7 +333,7 @@ public sealed class ParticleSystem : Renderer, ILateUpdate
         var colorGradient = ColorOverLifetime;
 
         // Compacted in place so the survivors keep their order: the oldest stay at the bottom of the pile.
-        var particles = _particles.AsSpan(0, ParticleCount);
+        var particles = _particles.AsSpan(_first, ParticleCount);
         int write = 0;
         for (int read = 0; read < particles.Length; read++)
         {
@@ -395,12 +406,15 @@ public sealed class ParticleSystem : Renderer, ILateUpdate
 
     private void EnsureCapacity()
     {
-        if (_particles.Length == MaxParticles) return;
-        if (_particles.Length > MaxParticles && ParticleCount <= MaxParticles) return;
+        if (_room == MaxParticles) return;
+        if (_room > MaxParticles && ParticleCount <= MaxParticles) return;
+        // An array of its own, also for a system that outgrew its room in a shared block.
         var grown = new Particle[MaxParticles];
-        Array.Copy(_particles, grown, Math.Min(ParticleCount, MaxParticles));
+        Array.Copy(_particles, _first, grown, 0, Math.Min(ParticleCount, MaxParticles));
         ParticleCount = Math.Min(ParticleCount, MaxParticles);
         _particles = grown;
+        _first = 0;
+        _room = grown.Length;
     }
 
     private void Spawn()
@@ -449,7 +463,7 @@ public sealed class ParticleSystem : Renderer, ILateUpdate
             velocity = Vector3.Transform(velocity, Transform.Rotation);
         }
 
-        ref var p = ref _particles[ParticleCount++];
+        ref var p = ref _particles.AsSpan(_first, _room)[ParticleCount++];
         p.Position = position;
         p.Velocity = velocity;
         p.Rotation = StartRotation.Draw(random);
@@ -459,6 +473,31 @@ public sealed class ParticleSystem : Renderer, ILateUpdate
         p.Age = 0f;
         p.Lifetime = MathF.Max(0.0001f, StartLifetime.Draw(random));
         Shade(ref p, SizeOverLifetime, ColorOverLifetime);
+    }
+
+    /// <summary>
+    /// Gives <paramref name="systems"/> one block for their particles, each its room of <see cref="MaxParticles"/>
+    /// one after another in the given order, their live particles kept. A pool's instances are played lowest first,
+    /// so the frame then steps through neighbouring memory instead of one scattered array per system. A system
+    /// whose <see cref="MaxParticles"/> later grows moves to an array of its own.
+    /// </summary>
+    public static void KeepParticlesTogether(IReadOnlyList<ParticleSystem> systems)
+    {
+        int total = 0;
+        for (int i = 0; i < systems.Count; i++) total += systems[i].MaxParticles;
+        var block = new Particle[total];
+        int first = 0;
+        for (int i = 0; i < systems.Count; i++)
+        {
+            var system = systems[i];
+            int room = system.MaxParticles;
+            system.Particles[..Math.Min(system.ParticleCount, room)].CopyTo(block.AsSpan(first, room));
+            system.ParticleCount = Math.Min(system.ParticleCount, room);
+            system._particles = block;
+            system._first = first;
+            system._room = room;
+            first += room;
+        }
     }
 
     /// <summary>

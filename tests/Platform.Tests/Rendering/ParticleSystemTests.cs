@@ -457,4 +457,71 @@ public class ParticleSystemTests
         Assert.Null(copy.PlayingChanged);
         Assert.NotNull(ps.PlayingChanged);
     }
+    [Theory]
+    [InlineData(0)]
+    [InlineData(7)]
+    public void Systems_keeping_their_particles_together_play_exactly_as_with_arrays_of_their_own(int packAtFrame)
+    {
+        // Two worlds play the same effects from the same seed; in one the systems share a block from a frame on.
+        using var alone = new World(seed: 3);
+        using var together = new World(seed: 3);
+        var a = Effects(alone);
+        var b = Effects(together);
+        for (int frame = 0; frame < 40; frame++)
+        {
+            if (frame == packAtFrame) ParticleSystem.KeepParticlesTogether(b);
+            if (frame == 20)
+            {
+                // The middle one outgrows its room and moves out; the others keep theirs.
+                a[1].MaxParticles = b[1].MaxParticles = 9;
+            }
+            alone.Tick(0.05f);
+            together.Tick(0.05f);
+            for (int i = 0; i < a.Length; i++)
+                Assert.True(a[i].Particles.SequenceEqual(b[i].Particles), $"system {i} differs after frame {frame}");
+        }
+        Assert.All(b, s => Assert.True(s.ParticleCount > 0));
+        Assert.Equal(alone.Random.Value, together.Random.Value);
+
+        static ParticleSystem[] Effects(World world)
+        {
+            var systems = new ParticleSystem[3];
+            for (int i = 0; i < systems.Length; i++)
+                systems[i] = Effect(world, "effect " + i, setup: p =>
+                {
+                    p.Loop = true;
+                    p.RateOverTime = 30f + 20f * i;
+                    p.MaxParticles = 3 + i;
+                    p.StartLifetime = new FloatRange(0.1f, 0.3f);
+                    p.StartSpeed = new FloatRange(1f, 2f);
+                    p.SizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0f);
+                });
+            foreach (var system in systems) system.Play();
+            return systems;
+        }
+    }
+
+    [Fact]
+    public void A_copy_of_a_system_in_a_shared_block_emits_into_room_of_its_own()
+    {
+        using var world = new World();
+        var first = Effect(world, "first", setup: p => p.MaxParticles = 2);
+        var second = Effect(world, "second", setup: p => p.MaxParticles = 2);
+        ParticleSystem.KeepParticlesTogether(new[] { first, second });
+        first.Emit(2);
+        second.Emit(2);
+        var firsts = first.Particles.ToArray();
+        var seconds = second.Particles.ToArray();
+
+        // On a shelf that is not active, the copy has not woken to make its own room.
+        var shelf = world.CreateObject("shelf");
+        shelf.SetActive(false);
+        var copy = world.Instantiate(second.GameObject, shelf.Transform).GetComponent<ParticleSystem>()!;
+        Assert.Equal(0, copy.ParticleCount);
+        copy.Emit(2);
+
+        Assert.Equal(2, copy.ParticleCount);
+        Assert.Equal(firsts, first.Particles.ToArray());
+        Assert.Equal(seconds, second.Particles.ToArray());
+    }
 }
