@@ -31,12 +31,26 @@ public abstract class Component
     // Where it was last found in the after-frame list: a hint for sleeping and waking, checked before use.
     internal int LatePlace;
 
+    // The object's transform and world, which never change, kept here as well: a crowd's components reach their
+    // transform every frame, and going through the object costs a cache miss on it each time.
+    private Transform _transform = null!;
+    private World _world = null!;
+
     /// <summary>The object this component sits on; set before <see cref="Awake"/>.</summary>
-    public GameObject GameObject { get; internal set; } = null!;
+    public GameObject GameObject
+    {
+        get;
+        internal set
+        {
+            field = value;
+            _transform = value?.Transform!;
+            _world = value?.World!;
+        }
+    } = null!;
 
-    public Transform Transform => GameObject.Transform;
+    public Transform Transform => _transform ?? GameObject.Transform;
 
-    public World World => GameObject.World;
+    public World World => _world ?? GameObject.World;
 
     public string Name => GameObject.Name;
 
