@@ -117,7 +117,13 @@ public sealed class GameSession : IDisposable
     {
         // What needs only the program's own files and the machine is read on threads of its own meanwhile: the
         // settings take the main thread for a while first, and the window waits for all of it.
-        var art = OwnThread.Run(GameEntry.ReadArtAhead);
+        var svgSizes = new SvgSizeCache(AtlasCache.DefaultFolder(options.CacheDirectory));
+        var art = OwnThread.Run(() => GameEntry.ReadArtAhead(() =>
+        {
+            var manifest = ArtManifest.Load(ArtManifest.DefaultAssetsDirectory, svgSizes.Read);
+            svgSizes.Keep();
+            return manifest;
+        }));
         var facts = OwnThread.Run(MachineFacts.Read);
         var font = OwnThread.Run(TrueTypeTextMeasurer.LoadDefault);
 
@@ -156,6 +162,7 @@ public sealed class GameSession : IDisposable
         foreach (var key in settings.Keys) world.Settings[key] = settings[key];
         device.ForcedOffline = !settings.GetBool(DesktopDevice.InternetReachableSetting, fallback: true);
         art.GetAwaiter().GetResult();
+        if (svgSizes.Problem is { } problem) world.Log.Warning(problem);
         DesktopAdvertising.Install(world);
         if (bootLog.ErrorCount > 0) world.Log.Error($"{bootLog.ErrorCount} problem(s) reading the settings; see above.");
 

@@ -52,8 +52,10 @@ public sealed class ArtManifest
     public static ArtManifest LoadDefault() => Load(DefaultAssetsDirectory);
 
     /// <summary>Reads the manifest under <paramref name="assetsDirectory"/> and the size of every SVG it names.</summary>
-    public static ArtManifest Load(string assetsDirectory)
+    /// <param name="svgSize">How an SVG's size is read: <see cref="ReadSvgSize"/>, or a reader that remembers its answers.</param>
+    public static ArtManifest Load(string assetsDirectory, Func<string, (float Width, float Height)>? svgSize = null)
     {
+        svgSize ??= ReadSvgSize;
         var manifestPath = Path.Combine(assetsDirectory, ManifestRelativePath);
         if (!System.IO.File.Exists(manifestPath))
         {
@@ -89,7 +91,7 @@ public sealed class ArtManifest
             var index = 0;
             foreach (var item in list.EnumerateArray())
             {
-                var entry = ReadEntry(assetsDirectory, manifestPath, item, index);
+                var entry = ReadEntry(assetsDirectory, manifestPath, item, index, svgSize);
                 if (!names.Add(entry.Name))
                 {
                     throw new InvalidDataException($"The art manifest '{manifestPath}' names the sprite '{entry.Name}' twice.");
@@ -103,7 +105,8 @@ public sealed class ArtManifest
         }
     }
 
-    private static ArtEntry ReadEntry(string assetsDirectory, string manifestPath, JsonElement item, int index)
+    private static ArtEntry ReadEntry(string assetsDirectory, string manifestPath, JsonElement item, int index,
+        Func<string, (float Width, float Height)> svgSize)
     {
         string Where() => $"entry {index} of the art manifest '{manifestPath}'";
 
@@ -143,7 +146,7 @@ public sealed class ArtManifest
         }
 
         var svgPath = Path.Combine(assetsDirectory, "art", file);
-        var (width, height) = ReadSvgSize(svgPath);
+        var (width, height) = svgSize(svgPath);
         if (border.X + border.Z > width || border.Y + border.W > height)
         {
             throw new InvalidDataException($"The 9-slice border of '{name}' is larger than its SVG '{svgPath}' ({width} × {height}).");

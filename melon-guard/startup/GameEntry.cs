@@ -99,14 +99,15 @@ public static class GameEntry
     /// Reads the game's art before anyone asks for it (on a worker while the program sets itself up), so the first
     /// <see cref="Art"/> finds it read. Art that cannot be read is left for that first call to meet and log.
     /// </summary>
-    public static void ReadArtAhead()
+    /// <param name="read">How the art beside the program is read (<see cref="ArtManifest.LoadDefault"/>, or with its pictures' sizes remembered).</param>
+    public static void ReadArtAhead(Func<ArtManifest> read)
     {
         lock (ArtGate)
         {
             if (_art is not null) return;
             try
             {
-                _art = ArtManifest.LoadDefault();
+                _art = read();
             }
             catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
             {
