@@ -1,21 +1,22 @@
 using System.Collections;
-using System.Runtime.InteropServices;
 
 namespace MelonGuard.Platform.Rendering;
 
 /// <summary>
 /// The bursts of one particle system, its own: assigning a list to <see cref="ParticleSystem.Bursts"/> copies the
-/// bursts in, and a copy of the object gets a list of its own. Every edit tells the system the cycle time of its
-/// last burst that can fire, so a system whose cycle has passed it does not read its bursts again each frame.
+/// bursts in, and a copy of the object gets a list of its own. Every edit hands the system the bursts as they now
+/// are and the cycle time of the last one that can fire, so a system whose cycle has passed it does not read its
+/// bursts again each frame. The bursts are held in an array that no edit changes (an edit makes a new one), so
+/// copies share it until they are edited: a pool's instances read one array, warm from the others' frames.
 /// </summary>
 public sealed class ParticleBurstList : IList<ParticleBurst>, IReadOnlyList<ParticleBurst>
 {
-    private readonly List<ParticleBurst> _items = new();
     private readonly ParticleSystem _owner;
+    private ParticleBurst[] _items = Array.Empty<ParticleBurst>();
 
     internal ParticleBurstList(ParticleSystem owner) => _owner = owner;
 
-    public int Count => _items.Count;
+    public int Count => _items.Length;
 
     public bool IsReadOnly => false;
 
@@ -24,53 +25,50 @@ public sealed class ParticleBurstList : IList<ParticleBurst>, IReadOnlyList<Part
         get => _items[index];
         set
         {
-            _items[index] = value;
-            Changed();
+            var items = (ParticleBurst[])_items.Clone();
+            items[index] = value;
+            Changed(items);
         }
     }
 
-    internal ReadOnlySpan<ParticleBurst> AsSpan() => CollectionsMarshal.AsSpan(_items);
-
-    public void Add(ParticleBurst burst)
-    {
-        _items.Add(burst);
-        Changed();
-    }
+    public void Add(ParticleBurst burst) => Insert(_items.Length, burst);
 
     public void Insert(int index, ParticleBurst burst)
     {
-        _items.Insert(index, burst);
-        Changed();
+        ArgumentOutOfRangeException.ThrowIfGreaterThan((uint)index, (uint)_items.Length, nameof(index));
+        var items = new ParticleBurst[_items.Length + 1];
+        Array.Copy(_items, items, index);
+        items[index] = burst;
+        Array.Copy(_items, index, items, index + 1, _items.Length - index);
+        Changed(items);
     }
 
     public bool Remove(ParticleBurst burst)
     {
-        if (!_items.Remove(burst)) return false;
-        Changed();
+        int index = IndexOf(burst);
+        if (index < 0) return false;
+        RemoveAt(index);
         return true;
     }
 
     public void RemoveAt(int index)
     {
-        _items.RemoveAt(index);
-        Changed();
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)index, (uint)_items.Length, nameof(index));
+        var items = new ParticleBurst[_items.Length - 1];
+        Array.Copy(_items, items, index);
+        Array.Copy(_items, index + 1, items, index, items.Length - index);
+        Changed(items);
     }
 
-    public void Clear()
-    {
-        _items.Clear();
-        Changed();
-    }
+    public void Clear() => Changed(Array.Empty<ParticleBurst>());
 
-    public bool Contains(ParticleBurst burst) => _items.Contains(burst);
+    public bool Contains(ParticleBurst burst) => IndexOf(burst) >= 0;
 
-    public int IndexOf(ParticleBurst burst) => _items.IndexOf(burst);
+    public int IndexOf(ParticleBurst burst) => Array.IndexOf(_items, burst);
 
     public void CopyTo(ParticleBurst[] array, int arrayIndex) => _items.CopyTo(array, arrayIndex);
 
-    public List<ParticleBurst>.Enumerator GetEnumerator() => _items.GetEnumerator();
-
-    IEnumerator<ParticleBurst> IEnumerable<ParticleBurst>.GetEnumerator() => GetEnumerator();
+    public IEnumerator<ParticleBurst> GetEnumerator() => ((IEnumerable<ParticleBurst>)_items).GetEnumerator();
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
@@ -78,28 +76,23 @@ public sealed class ParticleBurstList : IList<ParticleBurst>, IReadOnlyList<Part
     internal void ReplaceWith(IEnumerable<ParticleBurst>? bursts)
     {
         if (ReferenceEquals(bursts, this)) return;
-        _items.Clear();
-        if (bursts is not null) _items.AddRange(bursts);
-        Changed();
+        Changed(bursts is null ? Array.Empty<ParticleBurst>() : bursts.ToArray());
     }
 
     /// <summary>The same bursts, for <paramref name="owner"/>, a copy of this list's system.</summary>
-    internal ParticleBurstList CopyFor(ParticleSystem owner)
-    {
-        var copy = new ParticleBurstList(owner);
-        copy._items.AddRange(_items);
-        return copy;
-    }
+    internal ParticleBurstList CopyFor(ParticleSystem owner) => new(owner) { _items = _items };
 
     /// <summary>
-    /// Tells the system the latest cycle time at which one of these bursts fires (one with particles to give and a
-    /// time that is a number), or negative infinity when none can: a cycle gone past it has nothing left to fire.
+    /// Keeps <paramref name="items"/> and tells the system, with the latest cycle time at which one of them fires
+    /// (one with particles to give and a time that is a number), or negative infinity when none can: a cycle gone
+    /// past it has nothing left to fire.
     /// </summary>
-    private void Changed()
+    private void Changed(ParticleBurst[] items)
     {
+        _items = items;
         float last = float.NegativeInfinity;
-        foreach (var burst in _items)
+        foreach (var burst in items)
             if (burst.Count > 0 && burst.Time > last) last = burst.Time;
-        _owner.BurstsChanged(last);
+        _owner.BurstsChanged(items, last);
     }
 }

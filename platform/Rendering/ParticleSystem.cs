@@ -29,8 +29,10 @@ public sealed class ParticleSystem : Renderer, ILateUpdate
     private bool _emitting;
     private float _emitDebt;
     private ParticleBurstList _bursts;
-    // The cycle time of the last burst that can fire, kept by the burst list at every edit: a system past it (every
-    // one-shot after its first frame) leaves its bursts unread.
+    // The bursts as the list last handed them over (an array shared with the copies of this system until either
+    // is edited), and the cycle time of the last one that can fire: a system past it (every one-shot after its
+    // first frame) leaves them unread.
+    private ParticleBurst[] _burstItems = Array.Empty<ParticleBurst>();
     private float _lastBurstTime = float.NegativeInfinity;
 
     public ParticleSystem() => _bursts = new ParticleBurstList(this);
@@ -264,7 +266,11 @@ public sealed class ParticleSystem : Renderer, ILateUpdate
         _bursts = _bursts.CopyFor(this);
     }
 
-    internal void BurstsChanged(float lastBurstTime) => _lastBurstTime = lastBurstTime;
+    internal void BurstsChanged(ParticleBurst[] bursts, float lastBurstTime)
+    {
+        _burstItems = bursts;
+        _lastBurstTime = lastBurstTime;
+    }
 
     protected internal override void OnEnable()
     {
@@ -396,7 +402,7 @@ public sealed class ParticleSystem : Renderer, ILateUpdate
     {
         // Every burst that can fire lies before this step: none is in it.
         if (from > _lastBurstTime) return;
-        var bursts = _bursts.AsSpan();
+        var bursts = _burstItems;
         for (int i = 0; i < bursts.Length; i++)
         {
             var b = bursts[i];

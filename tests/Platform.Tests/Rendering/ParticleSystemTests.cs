@@ -170,13 +170,14 @@ public class ParticleSystemTests
         given.Add(new(0.5f, 7));
         var copy = world.Instantiate(ps.GameObject).GetComponent<ParticleSystem>()!;
         copy.Bursts.Add(new(0.5f, 3));
+        ps.Bursts.Insert(0, new(0.75f, 1));
 
-        Assert.Equal(new ParticleBurst[] { new(0f, 2) }, ps.Bursts);
+        Assert.Equal(new ParticleBurst[] { new(0.75f, 1), new(0f, 2) }, ps.Bursts);
         Assert.Equal(new ParticleBurst[] { new(0f, 2), new(0.5f, 3) }, copy.Bursts);
         ps.Play();
         copy.Play();
         Run(world, 1f);
-        Assert.Equal(2, ps.ParticleCount);
+        Assert.Equal(3, ps.ParticleCount);
         Assert.Equal(5, copy.ParticleCount);
     }
 
