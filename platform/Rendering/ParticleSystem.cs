@@ -344,21 +344,24 @@ public sealed class ParticleSystem : Renderer, ILateUpdate
         for (int read = 0; read < particles.Length; read++)
         {
             ref var p = ref particles[read];
-            p.Age += dt;
-            if (p.Age >= p.Lifetime) continue;
-            p.Velocity = (p.Velocity + gravity) * keep;
-            p.Position += p.Velocity * dt;
+            // What was just worked out is used from here, not read back from the particle.
+            float age = p.Age + dt;
+            p.Age = age;
+            if (age >= p.Lifetime) continue;
+            var velocity = (p.Velocity + gravity) * keep;
+            p.Velocity = velocity;
+            p.Position += velocity * dt;
             p.Rotation += p.AngularVelocity * dt;
-            Shade(ref p, sizeCurve, colorGradient);
+            Shade(ref p, p.Lifetime > 0f ? age / p.Lifetime : 1f, sizeCurve, colorGradient);
             if (write != read) particles[write] = p;
             write++;
         }
         ParticleCount = write;
     }
 
-    private static void Shade(ref Particle p, AnimationCurve? sizeCurve, Gradient? colorGradient)
+    /// <summary>Size and colour at <paramref name="t"/> of the particle's life.</summary>
+    private static void Shade(ref Particle p, float t, AnimationCurve? sizeCurve, Gradient? colorGradient)
     {
-        float t = p.NormalizedAge;
         p.Size = sizeCurve is null ? p.StartSize : p.StartSize * sizeCurve.Evaluate(t);
         p.Color = colorGradient is null ? p.StartColor : colorGradient.Tint(p.StartColor, t);
     }
@@ -478,7 +481,7 @@ public sealed class ParticleSystem : Renderer, ILateUpdate
         p.StartColor = StartColor.Draw(random);
         p.Age = 0f;
         p.Lifetime = MathF.Max(0.0001f, StartLifetime.Draw(random));
-        Shade(ref p, SizeOverLifetime, ColorOverLifetime);
+        Shade(ref p, p.NormalizedAge, SizeOverLifetime, ColorOverLifetime);
     }
 
     /// <summary>
