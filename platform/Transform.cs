@@ -19,8 +19,10 @@ public class Transform
     private bool _onlyPlaceStale;
     // The children that derived their world pose since this one last changed, linked through themselves: only they
     // have anything to hear at the next change (the others still wait to derive), so the rest are not even looked at.
+    // Linked both ways, so a child leaves at once: a container of a thousand bugs has as many listeners.
     private Transform? _firstListener;
     private Transform? _nextListener;
+    private Transform? _previousListener;
     private bool _listening;
     // The world rotation and the inverse of the world matrix, kept while the pose is derived and nothing changed
     // since (both are forgotten with every change, so a stale one is never kept past it).
@@ -330,6 +332,7 @@ public class Transform
         {
             var next = child._nextListener;
             child._nextListener = null;
+            child._previousListener = null;
             child._listening = false;
             if (!child._worldDirty || child._onlyPlaceStale) child.MarkDirty();
             child = next;
@@ -340,17 +343,19 @@ public class Transform
     {
         child._listening = true;
         child._nextListener = _firstListener;
+        if (_firstListener is not null) _firstListener._previousListener = child;
         _firstListener = child;
     }
 
-    /// <summary>Takes this transform off its parent's listeners (a few at most), before it leaves the parent.</summary>
+    /// <summary>Takes this transform off its parent's listeners, before it leaves the parent.</summary>
     private void StopListening()
     {
         if (!_listening) return;
-        ref var link = ref Parent!._firstListener;
-        while (link != this) link = ref link!._nextListener;
-        link = _nextListener;
+        if (_previousListener is null) Parent!._firstListener = _nextListener;
+        else _previousListener._nextListener = _nextListener;
+        if (_nextListener is not null) _nextListener._previousListener = _previousListener;
         _nextListener = null;
+        _previousListener = null;
         _listening = false;
     }
 

@@ -95,6 +95,42 @@ public class WorldMatrixTests
         foreach (var t in chain) AssertSameBits(Product(t), t.LocalToWorld, $"{t.GameObject.Name} at the end");
     }
 
+    /// <summary>
+    /// A crowd under two containers, walking from one to the other (from the head, the middle and the tail of
+    /// each container's list of children that read their pose), read now and then, while the containers move:
+    /// every child must hear of every move above it.
+    /// </summary>
+    [Fact]
+    public void A_crowd_walking_between_moving_containers_hears_every_move_above_it()
+    {
+        using var world = new World();
+        var containers = new[] { world.CreateObject("left").Transform, world.CreateObject("right").Transform };
+        var crowd = new List<Transform>();
+        for (int i = 0; i < 12; i++)
+        {
+            var t = world.CreateObject($"bug {i}", containers[i % 2]).Transform;
+            t.LocalPosition = new Vector3(i, -i, 0f);
+            crowd.Add(t);
+        }
+        var random = new Random(11);
+
+        for (int step = 0; step < 600; step++)
+        {
+            var bug = crowd[random.Next(crowd.Count)];
+            string what = random.Next(4) switch
+            {
+                0 => Do($"{bug.GameObject.Name} crossed", () => bug.SetParent(containers[bug.Parent == containers[0] ? 1 : 0], worldPositionStays: random.Next(2) == 0)),
+                1 => Do($"{bug.GameObject.Name} walked", () => bug.LocalPosition += new Vector3(0.25f, 0.5f, 0f)),
+                2 => Do("a container moved", () => containers[random.Next(2)].LocalPosition = new Vector3(random.Next(-9, 9), random.Next(-9, 9), 0f)),
+                _ => Do("a container turned", () => containers[random.Next(2)].LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, random.Next(8))),
+            };
+            // About half of the crowd reads its pose after each step, so the lists of listeners stay long and mixed.
+            foreach (var t in crowd)
+                if (random.Next(2) == 0) AssertSameBits(Product(t), t.LocalToWorld, $"step {step}, {what}, then {t.GameObject.Name} read");
+        }
+        foreach (var t in crowd) AssertSameBits(Product(t), t.LocalToWorld, $"{t.GameObject.Name} at the end");
+    }
+
     private static string Do(string what, Action change)
     {
         change();
