@@ -54,7 +54,11 @@ public class Transform
     /// <summary>Bumped whenever a child joins, leaves or changes place, or one is switched on or off; layout groups watch it.</summary>
     internal int ChildrenVersion { get; private set; }
 
-    internal void ChildrenChanged() => ChildrenVersion++;
+    internal void ChildrenChanged()
+    {
+        ChildrenVersion++;
+        GameObject.World.ChildrenStamp++;
+    }
 
     public Vector3 LocalPosition
     {

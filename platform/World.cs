@@ -78,6 +78,12 @@ public sealed class World : IDisposable
 
     internal Lifecycle Lifecycle { get; }
 
+    /// <summary>
+    /// Bumped whenever a child joins, leaves or changes place under any transform of this world, or one is switched
+    /// on or off: while it stands still, no layout group's children can have changed.
+    /// </summary>
+    internal int ChildrenStamp;
+
     /// <summary>Host services the game looks up by type (the ads network, the web view, the HTTP client...).</summary>
     public ServiceRegistry Services { get; } = new();
 

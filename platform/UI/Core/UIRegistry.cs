@@ -23,6 +23,9 @@ public sealed class UIRegistry
     private int _layersStamp = -1;
     private long _updatedFrame = -1;
     private long _sequence;
+    // Every layout group was last found with its children as laid out, at this children stamp of the world.
+    private bool _groupsSettled;
+    private int _groupsSettledAt;
 
     private static readonly Comparison<Canvas> DrawOrder = static (a, b) =>
     {
@@ -91,8 +94,20 @@ public sealed class UIRegistry
     /// <summary>Brings screen sizes, scales and layout of every canvas up to date.</summary>
     public void Refresh()
     {
-        for (int i = 0; i < _layoutGroups.Count; i++)
-            if (_layoutGroups[i].ChildrenChanged()) LayoutRebuilder.MarkDirty(_layoutGroups[i]);
+        // Each group's look costs a cache miss, and in play no children change in most frames.
+        int stamp = _world.ChildrenStamp;
+        if (!_groupsSettled || stamp != _groupsSettledAt)
+        {
+            bool settled = true;
+            for (int i = 0; i < _layoutGroups.Count; i++)
+            {
+                if (!_layoutGroups[i].ChildrenChanged()) continue;
+                LayoutRebuilder.MarkDirty(_layoutGroups[i]);
+                settled = false;
+            }
+            _groupsSettled = settled;
+            _groupsSettledAt = stamp;
+        }
         var layers = Canvases;
         for (int i = 0; i < layers.Count; i++)
             if (layers[i].IsRootCanvas) layers[i].ForceUpdateCanvas();
@@ -147,9 +162,14 @@ public sealed class UIRegistry
     internal void AddLayoutGroup(HorizontalOrVerticalLayoutGroup group)
     {
         if (!_layoutGroups.Contains(group)) _layoutGroups.Add(group);
+        _groupsSettled = false;
     }
 
-    internal void RemoveLayoutGroup(HorizontalOrVerticalLayoutGroup group) => _layoutGroups.Remove(group);
+    internal void RemoveLayoutGroup(HorizontalOrVerticalLayoutGroup group)
+    {
+        _layoutGroups.Remove(group);
+        _groupsSettled = false;
+    }
 
     internal void HierarchyChanged()
     {
