@@ -64,6 +64,27 @@ public sealed class SteadyPlayTests(ITestOutputHelper output)
         Assert.All(windows, bytes => Assert.Equal(0, bytes));
     }
 
+    /// <summary>
+    /// Other tests allocate and collect at any moment. A collection that retires this thread's allocation block can
+    /// count the block's unused rest as allocated on this thread (up to a block, some kilobytes) though nothing was
+    /// allocated, which failed the tests above now and then in full runs. Here every window begins with a block
+    /// just started, as after an allocation outside the count, while another thread allocates and collects.
+    /// </summary>
+    [Fact]
+    public void Collections_started_by_another_thread_during_the_windows_count_nothing()
+    {
+        using var host = Start(9, new AutoPlayer());
+        host.RunFor(60f);
+        using var collector = new Collector();
+        object? outsideTheCount = null;
+
+        var windows = Count(host, 24, () => outsideTheCount = new object());
+
+        Assert.NotNull(outsideTheCount);
+        Assert.True(collector.Collections > 0, "no collection came during the windows");
+        Assert.All(windows, bytes => Assert.Equal(0, bytes));
+    }
+
     private static HeadlessHost Start(int seed, AutoPlayer player)
     {
         var host = new HeadlessHost(new MemoryFileStore(), seed);
@@ -75,11 +96,15 @@ public sealed class SteadyPlayTests(ITestOutputHelper output)
         return host;
     }
 
-    private long[] Count(HeadlessHost host, int windowCount)
+    private long[] Count(HeadlessHost host, int windowCount, Action? betweenWindows = null)
     {
         var windows = new long[windowCount];
         for (int w = 0; w < windows.Length; w++)
         {
+            betweenWindows?.Invoke();
+            // Each window starts on an empty allocation block: a collection started by any thread in the window
+            // could otherwise count the unused rest of this thread's block as allocated, though nothing was.
+            GC.Collect(0, GCCollectionMode.Forced, blocking: true);
             long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < Window; i++) host.Step();
             windows[w] = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -87,5 +112,39 @@ public sealed class SteadyPlayTests(ITestOutputHelper output)
 
         output.WriteLine($"bytes per {Window} frames: {string.Join(", ", windows)}");
         return windows;
+    }
+
+    /// <summary>Young-generation collections from a thread of its own, one every few milliseconds until disposed.</summary>
+    private sealed class Collector : IDisposable
+    {
+        private readonly Thread _thread;
+        private volatile bool _stop;
+        private int _collections;
+
+        public Collector()
+        {
+            _thread = new Thread(() =>
+            {
+                var junk = new List<byte[]>();
+                int i = 0;
+                while (!_stop)
+                {
+                    junk.Add(new byte[1000]);
+                    if (junk.Count > 20000) junk.Clear();
+                    if (++i % 5000 != 0) continue;
+                    GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+                    Interlocked.Increment(ref _collections);
+                }
+            }) { IsBackground = true };
+            _thread.Start();
+        }
+
+        public int Collections => Volatile.Read(ref _collections);
+
+        public void Dispose()
+        {
+            _stop = true;
+            _thread.Join();
+        }
     }
 }
