@@ -116,6 +116,12 @@ public abstract class Component
 
     /// <summary>Clears, on a fresh copy, what belongs to the original alone (whoever was watching it, say).</summary>
     internal virtual void OnCopied() { }
+
+    /// <summary>Put on its object, awake or not (a template's, a pool's instance not yet taken).</summary>
+    internal virtual void OnAttached() { }
+
+    /// <summary>Its object is being destroyed, after <see cref="OnDestroy"/> (if it ever woke).</summary>
+    internal virtual void OnRemoved() { }
 }
 
 /// <summary>Opt-in per-frame call.</summary>

@@ -179,6 +179,7 @@ public sealed class GameObject
     private void Attach(Component component)
     {
         _components.Add(component);
+        component.OnAttached();
         if (component is Physics.ITriggerHandler) (TriggerHandlers ??= new List<Component>(2)).Add(component);
         if (component is UI.Graphics.Graphic { RaycastTarget: true }) CountHitTargets(1);
         if (ActiveInHierarchy) World.Lifecycle.Activate(component);

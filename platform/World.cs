@@ -142,7 +142,11 @@ public sealed class World : IDisposable
         bool wasActive = go.ActiveInHierarchy;
         if (wasActive) Routines.StopAll(go);
         var components = go.Components;
-        for (int i = 0; i < components.Count; i++) Lifecycle.Destroyed(components[i]);
+        for (int i = 0; i < components.Count; i++)
+        {
+            Lifecycle.Destroyed(components[i]);
+            components[i].OnRemoved();
+        }
         go.IsDestroyed = true;
         if (go.Transform.Parent is { } parent) parent.DetachChild(go.Transform);
         else go.Scene?.RemoveRoot(go);

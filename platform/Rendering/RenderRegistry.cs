@@ -11,6 +11,8 @@ public sealed class RenderRegistry
     private readonly List<Camera> _cameras = new();
     private bool _dirty;
     private long _sequence;
+    // Renderers on the world's objects, drawn or not: both lists keep room for all of them.
+    private int _places;
 
     private static readonly Comparison<Renderer> DrawOrder = static (a, b) =>
     {
@@ -86,6 +88,21 @@ public sealed class RenderRegistry
     }
 
     internal void MarkOrderChanged() => _dirty = true;
+
+    /// <summary>
+    /// A renderer was put on one of the world's objects: the lists keep room for every such renderer from then on, so
+    /// enabling one never grows them in play. A busy game's first big crowd enables more of the pools' renderers at
+    /// once than ever before, all of them made long before.
+    /// </summary>
+    internal void KeepPlace()
+    {
+        _places++;
+        _renderers.EnsureCapacity(_places);
+        _sorted.EnsureCapacity(_places);
+    }
+
+    /// <summary>A renderer's object was destroyed.</summary>
+    internal void FreePlace() => _places--;
 
     internal void AddCamera(Camera camera)
     {

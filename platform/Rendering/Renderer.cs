@@ -23,6 +23,10 @@ public abstract class Renderer : Component
     /// <summary>Where the registry keeps it; checked against the registry, so a clone's copy of it means nothing.</summary>
     internal int RegistryIndex = -1;
 
+    internal override void OnAttached() => RenderRegistry.Of(World).KeepPlace();
+
+    internal override void OnRemoved() => RenderRegistry.Of(World).FreePlace();
+
     protected internal override void OnEnable() => RenderRegistry.Of(World).Add(this);
 
     protected internal override void OnDisable() => RenderRegistry.Of(World).Remove(this);

@@ -61,6 +61,29 @@ public class RenderRegistryTests
     }
 
     [Fact]
+    public void Enabling_more_renderers_at_once_than_ever_before_allocates_nothing()
+    {
+        using var world = new World();
+        var registry = RenderRegistry.Of(world);
+        // As a pool's instances: each made, taken once and given back, never more than one drawn at a time.
+        var objects = new GameObject[1000];
+        for (int i = 0; i < objects.Length; i++)
+        {
+            objects[i] = world.CreateObject($"r{i}");
+            objects[i].AddComponent(new SpriteRenderer());
+            world.Tick(0.02f);
+            objects[i].SetActive(false);
+        }
+        _ = registry.Sorted;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var go in objects) go.SetActive(true);
+        _ = registry.Sorted;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(objects.Length, registry.Sorted.Count);
+    }
+
+    [Fact]
     public void A_clone_of_a_drawn_object_is_drawn_too()
     {
         using var world = new World();
