@@ -25,7 +25,9 @@ public sealed class AutoPlayer : Component, IUpdate
 {
     private const int FingerId = 0;
 
-    private readonly List<Collider2D> _found = new();
+    // Room for a crowded field from the start, as the physics world's own lists: the most bugs in view so far would
+    // otherwise grow it in play.
+    private readonly List<Collider2D> _found = new(1024);
     private readonly List<Button> _buttons = new();
     private Random _random = new(0);
     private bool _fingerDown;

@@ -43,7 +43,8 @@ public sealed class SteadyPlayTests(ITestOutputHelper output)
     /// The slow and careless built-in player, game after game: game overs and their card, interstitial ads shown
     /// and closed, new games, all inside the counted windows, after a first minute of play. Each seed reaches some
     /// first only after that minute: a first interstitial closed, a first shake over a shake, the most bugs at once,
-    /// a blast or a new game taking many off at once, a card number changed for the first time, the most drawn at once.
+    /// a blast or a new game taking many off at once, a card number changed for the first time, the most renderers
+    /// enabled at once, the most bugs in the built-in player's view.
     /// </summary>
     [Theory]
     [InlineData(7)]
@@ -51,6 +52,7 @@ public sealed class SteadyPlayTests(ITestOutputHelper output)
     [InlineData(11)]
     [InlineData(12)]
     [InlineData(13)]
+    [InlineData(42)]
     public void After_the_first_minute_every_window_of_game_after_game_allocates_nothing(int seed)
     {
         using var host = Start(seed, new AutoPlayer());
