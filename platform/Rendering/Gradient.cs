@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace MelonGuard.Platform.Rendering;
 
 /// <summary>
@@ -78,6 +80,7 @@ public sealed class Gradient
     /// <paramref name="color"/> times the gradient at <paramref name="time"/>, as a particle's start colour is over
     /// its life. Times white it is the colour itself to the bit (x * 1 is x), so only the alpha is worked out then.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Color Tint(Color color, float time)
     {
         if (!_white) return color * Evaluate(time);

@@ -204,6 +204,7 @@ public sealed class ParticleSystem : Renderer, ILateUpdate
     }
 
     /// <summary>Advances the system by <paramref name="deltaTime"/> seconds: ages and moves particles, then emits.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Simulate(float deltaTime)
     {
         if (IsPaused || deltaTime <= 0f) return;
@@ -329,6 +330,7 @@ public sealed class ParticleSystem : Renderer, ILateUpdate
         if (wasPlaying != IsPlaying) PlayingChanged?.Invoke(this);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Integrate(float dt)
     {
         var gravity = new Vector3(0f, -Gravity * GravityModifier * dt, 0f);
@@ -401,6 +403,7 @@ public sealed class ParticleSystem : Renderer, ILateUpdate
     }
 
     /// <summary>Bursts whose time lies in [from, to) of the cycle.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void FireBursts(float from, float to)
     {
         // Every burst that can fire lies before this step: none is in it.
