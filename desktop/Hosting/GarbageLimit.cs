@@ -10,8 +10,11 @@ namespace MelonGuard.Desktop.Hosting;
 /// </summary>
 public sealed class GarbageLimit
 {
-    /// <summary>Garbage allowed between collections: a collection every quarter of an hour or so of a window's play.</summary>
-    public const long Bytes = 4 << 20;
+    /// <summary>
+    /// Garbage allowed between collections: a collection every few minutes of a window's play. The garbage's pages
+    /// stay resident until it is collected, so this is also how far the heap swells between collections.
+    /// </summary>
+    public const long Bytes = 1 << 20;
 
     private readonly long _limit;
     private readonly Func<long> _allocated;
