@@ -46,6 +46,7 @@ public static class Program
         if (options.CreditsReadmeProject is { } project) return CreditsReadme.Write(project, options.Settings, Console.Out, Console.Error);
 
         LargeBlocks.MapApart();
+        FreedPages.HandBackEveryMinute();
         using var signals = new StopSignals();
         // A window's display is checked on a thread of its own while the game is set up.
         var display = options.Headless ? null : DisplayProbe.Start();
