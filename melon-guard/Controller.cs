@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using MelonGuard.Platform;
 
 namespace MelonGuard;
@@ -15,6 +16,7 @@ public abstract class Controller<T> : Component where T : Controller<T>
     public static T? Instance => World.Current is { } world ? Of(world) : null;
 
     /// <summary>The live controller of <paramref name="world"/>, if it has one.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static T? Of(World world) => world.Services.Get<T>();
 
     /// <summary>True while this is its world's live controller (a duplicate never is).</summary>

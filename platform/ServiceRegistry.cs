@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace MelonGuard.Platform;
 
 /// <summary>
@@ -17,6 +19,9 @@ public sealed class ServiceRegistry
         _services[slot] = service;
     }
 
+    // Inlined where the type is known: called on its own, the code shared by all classes finds the slot through the
+    // type's runtime dictionary, and every bug looks up a few controllers every frame.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public T? Get<T>() where T : class
     {
         int slot = Slot<T>.Index;

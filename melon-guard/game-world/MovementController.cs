@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using MelonGuard.Audio;
 using MelonGuard.Input;
 using MelonGuard.Platform;
@@ -191,6 +192,7 @@ public sealed class MovementController : Component, IUpdate, ITriggerHandler
     public void MovementToTarget() => Walk();
 
     /// <summary>The walk of <see cref="MovementToTarget"/>; true when it worked out the way to the watermelon.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool Walk()
     {
         if (_touchStarted) return false;
@@ -221,6 +223,7 @@ public sealed class MovementController : Component, IUpdate, ITriggerHandler
     }
 
     /// <summary>Faces the way last worked out.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Face()
     {
         var wanted = Facing(new Vector2(_distance.X, _distance.Y));
@@ -234,6 +237,7 @@ public sealed class MovementController : Component, IUpdate, ITriggerHandler
     /// (so a zero of either sign gets its own turn, as the angle does), or when its angle is: the turn is made
     /// from the angle alone.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private Quaternion Facing(Vector2 direction)
     {
         if (BitConverter.SingleToUInt32Bits(direction.X) != BitConverter.SingleToUInt32Bits(_facedDirection.X)
