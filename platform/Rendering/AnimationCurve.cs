@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace MelonGuard.Platform.Rendering;
 
 /// <summary>
@@ -63,6 +65,8 @@ public sealed class AnimationCurve
         return new AnimationCurve(keys);
     }
 
+    // Inlined into the particle step, where every live particle reads its size curve each frame.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Evaluate(float time)
     {
         var keys = _keys;

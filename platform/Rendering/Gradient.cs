@@ -104,6 +104,8 @@ public sealed class Gradient
         return keys[^1].Color;
     }
 
+    // Inlined with the tint into the particle step: every fading particle reads it each frame.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private float EvaluateAlpha(float t)
     {
         var keys = _alphaKeys;
