@@ -297,7 +297,7 @@ public sealed class AdControllerTests
     {
         using var server = LoopbackServer.Answering(status, "ignored");
         using var run = new AdsRun(tracking: server.Url("/track"));
-        run.WaitFor(() => server.Targets.Count == 1);
+        run.WaitFor(() => !server.Targets.IsEmpty);
         // The answer is awaited where a line is expected; where none is, the game gets a second of real time to
         // answer wrongly, so a slow machine cannot make the test pass or fail by timing alone.
         if (line is not null) run.WaitFor(() => run.Logged(line) > 0);
@@ -306,6 +306,7 @@ public sealed class AdControllerTests
 
         var answers = run.Log.Where(l => l.StartsWith("Response Code", StringComparison.Ordinal) || l.StartsWith("Custom Tracking", StringComparison.Ordinal) && !l.Contains("sent")).ToList();
         Assert.Equal(line is null ? [] : [line], answers);
+        Assert.Single(server.Targets);
     }
 
     [Fact]

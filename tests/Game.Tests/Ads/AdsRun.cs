@@ -88,7 +88,7 @@ public sealed class AdsRun : IDisposable
         var clock = Stopwatch.StartNew();
         while (!condition())
         {
-            Assert.True(clock.Elapsed.TotalSeconds < seconds, "It did not happen in time.");
+            Assert.True(clock.Elapsed.TotalSeconds < seconds, "It did not happen in time. The log's last lines:\n" + string.Join("\n", Log.TakeLast(12)));
             Run.Step();
             Thread.Sleep(2);
         }
