@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace MelonGuard.Platform;
 
 /// <summary>
@@ -48,9 +50,16 @@ public sealed class GameRandom
     }
 
     /// <summary>A float in [0, 1], both ends included.</summary>
-    public float Value => (float)((int)(Sample() * ((1 << 24) + 1)) / (double)(1 << 24));
+    // The draws are inlined whatever the runtime learnt of the game: a burst draws several numbers for each particle,
+    // and each was a few calls of its own otherwise.
+    public float Value
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => (float)((int)(Sample() * ((1 << 24) + 1)) / (double)(1 << 24));
+    }
 
     /// <summary>A float between the bounds, both ends included; the bounds may come in either order.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Range(float min, float max) => min + (max - min) * Value;
 
     /// <summary>An integer in [min, max); min when the range is empty.</summary>
@@ -64,6 +73,7 @@ public sealed class GameRandom
     /// <summary>An integer in [0, n); 0 when n is not positive.</summary>
     public int Next(int n) => n <= 0 ? 0 : (int)(Sample() * n);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private double Sample() => NextState() * (1.0 / Big);
 
     private double SampleForLargeRange()
@@ -76,6 +86,7 @@ public sealed class GameRandom
         return d;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int NextState()
     {
         var state = _state;

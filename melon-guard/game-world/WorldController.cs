@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using MelonGuard.CameraRig;
 using MelonGuard.Input;
 using MelonGuard.Persistence;
@@ -126,11 +127,20 @@ public sealed class WorldController : Controller<WorldController>, IUpdate
     public float CurrentGameOverAnimationTime => _currentGameOverAnimationTime;
 
     /// <summary>A game is under way and the game screen is in front: only then does the playfield move.</summary>
-    public bool GamePlaying =>
-        ActiveUI == UIController.UIType.Game
-        && _currentGameState is GameStateType.GamePlaying or GameStateType.GameContinuePlaying;
+    // Inlined whatever the runtime learnt of the game: every bug asks twice a frame, and the question and the screen's
+    // lookup were two calls of their own each time otherwise.
+    public bool GamePlaying
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => ActiveUI == UIController.UIType.Game
+            && _currentGameState is GameStateType.GamePlaying or GameStateType.GameContinuePlaying;
+    }
 
-    private UIController.UIType? ActiveUI => UIController.Of(World)?.ActiveUI;
+    private UIController.UIType? ActiveUI
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => UIController.Of(World)?.ActiveUI;
+    }
 
     private int Score => SaveGameController.Of(World)?.SaveGameData.Score ?? 0;
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace MelonGuard.Platform.Physics;
@@ -46,6 +47,9 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private readonly struct PairFinder(PhysicsWorld physics, Collider2D a) : ICandidateVisitor
     {
+        // Inlined into the grid's walk, with the checks it makes, whatever the runtime learnt of the game: calls of
+        // their own for every candidate otherwise.
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public void Visit(Collider2D b)
         {
             if (ReferenceEquals(a, b)) return;
@@ -103,6 +107,7 @@ public sealed partial class PhysicsWorld
         _met.Clear();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool MayTouch(Collider2D a, Collider2D b)
     {
         if (a.Body is not null && ReferenceEquals(a.Body, b.Body)) return false;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace MelonGuard.Platform.Physics;
 
 /// <summary>
@@ -179,5 +181,6 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>A collider on a body that is not simulated is left out of contacts and queries.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool IsSimulated(Collider2D c) => c.Body is null || c.Body.Simulated;
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace MelonGuard.Platform.Physics;
 
@@ -117,6 +118,8 @@ public sealed class Rigidbody2D : Component
     }
 
     /// <summary>One physics step of motion.</summary>
+    // Inlined into the step's loop over the bodies whatever the runtime learnt of the game: a call per body otherwise.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal void Integrate(float dt, Vector2 gravity)
     {
         if (!Simulated || BodyType == RigidbodyType2D.Static) return;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace MelonGuard.Platform.Rendering;
 
 /// <summary>
@@ -62,6 +64,9 @@ public sealed class SpriteFrameAnimation : Component, ILateUpdate
     /// <summary>Holds the frame shown now.</summary>
     public void Stop() => IsPlaying = false;
 
+    // Inlined into the after-frame call with the frame it shows, whatever the runtime learnt of the game: every bug
+    // has a flipbook, and two calls each a frame otherwise.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Step(float deltaTime)
     {
         if (!IsPlaying) return;
@@ -95,6 +100,7 @@ public sealed class SpriteFrameAnimation : Component, ILateUpdate
         if (PlayOnEnable) Play();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void ShowFrame()
     {
         var renderer = Renderer;
