@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace MelonGuard.Platform.Physics;
 
 /// <summary>
@@ -9,6 +11,7 @@ internal readonly record struct CellEdges(
     float MinYFrom, float MinYTo, float MaxYFrom, float MaxYTo)
 {
     /// <summary>Whether the box covers exactly these cells (false for a box that is not a number).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool Holds(Bounds2D b) =>
         b.Min.X >= MinXFrom && b.Min.X < MinXTo && b.Max.X >= MaxXFrom && b.Max.X < MaxXTo
         && b.Min.Y >= MinYFrom && b.Min.Y < MinYTo && b.Max.Y >= MaxYFrom && b.Max.Y < MaxYTo;

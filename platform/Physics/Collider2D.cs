@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace MelonGuard.Platform.Physics;
 
@@ -159,6 +160,9 @@ public abstract class Collider2D : Component
     internal Bounds2D WorldBounds => _worldBounds;
 
     /// <summary>Brings the world shape up to date with the transform; a no-op when nothing moved.</summary>
+    // Inlined into the step's sync of every collider whatever the runtime learnt of the game: a call per collider
+    // otherwise.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal void Refresh()
     {
         if (_shapeDirty)

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace MelonGuard.Platform.Physics;
 
 /// <summary>
@@ -68,12 +70,19 @@ internal sealed class SpatialHashGrid
     }
 
     /// <summary>Re-bins a refreshed collider if its box moved into other cells.</summary>
+    // The check is inlined into the step's sync of every moved collider whatever the runtime learnt of the game: most
+    // moves stay in their cells, and that answer was two calls of its own for every bug otherwise.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Update(Collider2D c)
     {
         // Most moves stay inside the same cells: four comparisons against the edges of its cells say so, with the
         // same answer as working the cells out again (the edges are where that answer changes).
-        var b = c.WorldBounds;
-        if (c.InGrid && !c.Oversized && c.CellEdges.Holds(b)) return;
+        if (c.InGrid && !c.Oversized && c.CellEdges.Holds(c.WorldBounds)) return;
+        Rebin(c);
+    }
+
+    private void Rebin(Collider2D c)
+    {
         bool oversized = !CellRange(c.WorldBounds, out int minX, out int minY, out int maxX, out int maxY);
         if (c.InGrid)
         {
