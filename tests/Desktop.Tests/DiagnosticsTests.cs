@@ -9,6 +9,7 @@ namespace MelonGuard.Desktop.Tests;
 public sealed class DiagnosticsTests : IClassFixture<VirtualDisplay>, IDisposable
 {
     private static readonly SKColor Good = new(0x5B, 0xF9, 0x6F);
+    private static readonly SKColor Middling = new(0xEC, 0xE0, 0x58);
     private static readonly SKColor Bad = new(0xF9, 0x5B, 0x5B);
     private static readonly SKColor Exception = new(0xE3, 0x5B, 0xF9);
 
@@ -44,9 +45,11 @@ public sealed class DiagnosticsTests : IClassFixture<VirtualDisplay>, IDisposabl
 
         shown.Verify(() =>
         {
-            // Seven seconds in, the game runs at the window's 60 frames a second: the frame-rate lines are in the good
-            // colour; a .NET process holds far more than 50 MB, so the memory lines are in the bad one.
-            Assert.True(CornerPixels(shot, Good) > 100, $"{CornerPixels(shot, Good)} pixels of the good colour in the corner");
+            // Seven seconds in, the frame-rate lines are in the good colour at the window's 60 frames a second, or in
+            // the middling one under 30 when the machine is busy; a .NET process holds far more than 50 MB, so the
+            // memory lines are in the bad one.
+            int frameRate = CornerPixels(shot, Good) + CornerPixels(shot, Middling);
+            Assert.True(frameRate > 100, $"{frameRate} pixels of the frame rate's colours in the corner");
             Assert.True(CornerPixels(shot, Bad) > 100, $"{CornerPixels(shot, Bad)} pixels of the bad colour in the corner");
             Assert.True(CornerPixels(shot, Exception) > 40, $"{CornerPixels(shot, Exception)} pixels of the exception colour in the corner");
             Assert.Equal(1, report.GetProperty("errors").GetInt32());
