@@ -9,7 +9,9 @@ namespace MelonGuard.Desktop.Audio;
 /// each voice plays an alias of it (its own position, volume and pitch over the shared samples), so one sound effect
 /// can ring on several voices at once. Looping voices are started again when they reach the end. A long clip (the
 /// music) is streamed instead: raylib would keep a whole copy of it in its own output format, several times the size
-/// of our 16-bit samples, so its voice feeds a stream a piece at a time from them.
+/// of our 16-bit samples, so its voice feeds a stream a piece at a time from them. So is a clip whose samples are in
+/// a file: each piece is read from it as it is needed. A file that can no longer be read silences its clip, with
+/// one log line.
 /// </summary>
 public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 {
@@ -32,6 +34,9 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     /// <summary>Clips longer than this are streamed rather than loaded whole.</summary>
     public const float StreamAfterSeconds = 5f;
+
+    /// <summary>Whether a clip plays through a stream: a long one, or one whose samples are not in memory.</summary>
+    public static bool Streams(AudioClip clip) => clip.Length > StreamAfterSeconds || clip.Samples is not MemoryClipSamples;
 
     /// <summary>
     /// Frames of each of a stream's two pieces: about a fifth of a second at the usual rates, so a slow frame or two
@@ -122,7 +127,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         ref var v = ref _voices[voice];
         // A voice that goes over to streaming leaves its sound behind at once; one that stays with sounds keeps
         // ringing out as before.
-        if (v.HasAlias && clip.Length > StreamAfterSeconds) Raylib.StopSound(v.Alias);
+        if (v.HasAlias && Streams(clip)) Raylib.StopSound(v.Alias);
         ReturnAlias(ref v);
         v.Clip = clip;
         v.Loop = loop;
@@ -131,7 +136,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         v.Pitch = pitch;
         // A clip that cannot be made a sound still "plays" for nothing, as the silent device would not end a loop.
         v.Playing = loop || clip.FrameCount > 0;
-        v.Streaming = clip.Length > StreamAfterSeconds;
+        v.Streaming = Streams(clip);
         if (v.Streaming)
         {
             StartStream(ref v, clip);
@@ -239,6 +244,12 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     /// </summary>
     private void StartStream(ref Voice v, AudioClip clip)
     {
+        if (_broken.Contains(clip))
+        {
+            if (v.HasStream) Raylib.StopAudioStream(v.Stream);
+            return;
+        }
+
         if (v.HasStream && (v.Stream.SampleRate != (uint)clip.SampleRate || v.Stream.Channels != (uint)clip.Channels))
         {
             Raylib.UnloadAudioStream(v.Stream);
@@ -271,11 +282,19 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     /// <summary>
     /// Refills each piece raylib has finished playing. A clip that does not loop ends once a piece of nothing but
-    /// silence after its end has been asked for: by then its last samples have played.
+    /// silence after its end has been asked for: by then its last samples have played. A clip whose file fails
+    /// under it stops where it is and stays silent.
     /// </summary>
     private void Feed(ref Voice v)
     {
         var clip = v.Clip!;
+        if (_broken.Contains(clip))
+        {
+            // Another voice found the file failing; this one stops as well rather than replay its last pieces.
+            Raylib.StopAudioStream(v.Stream);
+            return;
+        }
+
         var length = StreamPieceFrames * clip.Channels;
         if (_piece.Length < length) _piece = new short[length];
         while (Raylib.IsAudioStreamProcessed(v.Stream))
@@ -288,7 +307,18 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
             }
 
             var atEnd = v.Position >= clip.FrameCount && !v.Loop;
-            v.Drained = ClipStream.Fill(clip.Samples, clip.Channels, v.Loop, ref v.Position, _piece.AsSpan(0, length)) && atEnd;
+            try
+            {
+                v.Drained = ClipStream.Fill(clip.Samples, clip.Channels, v.Loop, ref v.Position, _piece.AsSpan(0, length)) && atEnd;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _broken.Add(clip);
+                _log.Warning($"The sound '{clip.Name}' could no longer be read from its file ({e.Message}); it stays silent.");
+                Raylib.StopAudioStream(v.Stream);
+                return;
+            }
+
             fixed (short* piece = _piece) Raylib.UpdateAudioStream(v.Stream, piece, StreamPieceFrames);
         }
     }
@@ -323,9 +353,9 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     private bool TryGetSound(AudioClip clip, out Sound sound)
     {
         if (_sounds.TryGetValue(clip, out sound)) return true;
-        if (clip.FrameCount == 0 || _broken.Contains(clip)) return false;
+        if (clip.FrameCount == 0 || _broken.Contains(clip) || clip.Samples is not MemoryClipSamples memory) return false;
 
-        fixed (short* samples = clip.Samples)
+        fixed (short* samples = memory.Array)
         {
             var wave = new Wave
             {

@@ -1,12 +1,17 @@
 namespace MelonGuard.Platform.Audio;
 
 /// <summary>
-/// A sound in memory: interleaved signed 16-bit samples. Shared by every source that plays it. Sixteen bits are
-/// what the speakers get anyway, and they take half the memory of floats: the music tracks are long.
+/// A sound: interleaved signed 16-bit samples, in memory or streamed from a file. Shared by every source that plays
+/// it. Sixteen bits are what the speakers get anyway, and they take half the memory of floats: the music tracks are long.
 /// </summary>
 public sealed class AudioClip
 {
     public AudioClip(string name, short[] samples, int channels, int sampleRate)
+        : this(name, new MemoryClipSamples(samples), channels, sampleRate)
+    {
+    }
+
+    public AudioClip(string name, ClipSamples samples, int channels, int sampleRate)
     {
         ArgumentNullException.ThrowIfNull(name);
         ArgumentNullException.ThrowIfNull(samples);
@@ -21,7 +26,7 @@ public sealed class AudioClip
     public string Name { get; }
 
     /// <summary>Interleaved: frame i of channel c is at i × <see cref="Channels"/> + c.</summary>
-    public short[] Samples { get; }
+    public ClipSamples Samples { get; }
 
     public int Channels { get; }
 

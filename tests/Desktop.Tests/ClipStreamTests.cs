@@ -1,4 +1,6 @@
+using MelonGuard.Audio.Synthesis;
 using MelonGuard.Desktop.Audio;
+using MelonGuard.Platform.Audio;
 
 namespace MelonGuard.Desktop.Tests;
 
@@ -23,7 +25,7 @@ public sealed class ClipStreamTests
         Array.Fill(piece, (short)99);
         var position = start;
 
-        var end = ClipStream.Fill(Clip, 2, loop, ref position, piece);
+        var end = ClipStream.Fill(new MemoryClipSamples(Clip), 2, loop, ref position, piece);
 
         Assert.Equal(expected, piece);
         Assert.Equal(after, position);
@@ -38,7 +40,7 @@ public sealed class ClipStreamTests
         var piece = new short[] { 7, 7, 7, 7 };
         var position = 0;
 
-        Assert.True(ClipStream.Fill([], 2, loop, ref position, piece));
+        Assert.True(ClipStream.Fill(new MemoryClipSamples([]), 2, loop, ref position, piece));
         Assert.Equal(new short[4], piece);
     }
 
@@ -51,10 +53,46 @@ public sealed class ClipStreamTests
         var piece = new short[7 * 2];
         for (var i = 0; i < 200; i++)
         {
-            ClipStream.Fill(clip, 2, loop: true, ref position, piece);
+            ClipStream.Fill(new MemoryClipSamples(clip), 2, loop: true, ref position, piece);
             heard.AddRange(piece);
         }
 
         for (var i = 0; i < heard.Count; i++) Assert.Equal(clip[i % clip.Length], heard[i]);
+    }
+
+    [Fact]
+    public void The_games_music_streamed_from_its_cache_file_is_what_it_is_in_memory_round_the_loop_and_on()
+    {
+        const int rate = 22050;
+        var folder = Directory.CreateTempSubdirectory("melon-stream-cache-").FullName;
+        try
+        {
+            var made = GameClips.For(rate);
+            var kept = new GameClipCache(folder).GetOrMake(rate, () => made, out _);
+            foreach (var (type, inMemory) in made.BackgroundMusic)
+            {
+                var streamed = kept.BackgroundMusic[type];
+                Assert.IsType<FileClipSamples>(streamed.Samples);
+                // A stream started a little before the loop's end: three of the device's pieces run round it and on.
+                int memoryAt = inMemory.FrameCount - 1000, fileAt = memoryAt;
+                var fromMemory = new short[RaylibAudioDevice.StreamPieceFrames * inMemory.Channels];
+                var fromFile = new short[fromMemory.Length];
+                var samples = inMemory.Samples.ToArray();
+                for (var piece = 0; piece < 3; piece++)
+                {
+                    var start = memoryAt;
+                    ClipStream.Fill(inMemory.Samples, inMemory.Channels, loop: true, ref memoryAt, fromMemory);
+                    ClipStream.Fill(streamed.Samples, streamed.Channels, loop: true, ref fileAt, fromFile);
+
+                    Assert.Equal(fromMemory, fromFile);
+                    Assert.Equal(memoryAt, fileAt);
+                    for (var i = 0; i < fromFile.Length; i++) Assert.Equal(samples[(start * inMemory.Channels + i) % samples.Length], fromFile[i]);
+                }
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 }

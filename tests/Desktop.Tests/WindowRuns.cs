@@ -24,13 +24,14 @@ public sealed class WindowRuns : IDisposable
     /// <summary>A run with the seed 7 that ends with the exit code expected; its report is in <c>name.json</c>.</summary>
     public (ProgramResult Result, JsonElement Report) Run(string name, string[] args, int exitCode = 0, IDictionary<string, string>? environment = null)
     {
-        var report = PathOf(name + ".json");
-        var result = ProgramProcess.Run(
-            [.. args, "--data-dir", PathOf(name), "--report", report, "--seed", "7"],
-            _display.Ensure(),
-            environment: environment);
-        return (result, result.Exited(exitCode).Report(report));
+        using var running = Start(name, args, environment);
+        var result = running.Finish(TimeSpan.FromMinutes(2));
+        return (result, result.Exited(exitCode).Report(PathOf(name + ".json")));
     }
+
+    /// <summary>The same run, handed back while it plays.</summary>
+    public ProgramProcess.Running Start(string name, string[] args, IDictionary<string, string>? environment = null) =>
+        ProgramProcess.Start([.. args, "--data-dir", PathOf(name), "--report", PathOf(name + ".json"), "--seed", "7"], _display.Ensure(), environment);
 
     /// <summary>
     /// A run of a script to the last of the listed frames, in order, keeping the picture of each (<c>name-FRAME.png</c>).

@@ -281,7 +281,7 @@ public class AssetContentTests
             Assert.Equal(SoundBank.MusicChannels, clip.Channels);
             Assert.Equal(Songs.Build((int)type).LoopFrames(rate), clip.FrameCount);
             Assert.Equal(0, clip.Samples.Length % clip.Channels);
-            Assert.Contains(clip.Samples, s => Math.Abs((int)s) > 8000);
+            Assert.Contains(clip.Samples.ToArray(), s => Math.Abs((int)s) > 8000);
         }
     }
 

@@ -5,6 +5,7 @@ using System.Security.Cryptography;
 using System.Text;
 using MelonGuard.Platform.Audio;
 using MelonGuard.Platform.Files;
+using Microsoft.Win32.SafeHandles;
 
 namespace MelonGuard.Audio.Synthesis;
 
@@ -14,6 +15,8 @@ namespace MelonGuard.Audio.Synthesis;
 /// build of the game (its version and the identity of its compiled module), the rate and the names of the sounds.
 /// A warm start reads the file instead of synthesising. A file that cannot be read, or that turns out to hold
 /// other sounds, is synthesised again and replaced; the caller is told why in one line.
+/// The sound effects are read into memory; the music stays in the file and is read from it as it plays, so the
+/// two long tracks cost the game no memory. Only where the file cannot be kept is the music held whole.
 /// </summary>
 public sealed class GameClipCache
 {
@@ -62,9 +65,18 @@ public sealed class GameClipCache
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             problem ??= $"The sounds could not be kept in the cache folder ({e.Message}); the next start synthesises them again.";
+            return set;
         }
 
-        return set;
+        // The music just kept plays from the file as well, so the samples made here can go.
+        try
+        {
+            return Read(path, key, sampleRate);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            return set;
+        }
     }
 
     private static byte[] Key(int sampleRate)
@@ -83,28 +95,42 @@ public sealed class GameClipCache
         foreach (var type in Enum.GetValues<AudioController.BackgroundMusicType>()) yield return type.ToString();
     }
 
+    /// <summary>
+    /// The set from the file: the effects read whole, the music as places in the file, read through a handle that
+    /// stays open for as long as the tracks play. The file is parsed through that same handle, so what plays is
+    /// what was checked even if the file is replaced meanwhile.
+    /// </summary>
     private static GameClipSet Read(string path, byte[] key, int sampleRate)
     {
+        var file = File.OpenHandle(path);
         try
         {
-            using var reader = new BinaryReader(File.OpenRead(path));
+            using var reader = new BinaryReader(new FileStream(new SafeFileHandle(file.DangerousGetHandle(), ownsHandle: false), FileAccess.Read));
             if (!reader.ReadBytes(Magic.Length).AsSpan().SequenceEqual(Magic)) throw new InvalidDataException("it is not a sound file");
             if (!reader.ReadBytes(key.Length).AsSpan().SequenceEqual(key)) throw new InvalidDataException("it holds other sounds");
 
             var effects = new Dictionary<AudioController.SoundEffectType, AudioClip>();
-            foreach (var type in Enum.GetValues<AudioController.SoundEffectType>()) effects[type] = ReadClip(reader, type.ToString(), sampleRate);
+            foreach (var type in Enum.GetValues<AudioController.SoundEffectType>()) effects[type] = ReadClip(reader, type.ToString(), sampleRate, null);
             var music = new Dictionary<AudioController.BackgroundMusicType, AudioClip>();
-            foreach (var type in Enum.GetValues<AudioController.BackgroundMusicType>()) music[type] = ReadClip(reader, type.ToString(), sampleRate);
+            foreach (var type in Enum.GetValues<AudioController.BackgroundMusicType>()) music[type] = ReadClip(reader, type.ToString(), sampleRate, file);
+            if (reader.BaseStream.Position > reader.BaseStream.Length) throw new EndOfStreamException();
             if (reader.BaseStream.Position != reader.BaseStream.Length) throw new InvalidDataException("it runs on past its last sound");
             return new GameClipSet(effects, music);
         }
         catch (EndOfStreamException)
         {
+            file.Dispose();
             throw new InvalidDataException("it is cut short");
+        }
+        catch
+        {
+            file.Dispose();
+            throw;
         }
     }
 
-    private static AudioClip ReadClip(BinaryReader reader, string expected, int sampleRate)
+    /// <summary>The next clip of the file: its samples read now, or left where they are in <paramref name="streamFrom"/>.</summary>
+    private static AudioClip ReadClip(BinaryReader reader, string expected, int sampleRate, SafeFileHandle? streamFrom)
     {
         if (reader.ReadString() != expected) throw new InvalidDataException($"the sound '{expected}' is not where it belongs");
         var title = reader.ReadString();
@@ -112,6 +138,13 @@ public sealed class GameClipCache
         if (channels is < 1 or > 2 || rate != sampleRate || count < 0 || count > MaxSamples || count % channels != 0)
         {
             throw new InvalidDataException($"the sound '{expected}' has impossible sizes");
+        }
+
+        if (streamFrom is not null)
+        {
+            var at = reader.BaseStream.Position;
+            reader.BaseStream.Seek((long)count * sizeof(short), SeekOrigin.Current);
+            return new AudioClip(title, new FileClipSamples(streamFrom, at, count), channels, rate);
         }
 
         var samples = new short[count];
@@ -136,16 +169,11 @@ public sealed class GameClipCache
         writer.Write(clip.Name);
         writer.Write(clip.Channels);
         writer.Write(clip.SampleRate);
-        writer.Write(clip.Samples.Length);
-        if (BitConverter.IsLittleEndian)
-        {
-            writer.Write(MemoryMarshal.AsBytes(clip.Samples.AsSpan()));
-            return;
-        }
-
-        var swapped = new short[clip.Samples.Length];
-        BinaryPrimitives.ReverseEndianness(clip.Samples, swapped);
-        writer.Write(MemoryMarshal.AsBytes(swapped.AsSpan()));
+        // Little-endian as the file is; a copy only where the samples must be turned round or are not in memory.
+        var samples = clip.Samples is MemoryClipSamples memory && BitConverter.IsLittleEndian ? memory.Array : clip.Samples.ToArray();
+        writer.Write(samples.Length);
+        if (!BitConverter.IsLittleEndian) BinaryPrimitives.ReverseEndianness(samples, samples);
+        writer.Write(MemoryMarshal.AsBytes(samples.AsSpan()));
     }
 
     /// <summary>

@@ -7,6 +7,8 @@ namespace MelonGuard.Game.Tests.Audio;
 /// <summary>
 /// The sounds synthesised once are read back at the next start, sample for sample; a damaged or foreign file is
 /// synthesised again and replaced, with one line; a folder that cannot be written costs one line, not the sounds.
+/// Once the file is kept the music is read from it as it plays and only the effects are held in memory; without a
+/// file the music is held whole.
 /// </summary>
 public sealed class GameClipCacheTests : IDisposable
 {
@@ -40,6 +42,12 @@ public sealed class GameClipCacheTests : IDisposable
         return new GameClipSet(effects, music);
     }
 
+    private static void AssertMusicStreamsFromTheFile(GameClipSet set, bool fromFile)
+    {
+        Assert.All(set.SoundEffects.Values, clip => Assert.IsType<MemoryClipSamples>(clip.Samples));
+        Assert.All(set.BackgroundMusic.Values, clip => Assert.Equal(fromFile, clip.Samples is FileClipSamples));
+    }
+
     private static IEnumerable<AudioClip> Clips(GameClipSet set) => set.SoundEffects.OrderBy(p => p.Key).Select(p => p.Value)
         .Concat(set.BackgroundMusic.OrderBy(p => p.Key).Select(p => p.Value));
 
@@ -48,17 +56,20 @@ public sealed class GameClipCacheTests : IDisposable
     {
         var made = GameClips.For(Rate);
         var cache = new GameClipCache(_folder);
-        cache.GetOrMake(Rate, () => { _makes++; return made; }, out var first);
+        var kept = cache.GetOrMake(Rate, () => { _makes++; return made; }, out var first);
         var read = cache.GetOrMake(Rate, () => { _makes++; return made; }, out var second);
 
         Assert.Equal(1, _makes);
         Assert.Null(first);
         Assert.Null(second);
-        foreach (var (expected, actual) in Clips(made).Zip(Clips(read)))
+        AssertMusicStreamsFromTheFile(made, fromFile: false);
+        AssertMusicStreamsFromTheFile(kept, fromFile: true);
+        AssertMusicStreamsFromTheFile(read, fromFile: true);
+        foreach (var (expected, actual) in Clips(made).Zip(Clips(kept)).Concat(Clips(made).Zip(Clips(read))))
         {
             Assert.NotSame(expected, actual);
             Assert.Equal((expected.Name, expected.Channels, expected.SampleRate), (actual.Name, actual.Channels, actual.SampleRate));
-            Assert.Equal(expected.Samples, actual.Samples);
+            Assert.Equal(expected.Samples.ToArray(), actual.Samples.ToArray());
         }
     }
 
@@ -100,7 +111,7 @@ public sealed class GameClipCacheTests : IDisposable
         Assert.Equal(2, _makes);
         Assert.Contains("could not be used", problem);
         Assert.Contains("synthesised again", problem);
-        Assert.Equal(Clips(SmallSet(Rate)).Select(c => c.Samples), Clips(rebuilt).Select(c => c.Samples));
+        Assert.Equal(Clips(SmallSet(Rate)).Select(c => c.Samples.ToArray()), Clips(rebuilt).Select(c => c.Samples.ToArray()));
 
         Get(out problem);
         Assert.Equal(2, _makes);
@@ -137,6 +148,7 @@ public sealed class GameClipCacheTests : IDisposable
 
         Assert.Equal(1, _makes);
         Assert.Contains("could not be kept", problem);
-        Assert.Equal(Clips(SmallSet(Rate)).Select(c => c.Samples), Clips(set).Select(c => c.Samples));
+        AssertMusicStreamsFromTheFile(set, fromFile: false);
+        Assert.Equal(Clips(SmallSet(Rate)).Select(c => c.Samples.ToArray()), Clips(set).Select(c => c.Samples.ToArray()));
     }
 }

@@ -25,7 +25,7 @@ public class AudioClipTests
         float[] stereo = [0f, 1f, -1f, 0.5f, 0.25f, -0.5f];
         var clip = AudioClip.FromFloats("step", stereo, 2, 8000);
 
-        Assert.Equal(new short[] { 0, 32767, -32767, 16384, 8192, -16384 }, clip.Samples);
+        Assert.Equal(new short[] { 0, 32767, -32767, 16384, 8192, -16384 }, clip.Samples.ToArray());
         Assert.Equal(3, clip.FrameCount);
         Assert.Equal(3f / 8000f, clip.Length, 6);
     }
