@@ -368,6 +368,9 @@ public sealed class ParticleSystem : Renderer, ILateUpdate
         p.Color = colorGradient is null ? p.StartColor : colorGradient.Tint(p.StartColor, t);
     }
 
+    // Inlined into the step whatever the runtime learnt of the game: every emitting system (hundreds of one-shot puffs
+    // in a crowd, most of them past their burst) comes here each frame.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Emission(float dt)
     {
         float duration = MathF.Max(0.0001f, Duration);
