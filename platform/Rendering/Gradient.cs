@@ -80,12 +80,25 @@ public sealed class Gradient
     /// <paramref name="color"/> times the gradient at <paramref name="time"/>, as a particle's start colour is over
     /// its life. Times white it is the colour itself to the bit (x * 1 is x), so only the alpha is worked out then.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Color Tint(Color color, float time)
     {
-        if (!_white) return color * Evaluate(time);
+        Tint(color, time, out var tinted);
+        return tinted;
+    }
+
+    /// <summary><see cref="Tint(Color, float)"/> written straight to where it goes.</summary>
+    // The particle step's way: a tint handed back by value was put together on the stack, one channel at a time, and
+    // read back whole, and that read waits for the four writes to reach the cache, for every fading particle.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal void Tint(Color color, float time, out Color tinted)
+    {
+        if (!_white)
+        {
+            tinted = color * Evaluate(time);
+            return;
+        }
         float t = float.IsNaN(time) ? 0f : MathUtil.Clamp01(time);
-        return new Color(color.R, color.G, color.B, color.A * EvaluateAlpha(t));
+        tinted = new Color(color.R, color.G, color.B, color.A * EvaluateAlpha(t));
     }
 
     private Color EvaluateColor(float t)

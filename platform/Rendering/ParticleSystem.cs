@@ -365,7 +365,8 @@ public sealed class ParticleSystem : Renderer, ILateUpdate
     private static void Shade(ref Particle p, float t, AnimationCurve? sizeCurve, Gradient? colorGradient)
     {
         p.Size = sizeCurve is null ? p.StartSize : p.StartSize * sizeCurve.Evaluate(t);
-        p.Color = colorGradient is null ? p.StartColor : colorGradient.Tint(p.StartColor, t);
+        if (colorGradient is null) p.Color = p.StartColor;
+        else colorGradient.Tint(p.StartColor, t, out p.Color);
     }
 
     // Inlined into the step whatever the runtime learnt of the game: every emitting system (hundreds of one-shot puffs
